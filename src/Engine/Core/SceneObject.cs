@@ -1,0 +1,174 @@
+namespace Rotorfall.Engine.Core;
+
+/// <summary>A named object of a scene: a transform, an active flag, child objects and attached components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public World World { get; }
+    public Transform Transform { get; }
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.Object.activeSelf || t.Object.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>True once the object has been removed; a destroyed object no longer exists for the game.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the destroy request until the end of the step or frame, when the object goes.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public bool KeptAcrossLoads { get; internal set; }
+
+    public SceneObject? Parent => Transform.Parent?.Object;
+    public int ChildCount => Transform.ChildCount;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True when the reference points to an object that still exists.</summary>
+    public static bool Exists(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public SceneObject GetChild(int index) => Transform.GetChild(index).Object;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+        var was = ActiveInHierarchy;
+        activeSelf = active;
+        HierarchyActivityMayHaveChanged(was);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' has been destroyed; no component can be added.");
+        }
+        var component = new T { Object = this };
+        components.Add(component);
+        component.OnAttached();
+        if (component is Behaviour behaviour)
+        {
+            World.RefreshLive(behaviour);
+        }
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var found = GetComponent<T>();
+        component = found!;
+        return found is not null;
+    }
+
+    /// <summary>The first component of the type on this object or below it, depth first; inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+    }
+
+    public override string ToString() => Name;
+
+    internal void HierarchyActivityMayHaveChanged(bool wasActive)
+    {
+        if (ActiveInHierarchy == wasActive)
+        {
+            return;
+        }
+        World.ActivityChanged(this);
+    }
+
+    internal void ForEachInSubtree(Action<SceneObject> visit, bool onlyActiveSelf)
+    {
+        visit(this);
+        foreach (var child in Transform.Children.ToArray())
+        {
+            if (!onlyActiveSelf || child.Object.activeSelf)
+            {
+                child.Object.ForEachInSubtree(visit, onlyActiveSelf);
+            }
+        }
+    }
+
+    private static void Collect<T>(SceneObject obj, List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in obj.components)
+        {
+            if (c is T match)
+            {
+                into.Add(match);
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            Collect(child.Object, into, includeInactive);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Core;
+
+/// <summary>
+/// A recipe for an object tree. Creating a copy runs the recipe on a fresh root object, so copies never
+/// share live state. The root's creation calls run only after the recipe and the placement are done.
+/// </summary>
+public sealed class Template
+{
+    private readonly Action<SceneObject> build;
+
+    public Template(string name, Action<SceneObject> build)
+    {
+        Name = name;
+        this.build = build;
+    }
+
+    public string Name { get; }
+
+    internal SceneObject Build(World world, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    {
+        using (world.Construct())
+        {
+            var root = world.CreateObject(Name, parent);
+            build(root);
+            if (position is { } p)
+            {
+                root.Transform.Position = p;
+            }
+            if (rotation is { } r)
+            {
+                root.Transform.Rotation = r;
+            }
+            return root;
+        }
+    }
+
+    public override string ToString() => $"template '{Name}'";
+}

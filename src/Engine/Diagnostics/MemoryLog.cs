@@ -1,0 +1,33 @@
+namespace Rotorfall.Engine.Diagnostics;
+
+/// <summary>A log that keeps its lines in memory (bounded), optionally echoing them to another log.</summary>
+public sealed class MemoryLog : ILog
+{
+    private readonly Queue<string> lines = new();
+    private readonly ILog? echo;
+
+    public MemoryLog(int capacity = 2000, ILog? echo = null)
+    {
+        Capacity = capacity;
+        this.echo = echo;
+    }
+
+    public int Capacity { get; }
+    public IReadOnlyCollection<string> Lines => lines;
+
+    public void Info(string message) => Add("info: " + message, () => echo?.Info(message));
+    public void Warning(string message) => Add("warning: " + message, () => echo?.Warning(message));
+    public void Error(string message) => Add("error: " + message, () => echo?.Error(message));
+
+    public bool Contains(string fragment) => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    private void Add(string line, Action forward)
+    {
+        if (lines.Count >= Capacity)
+        {
+            lines.Dequeue();
+        }
+        lines.Enqueue(line);
+        forward();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Input;
+
+/// <summary>
+/// What the player is doing this frame: touches, pointer buttons and position, the back key. Screen
+/// positions are pixels with the origin at the bottom-left and y going up. The backend (or a test) fills
+/// it before each frame; <see cref="BeginFrame"/> clears the one-frame edges.
+/// </summary>
+public sealed class InputState
+{
+    private const int ButtonCount = 3;
+    private readonly bool[] held = new bool[ButtonCount];
+    private readonly bool[] down = new bool[ButtonCount];
+    private readonly bool[] up = new bool[ButtonCount];
+    private readonly List<Touch> touches = new();
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>False while the pointer is outside the window (no hover).</summary>
+    public bool PointerPresent { get; set; } = true;
+
+    /// <summary>True in the frame the back key (Escape, a gamepad's back button) went down.</summary>
+    public bool BackPressed { get; set; }
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool IsPointerHeld(int button) => held[button];
+    public bool WasPointerPressed(int button) => down[button];
+    public bool WasPointerReleased(int button) => up[button];
+
+    /// <summary>Clears this frame's edges and touches; held buttons and the pointer position stay.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        BackPressed = false;
+        touches.Clear();
+    }
+
+    public void SetPointerButton(int button, bool isHeld)
+    {
+        if (held[button] == isHeld)
+        {
+            return;
+        }
+        held[button] = isHeld;
+        if (isHeld)
+        {
+            down[button] = true;
+        }
+        else
+        {
+            up[button] = true;
+        }
+    }
+
+    public void AddTouch(Touch touch) => touches.Add(touch);
+}
