@@ -1,0 +1,33 @@
+using System.Reflection;
+using Rotorfall.Bench;
+
+// Every IBenchmark in this assembly is a command: `dotnet run -c Release --project bench/Rotorfall.Bench -- [name ...]`.
+var all = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine("usage: Rotorfall.Bench [name ...]   (no name: run them all)");
+    foreach (var b in all)
+    {
+        Console.WriteLine($"  {b.Name,-16} {b.Description}");
+    }
+    return 0;
+}
+
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+var unknown = args.Where(a => all.All(b => b.Name != a)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"unknown benchmark: {string.Join(", ", unknown)} (try --help)");
+    return 2;
+}
+foreach (var b in chosen)
+{
+    Console.WriteLine($"== {b.Name}: {b.Description}");
+    b.Run(Console.Out);
+}
+return 0;
