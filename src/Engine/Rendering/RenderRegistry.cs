@@ -2,14 +2,43 @@ using Rotorfall.Engine.Core;
 
 namespace Rotorfall.Engine.Rendering;
 
-/// <summary>What there is to draw: cameras and mesh renderers, for the backend to read each frame.</summary>
+/// <summary>What there is to draw: cameras and mesh renderers, kept in lists for the backend to read each frame.</summary>
 public sealed class RenderRegistry
 {
-    private readonly World world;
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<ParticleEffect> particles = new();
 
-    internal RenderRegistry(World world) => this.world = world;
+    internal RenderRegistry(World world) => World = world;
 
+    public World World { get; }
     public Screen Screen { get; } = new();
 
-    internal World World => world;
+    /// <summary>Every renderer, drawable or not: the backend skips disabled ones and those of inactive objects.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<ParticleEffect> Particles => particles;
+
+    /// <summary>The first enabled main camera of an active object, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+            {
+                if (c.IsMain && c.IsActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(ParticleEffect p) => particles.Add(p);
+    internal void Remove(ParticleEffect p) => particles.Remove(p);
 }
