@@ -8,6 +8,7 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<ParticleEffect> particles = new();
+    private readonly List<DirectionalLight> lights = new();
 
     internal RenderRegistry(World world) => World = world;
 
@@ -18,6 +19,9 @@ public sealed class RenderRegistry
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<ParticleEffect> Particles => particles;
+
+    /// <summary>The first enabled light of an active object, or null (the renderer then uses a default sun).</summary>
+    public DirectionalLight? Light => lights.FirstOrDefault(l => l.IsActiveAndEnabled);
 
     /// <summary>The first enabled main camera of an active object, or null.</summary>
     public Camera? MainCamera
@@ -39,6 +43,8 @@ public sealed class RenderRegistry
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(DirectionalLight l) => lights.Add(l);
+    internal void Remove(DirectionalLight l) => lights.Remove(l);
     internal void Add(ParticleEffect p) => particles.Add(p);
     internal void Remove(ParticleEffect p) => particles.Remove(p);
 }
