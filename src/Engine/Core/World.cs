@@ -41,6 +41,7 @@ public sealed class World
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+        Shortcuts = new TouchShortcuts();
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry(this);
@@ -58,6 +59,7 @@ public sealed class World
     public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
+    public TouchShortcuts Shortcuts { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }

@@ -1,0 +1,23 @@
+using Rotorfall.Engine.Core;
+
+namespace Rotorfall.Engine.Input;
+
+/// <summary>
+/// Named on-screen controls that a key or gamepad button can hold down in place of a finger (for example
+/// "fire" held with the space bar). The scene binds the names to its controls; the backend presses a virtual
+/// touch at the bound control's centre while the key is held.
+/// </summary>
+public sealed class TouchShortcuts
+{
+    private readonly Dictionary<string, SceneObject> targets = new(StringComparer.Ordinal);
+
+    public void Bind(string action, SceneObject control) => targets[action] = control;
+
+    public void Unbind(string action) => targets.Remove(action);
+
+    /// <summary>The control bound to the action, if it still exists and is active.</summary>
+    public SceneObject? TargetOf(string action) =>
+        targets.TryGetValue(action, out var target) && SceneObject.Exists(target) && target.ActiveInHierarchy ? target : null;
+
+    public IEnumerable<string> Actions => targets.Keys;
+}
