@@ -88,7 +88,7 @@ internal static class NavigationMeshBuilder
 
     private static void CutBlock(Grid grid, NavigationFootprint block, float[] height, bool[] walkable, NavigationBuildSettings settings)
     {
-        var radius = settings.AgentRadius - ClearanceTolerance;
+        var radius = settings.AgentRadius;
         var half = grid.CellSize * 0.5f;
         var halfDiagonal = half * MathF.Sqrt(2f);
         grid.Range(block.Bounds, radius + half, out var x0, out var z0, out var x1, out var z1);
@@ -114,8 +114,15 @@ internal static class NavigationMeshBuilder
                 {
                     continue;
                 }
-                // The whole cell must keep the clearance, so a segment through walkable cells keeps it too.
-                if (atCenter < radius || block.DistanceToSquare(cx, cz, half) < radius)
+                if (atCenter < radius - ClearanceTolerance)
+                {
+                    walkable[cell] = false;
+                    continue;
+                }
+                // The whole cell must keep the clearance, so a segment through walkable cells keeps it too. The cell is
+                // shrunk by the rounding allowance: one just touching the box (or exactly a radius off) stays walkable.
+                var distance = block.DistanceToSquare(cx, cz, half - ClearanceTolerance);
+                if (distance <= 0f || distance < radius)
                 {
                     walkable[cell] = false;
                 }

@@ -165,6 +165,27 @@ public sealed class NavigationAgentTests
     }
 
     [Fact]
+    public void No_path_or_sight_line_squeezes_between_blocked_cells_that_meet_at_a_corner()
+    {
+        var f = new NavigationFixture();
+        f.Surface.CellSize = 1f;
+        f.Surface.AgentRadius = 0f;
+        f.Ground(2f, 2f, 4f, 4f);
+        // Cells (1, 0) and (0, 1) blocked; (0, 0) and (1, 1) touch only at the corner (1, 1).
+        f.Block(1.5f, 0.5f, 1f, 1f);
+        f.Block(0.5f, 1.5f, 1f, 1f);
+        f.Surface.Build();
+        var mesh = f.Surface.Mesh!;
+
+        Assert.Equal(4 * 4 - 2, mesh.WalkableCellCount);
+        Assert.False(mesh.HasLineOfSight(new Vector3(0.5f, 0f, 0.5f), new Vector3(1.5f, 0f, 1.5f)));
+        Assert.True(mesh.HasLineOfSight(new Vector3(2f, 0f, 0.5f), new Vector3(2f, 0f, 3.5f)));
+        var path = f.PathFor(new Vector3(0.5f, 0f, 0.5f), new Vector3(1.5f, 0f, 1.5f));
+        Assert.Equal(NavigationPathStatus.Partial, path.Status);
+        Assert.Equal(2, mesh.RegionCount);
+    }
+
+    [Fact]
     public void A_destination_inside_a_clearance_is_reached_at_the_nearest_walkable_cell()
     {
         var f = new NavigationFixture();
