@@ -287,10 +287,8 @@ internal sealed class PointerRouter
                 return;
             }
             state.Dragging = true;
-            if (state.ClickTarget != state.DragTarget)
-            {
-                state.EligibleForClick = false;
-            }
+            // A drag is never a click, not even on a control that takes both.
+            state.EligibleForClick = false;
             if (state.UpTarget is not null && state.UpTarget != state.DragTarget && !state.UpSent)
             {
                 // The drag belongs to something else: the pressed control lets go now, as at a release.

@@ -87,17 +87,28 @@ internal sealed class UiCollector
     private void Visit(SceneObject obj, UiRect? rect, Vector2 size, bool hasClip, Rect clip, int canvasIndex, int sortOrder)
     {
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        var screen = UiRect.Bounds(UiRect.LocalRect(size, pivot), obj.Transform.LocalToWorld);
+        // Grouping objects draw nothing: their corners are only worked out when a graphic or a clip needs them.
+        var screen = default(Rect);
+        var haveScreen = false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true } g && !g.IsDestroyed && Draws(g))
             {
+                if (!haveScreen)
+                {
+                    screen = UiRect.Bounds(UiRect.LocalRect(size, pivot), obj.Transform.LocalToWorld);
+                    haveScreen = true;
+                }
                 elements.Add(new UiElement(obj, g, screen, hasClip, clip, canvasIndex, sortOrder));
             }
         }
         if (rect is not null && rect.ClipChildren)
         {
+            if (!haveScreen)
+            {
+                screen = UiRect.Bounds(UiRect.LocalRect(size, pivot), obj.Transform.LocalToWorld);
+            }
             clip = hasClip ? clip.Intersect(screen) : screen;
             hasClip = true;
         }
