@@ -7,7 +7,8 @@ namespace Rotorfall.Engine.UI;
 /// The root of an interface drawn over the screen. Its size in canvas units is the screen's size divided by a
 /// scale factor that fits the reference size (blending width and height by <see cref="MatchWidthOrHeight"/>).
 /// The canvas object sits at the screen centre with that scale, so an interface object's world position is in
-/// screen pixels with the origin at the bottom-left. Put it on a root object.
+/// screen pixels with the origin at the bottom-left. Put it on a root object; its placement is the canvas's own,
+/// so hide a whole canvas by disabling this component or deactivating the object, not by its scale.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -12,6 +12,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 {
     private Vector2 velocity;
     private bool dragging;
+    private UiRect ownRect = null!;
 
     /// <summary>The rectangle that moves; usually a child of the viewport.</summary>
     public UiRect? Content { get; set; }
@@ -29,7 +30,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The glide speed in screen pixels per second.</summary>
     public Vector2 Velocity => velocity;
 
-    private UiRect ViewRect => Viewport ?? Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
+    private UiRect ViewRect => Viewport ?? ownRect;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -62,6 +63,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             velocity = Vector2.Zero;
         }
     }
+
+    protected internal override void OnAttached() => ownRect = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
 
     protected internal override void OnCreated() => ViewRect.ClipChildren = true;
 

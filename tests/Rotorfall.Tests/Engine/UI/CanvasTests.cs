@@ -101,4 +101,21 @@ public sealed class CanvasTests
         f.World.Ui.CollectDrawList();
         Assert.Equal("onDefault", f.World.Ui.Raycast(f.Screen(0, 0))?.Name);
     }
+
+    [Fact]
+    public void A_position_tween_flies_an_interface_label_to_another_objects_screen_position()
+    {
+        var f = new UiFixture(1920, 1080);
+        var owner = f.Root.AddComponent<EventRecorder>();
+        var target = f.Panel("CoinCut_Target", f.Root, new Vector2(-500, 300), new Vector2(10, 10), withImage: false);
+        var label = f.Panel("coincutTxt", f.Root, new Vector2(340, -115), new Vector2(80, 30));
+
+        owner.TweenPosition(label, target.Transform.Position, 1f);
+        f.Host.RunFor(1.1f);
+
+        Near(Xy(target.Transform.Position), Xy(label.Transform.Position));
+        Near(new Vector2(-500, 300), label.GetComponent<UiRect>()!.AnchoredPosition);
+        var drawn = f.World.Ui.CollectDrawList().Single(i => i.Object == label);
+        Near(Xy(target.Transform.Position), drawn.Rect.Center);
+    }
 }
