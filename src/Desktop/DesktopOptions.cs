@@ -1,0 +1,34 @@
+namespace Rotorfall.Desktop;
+
+/// <summary>What the command line asked for; defaults are a 1280×720 window with the user's data folder.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>The data folder given with --data-dir, or null for the user's own.</summary>
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The seed of the world's random numbers, or null for a fresh one each run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Run the frame loop without a window for <see cref="Seconds"/>.</summary>
+    public bool Headless { get; init; }
+
+    public float Seconds { get; init; }
+
+    /// <summary>Write a PNG of the window here after <see cref="ScreenshotAfter"/> seconds, then exit.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    public float ScreenshotAfter { get; init; }
+
+    /// <summary>The game plays itself (passed on to the game; the backend only carries it).</summary>
+    public bool Demo { get; init; }
+
+    public bool Verbose { get; init; }
+    public bool Help { get; init; }
+}

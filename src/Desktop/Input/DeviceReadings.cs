@@ -1,0 +1,74 @@
+using System.Numerics;
+using Rotorfall.Engine.Input;
+
+namespace Rotorfall.Desktop.Input;
+
+/// <summary>
+/// One frame of raw device state as the window reports it: positions in window pixels from the top-left with y
+/// down, keys and buttons as held flags or as this frame's presses. Reused from frame to frame.
+/// </summary>
+public sealed class DeviceReadings
+{
+    public const int MaxTouches = 10;
+
+    public Vector2 Mouse { get; set; }
+    public bool MouseInside { get; set; } = true;
+    public bool LeftHeld { get; set; }
+    public bool RightHeld { get; set; }
+    public bool MiddleHeld { get; set; }
+
+    /// <summary>Wheel notches this frame; positive away from the user (zoom in).</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Held: Space, the right mouse button or the gamepad's right trigger.</summary>
+    public bool FireHeld { get; set; }
+
+    /// <summary>Held: E or the gamepad's right shoulder.</summary>
+    public bool Fire1Held { get; set; }
+
+    /// <summary>Held: the + key or the gamepad's left shoulder.</summary>
+    public bool ZoomInHeld { get; set; }
+
+    /// <summary>Held: the − key or the gamepad's left trigger.</summary>
+    public bool ZoomOutHeld { get; set; }
+
+    /// <summary>Pressed this frame: Escape or the gamepad's B or back button.</summary>
+    public bool BackPressed { get; set; }
+
+    /// <summary>Pressed this frame: Enter or the gamepad's A button.</summary>
+    public bool SubmitPressed { get; set; }
+
+    /// <summary>A menu step pressed this frame (arrows, Tab, the D-pad).</summary>
+    public NavigateDirection Navigate { get; set; }
+
+    /// <summary>The gamepad's left stick, x right and y down as gamepads report it, each −1..1.</summary>
+    public Vector2 Stick { get; set; }
+
+    /// <summary>Fingers on a real touch screen this frame.</summary>
+    public int TouchCount { get; set; }
+
+    public int[] TouchIds { get; } = new int[MaxTouches];
+    public Vector2[] TouchPositions { get; } = new Vector2[MaxTouches];
+
+    /// <summary>Clears the one-frame values (presses, wheel) and the touches; held values are overwritten by the reader.</summary>
+    public void Clear()
+    {
+        Wheel = 0f;
+        BackPressed = false;
+        SubmitPressed = false;
+        Navigate = NavigateDirection.None;
+        TouchCount = 0;
+        Stick = Vector2.Zero;
+        LeftHeld = RightHeld = MiddleHeld = FireHeld = Fire1Held = ZoomInHeld = ZoomOutHeld = false;
+    }
+
+    public void AddTouch(int id, Vector2 position)
+    {
+        if (TouchCount < MaxTouches)
+        {
+            TouchIds[TouchCount] = id;
+            TouchPositions[TouchCount] = position;
+            TouchCount++;
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Rotorfall.Engine.Input;
+
+namespace Rotorfall.Desktop.Input;
+
+/// <summary>
+/// Turns one frame of device readings into the engine's input: the mouse as the pointer and, while its left
+/// button is held, finger 0; held fire keys as fingers on the controls their actions are bound to; the wheel and
+/// zoom keys as a pinch; the gamepad's stick as a drag from the screen centre; real touches passed through.
+/// Pure logic over <see cref="DeviceReadings"/>, so it runs without a window.
+/// </summary>
+public sealed class InputMapper
+{
+    public const int MouseFinger = 0;
+    public const int FireFinger = 10;
+    public const int Fire1Finger = 11;
+    public const int PinchFirstFinger = 12;
+    public const int StickFinger = 14;
+
+    public const string FireAction = "fire";
+    public const string Fire1Action = "fire1";
+
+    /// <summary>Stick deflection below this is drift, not a drag.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    /// <summary>How fast a full stick moves its finger, in pixels per second.</summary>
+    public const float StickPixelsPerSecond = 700f;
+
+    /// <summary>The stick's finger lifts (and starts again at the centre) this close to the screen's edge.</summary>
+    public const float StickEdgeMargin = 8f;
+
+    private readonly VirtualFinger mouse = new(MouseFinger);
+    private readonly VirtualFinger fire = new(FireFinger);
+    private readonly VirtualFinger fire1 = new(Fire1Finger);
+    private readonly VirtualFinger stick = new(StickFinger);
+    private readonly PinchGesture pinch = new(PinchFirstFinger);
+    private readonly Dictionary<int, Vector2> realTouches = new();
+    private readonly List<int> lostTouches = new();
+
+    /// <summary>Fills <paramref name="input"/> (already cleared with <see cref="InputState.BeginFrame"/>) from this frame's readings.</summary>
+    public void Update(DeviceReadings readings, float deltaSeconds, InputContext context, InputState input)
+    {
+        var height = context.ScreenHeight;
+        var pointer = ToEngine(readings.Mouse, height);
+        input.PointerPosition = pointer;
+        input.PointerPresent = readings.MouseInside;
+        input.SetPointerButton(0, readings.LeftHeld);
+        input.SetPointerButton(1, readings.RightHeld);
+        input.SetPointerButton(2, readings.MiddleHeld);
+        input.BackPressed |= readings.BackPressed;
+        input.Submit |= readings.SubmitPressed;
+        if (readings.Navigate != NavigateDirection.None)
+        {
+            input.Navigate = readings.Navigate;
+        }
+
+        var realDown = PassThroughTouches(readings, height, input);
+        if (realDown || !readings.LeftHeld)
+        {
+            // A touch screen may also move the mouse; its fingers are already passed through.
+            mouse.Lift();
+        }
+        else if (mouse.IsHeld)
+        {
+            mouse.MoveTo(pointer);
+        }
+        else if (!mouse.IsLifting)
+        {
+            mouse.Press(pointer);
+        }
+
+        HoldShortcut(fire, FireAction, readings.FireHeld, context);
+        HoldShortcut(fire1, Fire1Action, readings.Fire1Held, context);
+        MoveStick(readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
+
+        var othersDown = realDown || mouse.IsDown || fire.IsDown || fire1.IsDown || stick.IsDown;
+        var held = (readings.ZoomInHeld ? 1 : 0) - (readings.ZoomOutHeld ? 1 : 0);
+        pinch.Update(readings.Wheel, held, deltaSeconds, othersDown, context);
+
+        mouse.Report(input);
+        fire.Report(input);
+        fire1.Report(input);
+        stick.Report(input);
+        pinch.Report(input);
+    }
+
+    /// <summary>A window position (top-left, y down) in engine pixels (bottom-left, y up).</summary>
+    public static Vector2 ToEngine(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
+
+    private static void HoldShortcut(VirtualFinger finger, string action, bool held, InputContext context)
+    {
+        if (!held)
+        {
+            finger.Lift();
+            return;
+        }
+        var target = context.LocateAction(action);
+        if (target is not { } at)
+        {
+            // The control went away (or was never bound): nothing to hold.
+            finger.Lift();
+            return;
+        }
+        if (finger.IsHeld)
+        {
+            finger.MoveTo(at);
+        }
+        else if (!finger.IsLifting)
+        {
+            finger.Press(at);
+        }
+    }
+
+    private void MoveStick(Vector2 raw, float deltaSeconds, bool pointerBusy, InputContext context)
+    {
+        var length = raw.Length();
+        if (length < StickDeadZone || pointerBusy)
+        {
+            stick.Lift();
+            return;
+        }
+        if (stick.IsLifting)
+        {
+            return;
+        }
+        if (!stick.IsDown)
+        {
+            if (!context.IsButtonAt(context.Centre))
+            {
+                stick.Press(context.Centre);
+            }
+            return;
+        }
+        // Rescale past the dead zone so the finger starts slowly; gamepads report y down, the engine y up.
+        var strength = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        var direction = new Vector2(raw.X, -raw.Y) / length;
+        var next = stick.Position + direction * strength * StickPixelsPerSecond * deltaSeconds;
+        if (next.X < StickEdgeMargin || next.Y < StickEdgeMargin
+            || next.X > context.ScreenWidth - StickEdgeMargin || next.Y > context.ScreenHeight - StickEdgeMargin)
+        {
+            stick.Lift();
+            return;
+        }
+        stick.MoveTo(next);
+    }
+
+    private bool PassThroughTouches(DeviceReadings readings, int height, InputState input)
+    {
+        lostTouches.Clear();
+        foreach (var id in realTouches.Keys)
+        {
+            lostTouches.Add(id);
+        }
+        for (var i = 0; i < readings.TouchCount; i++)
+        {
+            var id = readings.TouchIds[i];
+            var at = ToEngine(readings.TouchPositions[i], height);
+            if (realTouches.TryGetValue(id, out var last))
+            {
+                var delta = at - last;
+                input.AddTouch(new Touch(id, at, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                lostTouches.Remove(id);
+            }
+            else
+            {
+                input.AddTouch(new Touch(id, at, Vector2.Zero, TouchPhase.Began));
+            }
+            realTouches[id] = at;
+        }
+        foreach (var id in lostTouches)
+        {
+            input.AddTouch(new Touch(id, realTouches[id], Vector2.Zero, TouchPhase.Ended));
+            realTouches.Remove(id);
+        }
+        return readings.TouchCount > 0;
+    }
+}
