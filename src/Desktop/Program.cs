@@ -1,1 +1,3 @@
-Console.WriteLine("Rotorfall");
+using Rotorfall.Desktop.Hosting;
+
+return DesktopProgram.Run(args);

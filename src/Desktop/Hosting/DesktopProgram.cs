@@ -1,0 +1,79 @@
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Game.Scenes;
+
+namespace Rotorfall.Desktop.Hosting;
+
+/// <summary>The program from its arguments to its exit code: parse, check the display, build the world, run.</summary>
+internal static class DesktopProgram
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            return ExitUsage;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        // Checked before raylib is touched: without a display its window set-up crashes the process.
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitFailure;
+        }
+        var log = new ConsoleLog(options.Verbose);
+        try
+        {
+            var dataFolder = DataDirectory.Prepare(options.DataDir);
+            var world = BuildWorld(options, log, dataFolder);
+            if (options.Headless)
+            {
+                return new HeadlessRunner(world, log).Run(options.Seconds);
+            }
+            using var window = new WindowRunner(world, options, log, dataFolder);
+            return window.Run();
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
+            return ExitFailure;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
+            return ExitFailure;
+        }
+    }
+
+    private static World BuildWorld(DesktopOptions options, ConsoleLog log, string dataFolder)
+    {
+        // Seeds are the one thing the desktop picks by chance: a player's runs should differ unless asked not to.
+        var seed = options.Seed ?? System.Random.Shared.Next();
+        log.Info($"seed {seed}, data folder {dataFolder}{(options.Demo ? ", demo mode" : "")}");
+        var world = new World(new WorldServices
+        {
+            Log = log,
+            Seed = seed,
+            Store = GameServices.CreateStore(dataFolder, log),
+            Platform = GameServices.CreatePlatform(log),
+            AudioBackend = GameServices.CreateAudio(options.Headless, log),
+        })
+        {
+            // A fault in one behaviour is logged and the frame goes on, rather than closing the player's game.
+            RethrowCallbackErrors = false,
+        };
+        GameScenes.Register(world);
+        world.Scenes.LoadNow(SceneNames.StartUp);
+        return world;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>The list of controls that F1 shows over everything, and a short hint of it while the game starts.</summary>
+internal sealed class ControlsOverlay
+{
+    public const float HintSeconds = 8f;
+
+    private static readonly string[] Lines =
+    [
+        "Controls",
+        "Left mouse button: press buttons, drag to aim",
+        "Space, right mouse button, gamepad RT: hold fire (drag while holding)",
+        "E, gamepad RB: hold the special gun's fire",
+        "Mouse wheel, + and -, gamepad LB / LT: zoom in / out",
+        "Gamepad left stick: aim",
+        "Escape, gamepad B: back",
+        "Arrow keys, Tab, D-pad: move between buttons",
+        "Enter, gamepad A: press the outlined button",
+        "F11: full screen    F12: screenshot    F1: hide this",
+    ];
+
+    private const string Hint = "F1: controls";
+
+    private readonly FontSet fonts;
+
+    public ControlsOverlay(FontSet fonts) => this.fonts = fonts;
+
+    public bool Visible { get; set; }
+
+    public void Toggle() => Visible = !Visible;
+
+    /// <summary>Draws the list when shown, or the hint during the first seconds of the run.</summary>
+    public void Draw(int width, int height, double runSeconds)
+    {
+        if (Visible)
+        {
+            DrawList(width, height);
+        }
+        else if (runSeconds < HintSeconds)
+        {
+            var size = Math.Clamp(height / 36f, 16f, 28f);
+            var w = fonts.Measure(Hint, 0, Hint.Length, size);
+            var box = new Rectangle(10, height - size - 22, w + 20, size + 12);
+            Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 150));
+            fonts.Draw(Hint, 0, Hint.Length, new Vector2(box.X + 10, box.Y + 6), size, Raylib_cs.Color.White, false);
+        }
+    }
+
+    private void DrawList(int width, int height)
+    {
+        var size = Math.Clamp(height / 30f, 16f, 32f);
+        var lineHeight = size * 1.35f;
+        var widest = 0f;
+        foreach (var line in Lines)
+        {
+            widest = MathF.Max(widest, fonts.Measure(line, 0, line.Length, size));
+        }
+        var boxWidth = widest + size * 2f;
+        var boxHeight = lineHeight * Lines.Length + size;
+        var box = new Rectangle((width - boxWidth) * 0.5f, (height - boxHeight) * 0.5f, boxWidth, boxHeight);
+        Raylib.DrawRectangleRec(box, new Raylib_cs.Color(10, 12, 18, 215));
+        Raylib.DrawRectangleLinesEx(box, 2f, new Raylib_cs.Color(255, 214, 64, 255));
+        var y = box.Y + size * 0.5f;
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            var color = i == 0 ? new Raylib_cs.Color(255, 214, 64, 255) : Raylib_cs.Color.White;
+            fonts.Draw(Lines[i], 0, Lines[i].Length, new Vector2(box.X + size, y), size, color, i == 0);
+            y += lineHeight;
+        }
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using EngineColor = Rotorfall.Engine.Rendering.Color;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's meshes and particles for every camera, lowest depth first, each over its background. Every
+/// shape is one instanced draw per way of drawing it (lit, see-through, mirrored), because a software renderer
+/// pays per draw call, not per pixel.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // Beyond this many pieces a burst adds nothing anyone can see, only cost.
+    private const int MaxParticlesPerEffect = 256;
+    private const float HazeAmount = 0.28f;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly MeshKind[] Kinds = Enum.GetValues<MeshKind>();
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -0.75f, 0.55f));
+
+    private readonly LitShader shader;
+    private readonly GpuMesh[] meshes;
+    private readonly InstanceBatch[] batches;
+    private readonly List<Camera> cameras = new();
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        meshes = new GpuMesh[Kinds.Length];
+        batches = new InstanceBatch[Kinds.Length * 8];
+        foreach (var kind in Kinds)
+        {
+            meshes[(int)kind] = new GpuMesh(MeshShapes.Build(kind), shader.InstanceColorLocation);
+            for (var way = 0; way < 8; way++)
+            {
+                batches[BatchIndex(kind, (way & 4) != 0, (way & 2) != 0, (way & 1) != 0)] =
+                    new InstanceBatch(kind, (way & 4) != 0, (way & 2) != 0, (way & 1) != 0);
+            }
+        }
+    }
+
+    /// <summary>Draw calls made in the last frame (each camera counts its own).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Instances gathered in the last frame.</summary>
+    public int Instances { get; private set; }
+
+    /// <summary>Draws every camera into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        Collect(world);
+        SortCameras(world.Rendering.Cameras);
+        DrawCalls = 0;
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 28, 255));
+            return;
+        }
+        var light = world.Rendering.Light;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            ClearFor(camera, first: i == 0, width, height);
+            DrawCamera(camera, light);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes)
+        {
+            m.Dispose();
+        }
+        shader.Dispose();
+    }
+
+    private static int BatchIndex(MeshKind kind, bool lit, bool transparent, bool mirrored) =>
+        (int)kind * 8 + (lit ? 4 : 0) + (transparent ? 2 : 0) + (mirrored ? 1 : 0);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    private void Collect(World world)
+    {
+        foreach (var b in batches)
+        {
+            b.Clear();
+        }
+        var renderers = world.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var color = r.Material.Color;
+            if (color.A <= 0.001f || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var m = r.Transform.LocalToWorld;
+            var mirrored = m.GetDeterminant() < 0f;
+            batches[BatchIndex(r.Mesh, !r.Material.Unlit, color.A < 0.999f, mirrored)].Add(m, color);
+        }
+        var effects = world.Rendering.Particles;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (e.IsPlaying && e.IsActiveAndEnabled)
+            {
+                AddParticles(e);
+            }
+        }
+        var total = 0;
+        foreach (var b in batches)
+        {
+            total += b.Count;
+        }
+        Instances = total;
+    }
+
+    private void AddParticles(ParticleEffect e)
+    {
+        var origin = e.Transform.Position;
+        var count = Math.Min(e.Count, MaxParticlesPerEffect);
+        for (var i = 0; i < count; i++)
+        {
+            if (ParticleField.Evaluate(e.Style, e.Seed, i, e.Age, e.Duration, e.Size, e.Color) is not { } p || p.Color.A <= 0.001f)
+            {
+                continue;
+            }
+            var m = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.YawRadians) * Matrix4x4.CreateTranslation(origin + p.Offset);
+            batches[BatchIndex(p.Mesh, p.Lit, p.Color.A < 0.999f, false)].Add(m, p.Color);
+        }
+    }
+
+    private void SortCameras(IReadOnlyList<Camera> all)
+    {
+        cameras.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            // Insertion keeps cameras of equal depth in the order they were made.
+            var at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > c.Depth)
+            {
+                at--;
+            }
+            cameras.Insert(at, c);
+        }
+    }
+
+    private static void ClearFor(Camera camera, bool first, int width, int height)
+    {
+        var background = camera.Background;
+        if (first)
+        {
+            Raylib.ClearBackground(ToRaylib(background with { A = 1f }));
+            return;
+        }
+        // A camera drawn over another covers it as much as its background is opaque, and starts a fresh depth buffer.
+        if (background.A > 0.001f)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, ToRaylib(background));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawCamera(Camera camera, DirectionalLight? light)
+    {
+        var eye = camera.Transform.Position;
+        var range = new DepthRange(eye, camera.Transform.Forward);
+        foreach (var b in batches)
+        {
+            range.Include(b.Bounds.AsSpan(0, b.Count));
+        }
+        var (near, far) = range.Resolve(camera.NearClip, camera.FarClip);
+        Rlgl.SetClipPlanes(near, far);
+        var view = ViewMath.View(camera);
+        var projection = ViewMath.Projection(camera, camera.Aspect, near, far);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        SetLight(light);
+        var bg = camera.Background;
+        var span = far - near;
+        shader.SetView(eye, new Vector3(bg.R, bg.G, bg.B), near + span * 0.3f, far + span * 0.4f, HazeAmount);
+
+        DrawPass(transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawPass(transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+
+        Raylib.EndMode3D();
+    }
+
+    private void SetLight(DirectionalLight? light)
+    {
+        if (light is null)
+        {
+            shader.SetLight(DefaultSunDirection, new Vector3(1f, 0.97f, 0.9f), new Vector3(0.38f, 0.4f, 0.46f));
+            return;
+        }
+        var c = light.Color;
+        var a = light.Ambient;
+        var direction = light.Transform.Forward;
+        shader.SetLight(
+            direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : DefaultSunDirection,
+            new Vector3(c.R, c.G, c.B) * light.Intensity,
+            new Vector3(a.R, a.G, a.B));
+    }
+
+    private void DrawPass(bool transparent)
+    {
+        foreach (var b in batches)
+        {
+            if (b.Count == 0 || b.Transparent != transparent)
+            {
+                continue;
+            }
+            // A mirroring transform turns its triangles' winding around, so its back faces are the other side.
+            Rlgl.SetCullFace(b.Mirrored ? CullFront : CullBack);
+            shader.SetLit(b.Lit);
+            meshes[(int)b.Mesh].DrawInstanced(shader.Material, b.Transforms, b.Colors, b.Count);
+            DrawCalls++;
+        }
+    }
+}
