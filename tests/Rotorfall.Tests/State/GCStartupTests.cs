@@ -3,7 +3,6 @@ using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.State;
-using GC = Rotorfall.Game.State.GC;
 using Rotorfall.Tests.Support;
 
 namespace Rotorfall.Tests.State;

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Rotorfall.Engine.Json;
 using Rotorfall.Game.State;
-using GC = Rotorfall.Game.State.GC;
 using Rotorfall.Tests.Support;
 
 namespace Rotorfall.Tests.State;

@@ -4,7 +4,6 @@ using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.State;
-using GC = Rotorfall.Game.State.GC;
 
 namespace Rotorfall.Tests.Support;
 
