@@ -104,19 +104,27 @@ public static class MusicInstruments
     {
         var rate = target.SampleRate;
         var count = (int)((holdSeconds + 1.4f) * rate);
+        var voices = new Oscillator[pitches.Length * 2];
+        var frequencies = new float[voices.Length];
         for (var n = 0; n < pitches.Length; n++)
         {
             var f = (float)MusicScore.Frequency(pitches[n]);
-            var a = new Oscillator(Waveform.Saw, rate, n * 0.31f);
-            var b = new Oscillator(Waveform.Saw, rate, n * 0.57f + 0.5f);
-            var filter = new StateVariableFilter(rate, FilterMode.LowPass, 1300f, 0.6f);
-            var env = new Envelope(rate, 0.25f, 0.5f, 0.8f, 0.28f, holdSeconds);
-            var up = f * 1.004f;
-            var down = f * 0.996f;
-            for (var i = 0; i < count; i++)
+            voices[2 * n] = new Oscillator(Waveform.Saw, rate, n * 0.31f);
+            voices[2 * n + 1] = new Oscillator(Waveform.Saw, rate, n * 0.57f + 0.5f);
+            frequencies[2 * n] = f * 1.004f;
+            frequencies[2 * n + 1] = f * 0.996f;
+        }
+        // The filter is linear and every note has the same envelope, so one of each over the summed saws sounds the same as one per note.
+        var filter = new StateVariableFilter(rate, FilterMode.LowPass, 1300f, 0.6f);
+        var env = new Envelope(rate, 0.25f, 0.5f, 0.8f, 0.28f, holdSeconds);
+        for (var i = 0; i < count; i++)
+        {
+            var sum = 0f;
+            for (var v = 0; v < voices.Length; v++)
             {
-                target.Add(start + i, level * filter.Process(a.Next(up) + b.Next(down)) * env.Next());
+                sum += voices[v].Next(frequencies[v]);
             }
+            target.Add(start + i, level * filter.Process(sum) * env.Next());
         }
     }
 
@@ -132,10 +140,15 @@ public static class MusicInstruments
         var env = new Envelope(rate, 0.01f, 0.12f, 0.7f, 0.06f, holdSeconds);
         var count = (int)((holdSeconds + 0.35f) * rate);
         var vibratoRamp = 1f / (0.25f * rate);
+        var fi = f;
         for (var i = 0; i < count; i++)
         {
-            var depth = 0.006f * MathF.Min(1f, i * vibratoRamp);
-            var fi = f * (1f + depth * vibrato.Next(5.5f));
+            // The vibrato is slow; moving the pitch every 16 samples is smooth enough and much cheaper.
+            if ((i & 15) == 0)
+            {
+                var depth = 0.006f * MathF.Min(1f, i * vibratoRamp);
+                fi = f * (1f + depth * vibrato.Next(5.5f * 16f));
+            }
             var s = filter.Process(0.7f * osc.Next(fi) + 0.3f * edge.Next(fi * 2.0f));
             target.Add(start + i, level * s * env.Next());
         }

@@ -24,11 +24,11 @@ public static class SoundRecipes
         // 6 rocket: a whoosh that opens up as it leaves.
         new() { Length = 0.75f, Attack = 0.04f, NoiseDecay = 0.3f, NoiseLowCut = 200f, NoiseHighCut = 800f, NoiseHighCutEnd = 5000f, BodyShape = Waveform.Saw, BodyStart = 90f, BodyEnd = 60f, BodySweep = 0.3f, BodyDecay = 0.25f, BodyLevel = 0.3f, ClickLevel = 0.4f, TailLevel = 0.3f, TailDecay = 0.25f, TailHighCut = 700f, Drive = 1.4f, Seed = 17 },
         // 7 grenade launcher: a hollow low "thoonk".
-        new() { Length = 0.38f, NoiseLevel = 0.5f, NoiseDecay = 0.03f, NoiseLowCut = 100f, NoiseHighCut = 2500f, BodyStart = 140f, BodyEnd = 70f, BodySweep = 0.04f, BodyDecay = 0.09f, BodyLevel = 1f, ClickLevel = 0.5f, TailLevel = 0.2f, TailDecay = 0.1f, TailHighCut = 600f, Drive = 1.6f, Seed = 18 },
+        new() { Length = 0.38f, NoiseLevel = 0.5f, NoiseDecay = 0.03f, NoiseLowCut = 100f, NoiseHighCut = 2500f, BodyStart = 170f, BodyEnd = 85f, BodySweep = 0.04f, BodyDecay = 0.09f, BodyLevel = 1f, ClickLevel = 0.5f, TailLevel = 0.2f, TailDecay = 0.1f, TailHighCut = 600f, Drive = 1.6f, Seed = 18 },
         // 8 rail gun: a sharp bright crack over a long falling saw.
         new() { Length = 0.6f, NoiseDecay = 0.02f, NoiseLowCut = 3000f, NoiseHighCut = 10000f, BodyShape = Waveform.Saw, BodyStart = 880f, BodyEnd = 110f, BodySweep = 0.25f, BodyDecay = 0.22f, BodyLevel = 0.6f, ClickLevel = 0.6f, TailLevel = 0.3f, TailDecay = 0.22f, TailHighCut = 3000f, Drive = 1.2f, Seed = 19 },
         // 9 heavy cannon: a deep boom and a rolling rumble.
-        new() { Length = 0.95f, NoiseDecay = 0.09f, NoiseLowCut = 40f, NoiseHighCut = 2500f, BodyStart = 75f, BodyEnd = 32f, BodySweep = 0.12f, BodyDecay = 0.28f, BodyLevel = 1f, ClickLevel = 0.9f, TailLevel = 0.6f, TailDecay = 0.3f, TailHighCut = 350f, Drive = 2.5f, Peak = 0.9f, Seed = 20 },
+        new() { Length = 0.95f, NoiseLevel = 0.8f, NoiseDecay = 0.09f, NoiseLowCut = 40f, NoiseHighCut = 1600f, BodyStart = 75f, BodyEnd = 32f, BodySweep = 0.12f, BodyDecay = 0.28f, BodyLevel = 1f, ClickLevel = 0.9f, TailLevel = 0.6f, TailDecay = 0.3f, TailHighCut = 350f, Drive = 2.5f, Peak = 0.9f, Seed = 20 },
         // 10 quick shot of the second gun: a tick-like snap.
         new() { Length = 0.09f, NoiseDecay = 0.012f, NoiseLowCut = 1200f, NoiseHighCut = 7000f, BodyShape = Waveform.Square, BodyStart = 600f, BodyEnd = 300f, BodySweep = 0.01f, BodyDecay = 0.015f, BodyLevel = 0.4f, ClickLevel = 0.7f, TailLevel = 0f, Drive = 1.5f, Seed = 21 },
     };
