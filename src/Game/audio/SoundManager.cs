@@ -2,6 +2,7 @@ using System.Collections;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Audio;
 
@@ -13,10 +14,6 @@ namespace Rotorfall.Game.Audio;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    private const string SoundKey = "Sound";
-    private const string BGSoundKey = "BGSound";
-    private const string On = "ON";
-    private const string Off = "OFF";
     private const float FadeSeconds = 3f;
     private const float FadeVolume = 0.5f;
 
@@ -44,16 +41,16 @@ public sealed class SoundManager : Behaviour
     {
         Inst = this;
         var store = World.Store;
-        if (!store.Has(SoundKey))
+        if (!store.Has(StoredKeys.Sound))
         {
-            store.Set(SoundKey, On);
+            store.Set(StoredKeys.Sound, StoredKeys.On);
         }
-        isON = ReadSwitch(SoundKey);
-        if (!store.Has(BGSoundKey))
+        isON = ReadSwitch(StoredKeys.Sound);
+        if (!store.Has(StoredKeys.BGSound))
         {
-            store.Set(BGSoundKey, On);
+            store.Set(StoredKeys.BGSound, StoredKeys.On);
         }
-        isOnBg = ReadSwitch(BGSoundKey);
+        isOnBg = ReadSwitch(StoredKeys.BGSound);
     }
 
     protected override void OnDestroyed()
@@ -222,10 +219,10 @@ public sealed class SoundManager : Behaviour
     private bool ReadSwitch(string key)
     {
         var value = World.Store.Get(key);
-        if (value != On && value != Off)
+        if (value != StoredKeys.On && value != StoredKeys.Off)
         {
-            World.Log.Info($"SoundManager: stored \"{key}\" is \"{value}\", neither \"{On}\" nor \"{Off}\"; taken as off");
+            World.Log.Info($"SoundManager: stored \"{key}\" is \"{value}\", neither \"{StoredKeys.On}\" nor \"{StoredKeys.Off}\"; taken as off");
         }
-        return value == On;
+        return value == StoredKeys.On;
     }
 }

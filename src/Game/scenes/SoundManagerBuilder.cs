@@ -7,8 +7,8 @@ namespace Rotorfall.Game.Scenes;
 
 /// <summary>
 /// Builds the sound manager's object for the start-up scene: the manager with its six channels as child
-/// objects and its clip lists from the sound bank. The object survives scene loads, so the menu and the game
-/// reach the same manager.
+/// objects and its clip lists from the sound bank. The object (or the root it is placed under) survives scene
+/// loads, so the menu and the game reach the same manager.
 /// </summary>
 public static class SoundManagerBuilder
 {
@@ -18,15 +18,15 @@ public static class SoundManagerBuilder
     private const float MusicVolume = 0.5f;
     private const float GunVolume = 0.8f;
 
-    /// <summary>Builds the sound manager from the shared bank (made on first use).</summary>
-    public static SoundManager Build(World world) => Build(world, SoundBank.Default);
+    /// <summary>Builds the sound manager from the shared bank (made on first use), at the root or under <paramref name="parent"/>.</summary>
+    public static SoundManager Build(World world, SceneObject? parent = null) => Build(world, SoundBank.Default, parent);
 
-    public static SoundManager Build(World world, SoundBank bank)
+    public static SoundManager Build(World world, SoundBank bank, SceneObject? parent = null)
     {
         SoundManager manager;
         using (world.Construct())
         {
-            var root = world.CreateObject(ObjectName);
+            var root = world.CreateObject(ObjectName, parent);
             manager = root.AddComponent<SoundManager>();
             manager.BG = new List<AudioClip>(bank.BG);
             manager.SFX = new List<AudioClip>(bank.SFX);

@@ -36,7 +36,7 @@ public sealed class SoundManagerTests
     private static readonly string[] ChannelNames =
         { "BGAudio", "SFXAudio", "SpecialGunAudio", "NormalGunAudio", "SpecialBlastAudio", "NormalBlastAudio" };
 
-    private static Rig Make(string? sound = null, string? bgSound = null)
+    private static Rig Make(string? sound = null, string? bgSound = null, string? parentName = null)
     {
         var store = new MemoryStore();
         if (sound is not null)
@@ -52,7 +52,8 @@ public sealed class SoundManagerTests
         var log = new MemoryLog();
         var host = new HeadlessHost(new WorldServices { AudioBackend = backend, Store = store, Log = log });
         backend.Clock = host.World.Clock;
-        var manager = SoundManagerBuilder.Build(host.World);
+        var parent = parentName is null ? null : host.World.CreateObject(parentName);
+        var manager = SoundManagerBuilder.Build(host.World, parent);
         return new Rig(host, backend, store, log, manager);
     }
 
@@ -355,10 +356,12 @@ public sealed class SoundManagerTests
         Assert.Equal(0, rig.World.Tweens.ActiveCount);
     }
 
-    [Fact]
-    public void The_manager_and_its_music_survive_a_scene_load()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Game Controller")]
+    public void The_manager_and_its_music_survive_a_scene_load(string? parentName)
     {
-        var rig = Make();
+        var rig = Make(parentName: parentName);
         rig.World.Scenes.Register("Menu", w => w.CreateObject("Dashboard"));
         var m = rig.Manager;
         m.PlayBG(0);
