@@ -2,8 +2,8 @@ namespace Rotorfall.Engine.Audio;
 
 /// <summary>
 /// Where sound actually goes; the desktop plays through its sound device, headless runs stay silent. The engine
-/// decides what plays and for how long; a backend only carries out these orders, once per frame at most per
-/// channel, and must never throw.
+/// decides what plays and for how long; a backend only carries out its orders (starts, stops and volumes come
+/// at the end of each frame) and must never throw.
 /// </summary>
 public interface IAudioBackend
 {
@@ -16,7 +16,7 @@ public interface IAudioBackend
     /// <summary>Stops whatever the channel plays.</summary>
     void Stop(int channel);
 
-    /// <summary>Sets the channel's effective volume (0 when muted), for what plays now and what starts later.</summary>
+    /// <summary>Sets the effective volume (0 when muted) of what the channel plays now; a start brings its own volume.</summary>
     void SetVolume(int channel, float volume);
 
     /// <summary>The channel is gone for good; free what was kept for it.</summary>

@@ -2,7 +2,8 @@ namespace Rotorfall.Game.Art;
 
 /// <summary>
 /// The recipes of the gun and blast sounds, one line of numbers each. Guns differ in length, pitch and noise
-/// colour so each reads as its own weapon; blasts grow from a pop to a long rumble.
+/// colour so each reads as its own weapon; the guns that repeat while held (0 to 6) fit inside their 0.2 or
+/// 0.3 second period, so the next shot never chops a loud tail. Blasts grow from a pop to a long rumble.
 /// </summary>
 public static class SoundRecipes
 {
@@ -10,19 +11,19 @@ public static class SoundRecipes
     public static readonly IReadOnlyList<ShotRecipe> SpecialGuns = new ShotRecipe[]
     {
         // 0 rifle: mid crack, short body, a little room tail.
-        new() { Length = 0.32f, NoiseDecay = 0.045f, NoiseLowCut = 300f, NoiseHighCut = 6000f, BodyStart = 220f, BodyEnd = 90f, BodyDecay = 0.05f, BodyLevel = 0.6f, ClickLevel = 0.6f, TailLevel = 0.25f, TailDecay = 0.12f, TailHighCut = 1200f, Seed = 11 },
+        new() { Length = 0.28f, NoiseDecay = 0.045f, NoiseLowCut = 300f, NoiseHighCut = 6000f, BodyStart = 220f, BodyEnd = 90f, BodyDecay = 0.05f, BodyLevel = 0.6f, ClickLevel = 0.6f, TailLevel = 0.25f, TailDecay = 0.12f, TailHighCut = 1200f, Seed = 11 },
         // 1 machine gun (held): bright, tight, barky square body.
         new() { Length = 0.16f, NoiseDecay = 0.025f, NoiseLowCut = 800f, NoiseHighCut = 8000f, BodyShape = Waveform.Square, BodyStart = 420f, BodyEnd = 180f, BodySweep = 0.02f, BodyDecay = 0.025f, BodyLevel = 0.3f, ClickLevel = 0.8f, TailLevel = 0.1f, TailDecay = 0.05f, TailHighCut = 2000f, Drive = 2f, Seed = 12 },
-        // 2 shotgun: wide dark blast with a deep thump and a long tail.
-        new() { Length = 0.5f, NoiseDecay = 0.08f, NoiseLowCut = 150f, NoiseHighCut = 4500f, BodyStart = 160f, BodyEnd = 55f, BodySweep = 0.06f, BodyDecay = 0.07f, BodyLevel = 0.8f, ClickLevel = 0.7f, TailLevel = 0.35f, TailDecay = 0.18f, TailHighCut = 900f, Drive = 2.2f, Seed = 13 },
+        // 2 shotgun: wide dark blast with a deep thump and a heavy tail.
+        new() { Length = 0.3f, NoiseDecay = 0.06f, NoiseLowCut = 150f, NoiseHighCut = 4500f, BodyStart = 160f, BodyEnd = 55f, BodySweep = 0.06f, BodyDecay = 0.07f, BodyLevel = 0.8f, ClickLevel = 0.7f, TailLevel = 0.35f, TailDecay = 0.07f, TailHighCut = 900f, Drive = 2.2f, Seed = 13 },
         // 3 laser: a falling square zap, almost no noise.
         new() { Length = 0.3f, NoiseLevel = 0.12f, NoiseDecay = 0.02f, NoiseLowCut = 2000f, NoiseHighCut = 9000f, BodyShape = Waveform.Square, BodyStart = 1600f, BodyEnd = 220f, BodySweep = 0.08f, BodyDecay = 0.11f, BodyLevel = 0.9f, ClickLevel = 0f, TailLevel = 0f, Drive = 1.2f, Seed = 14 },
         // 4 light gun, also the normal fire: a quick pop.
         new() { Length = 0.2f, NoiseLevel = 0.9f, NoiseDecay = 0.03f, NoiseLowCut = 500f, NoiseHighCut = 5000f, BodyShape = Waveform.Triangle, BodyStart = 300f, BodyEnd = 140f, BodySweep = 0.03f, BodyDecay = 0.035f, BodyLevel = 0.5f, ClickLevel = 0.5f, TailLevel = 0.12f, TailDecay = 0.06f, TailHighCut = 1500f, Drive = 1.3f, Seed = 15 },
         // 5 plasma: a rising saw with a soft hiss.
-        new() { Length = 0.42f, NoiseLevel = 0.3f, NoiseDecay = 0.1f, NoiseLowCut = 400f, NoiseHighCut = 3000f, BodyShape = Waveform.Saw, BodyStart = 180f, BodyEnd = 720f, BodySweep = 0.1f, BodyDecay = 0.13f, BodyLevel = 0.7f, ClickLevel = 0.3f, TailLevel = 0.2f, TailDecay = 0.14f, TailHighCut = 2500f, Drive = 1.8f, Seed = 16 },
-        // 6 rocket: a whoosh that opens up as it leaves.
-        new() { Length = 0.75f, Attack = 0.04f, NoiseDecay = 0.3f, NoiseLowCut = 200f, NoiseHighCut = 800f, NoiseHighCutEnd = 5000f, BodyShape = Waveform.Saw, BodyStart = 90f, BodyEnd = 60f, BodySweep = 0.3f, BodyDecay = 0.25f, BodyLevel = 0.3f, ClickLevel = 0.4f, TailLevel = 0.3f, TailDecay = 0.25f, TailHighCut = 700f, Drive = 1.4f, Seed = 17 },
+        new() { Length = 0.29f, NoiseLevel = 0.3f, NoiseDecay = 0.07f, NoiseLowCut = 400f, NoiseHighCut = 3000f, BodyShape = Waveform.Saw, BodyStart = 180f, BodyEnd = 720f, BodySweep = 0.07f, BodyDecay = 0.07f, BodyLevel = 0.7f, ClickLevel = 0.3f, TailLevel = 0.2f, TailDecay = 0.07f, TailHighCut = 2500f, Drive = 1.8f, Seed = 16 },
+        // 6 rocket: a short whoosh that opens up as it leaves.
+        new() { Length = 0.29f, Attack = 0.015f, NoiseDecay = 0.08f, NoiseLowCut = 200f, NoiseHighCut = 700f, NoiseHighCutEnd = 6000f, BodyShape = Waveform.Saw, BodyStart = 90f, BodyEnd = 60f, BodySweep = 0.2f, BodyDecay = 0.07f, BodyLevel = 0.3f, ClickLevel = 0.4f, TailLevel = 0.3f, TailDecay = 0.07f, TailHighCut = 700f, Drive = 1.4f, Seed = 17 },
         // 7 grenade launcher: a hollow low "thoonk".
         new() { Length = 0.38f, NoiseLevel = 0.5f, NoiseDecay = 0.03f, NoiseLowCut = 100f, NoiseHighCut = 2500f, BodyStart = 170f, BodyEnd = 85f, BodySweep = 0.04f, BodyDecay = 0.09f, BodyLevel = 1f, ClickLevel = 0.5f, TailLevel = 0.2f, TailDecay = 0.1f, TailHighCut = 600f, Drive = 1.6f, Seed = 18 },
         // 8 rail gun: a sharp bright crack over a long falling saw.

@@ -105,6 +105,20 @@ public sealed class SoundBankTests
         Assert.All(guns.Where(g => g != cannon), g => Assert.True(cannon.Length >= g.Length));
     }
 
+    [Theory]
+    [InlineData(0, 0.3f)]
+    [InlineData(1, 0.2f)]
+    [InlineData(2, 0.3f)]
+    [InlineData(3, 0.3f)]
+    [InlineData(4, 0.3f)]
+    [InlineData(5, 0.3f)]
+    [InlineData(6, 0.3f)]
+    [InlineData(10, 0.2f)]
+    public void A_shot_of_a_gun_that_repeats_while_held_ends_before_the_next_shot(int clip, float period)
+    {
+        Assert.True(Bank.SpecialGun[clip].Length <= period, $"SpecialGun{clip} lasts {Bank.SpecialGun[clip].Length} s");
+    }
+
     [Fact]
     public void Blasts_last_from_half_a_second_to_two_seconds()
     {
