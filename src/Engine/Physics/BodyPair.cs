@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Physics;
+
+/// <summary>A dynamic collider and a solid one close enough to touch this step, by their slots in the step's list.</summary>
+internal struct BodyPair
+{
+    public int Dynamic;
+    public int Other;
+    public bool Touching;
+    public Vector3 Point;
+}
