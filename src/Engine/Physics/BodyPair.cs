@@ -9,4 +9,8 @@ internal struct BodyPair
     public int Other;
     public bool Touching;
     public Vector3 Point;
+
+    // Move counts of both bodies when the pair was last settled; a pass skips pairs neither side has left since.
+    public int DynamicMoves;
+    public int OtherMoves;
 }

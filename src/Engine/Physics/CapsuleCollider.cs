@@ -9,10 +9,50 @@ namespace Rotorfall.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public CapsuleAxis Axis { get; set; } = CapsuleAxis.Y;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private CapsuleAxis axis = CapsuleAxis.Y;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeChanged();
+        }
+    }
+
+    public CapsuleAxis Axis
+    {
+        get => axis;
+        set
+        {
+            axis = value;
+            ShapeChanged();
+        }
+    }
 
     internal override WorldShape ComputeShape(in Matrix4x4 localToWorld)
     {

@@ -17,6 +17,8 @@ public abstract class Collider : Component
 
     private Rigidbody? body;
     private int bodyVersion = -1;
+    private Matrix4x4 shapeMatrix;
+    private bool shapeValid;
 
     public bool IsTrigger { get; set; }
 
@@ -31,7 +33,7 @@ public abstract class Collider : Component
     {
         get
         {
-            var shape = ComputeShape();
+            ref readonly var shape = ref CurrentShape();
             return new Bounds(shape.Min, shape.Max);
         }
     }
@@ -44,7 +46,7 @@ public abstract class Collider : Component
     /// <summary>Casts a ray against this collider alone, whatever its layer or trigger flag.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
     {
-        var shape = ComputeShape();
+        ref readonly var shape = ref CurrentShape();
         if (maxDistance >= 0f && ShapeQueries.Raycast(shape, ray.Origin, ray.Direction, maxDistance, out var distance, out var normal))
         {
             hit = new RayHit(this, ray.GetPoint(distance), normal, distance);
@@ -58,16 +60,33 @@ public abstract class Collider : Component
 
     protected internal override void OnDetached() => World.Physics.Remove(this);
 
-    /// <summary>The collider placed by its object's current local-to-world matrix.</summary>
-    internal WorldShape ComputeShape()
+    /// <summary>
+    /// The collider placed by its object's current local-to-world matrix. The last placement is kept and reused
+    /// while the matrix and the collider's own settings stay the same, so still colliders cost a comparison.
+    /// </summary>
+    internal ref readonly WorldShape CurrentShape()
     {
         var m = Transform.LocalToWorld;
-        return ComputeShape(m);
+        if (!shapeValid || m != shapeMatrix)
+        {
+            Shape = ComputeShape(m);
+            shapeMatrix = m;
+            shapeValid = true;
+        }
+        return ref Shape;
     }
 
     internal abstract WorldShape ComputeShape(in Matrix4x4 localToWorld);
 
-    internal void RefreshShape() => Shape = ComputeShape();
+    /// <summary>Slides the step's shape without touching the transform; the next <see cref="CurrentShape"/> places it afresh.</summary>
+    internal void TranslateShape(Vector3 delta)
+    {
+        Shape.Translate(delta);
+        shapeValid = false;
+    }
+
+    /// <summary>Called by a setter that changes the collider's size or centre.</summary>
+    protected void ShapeChanged() => shapeValid = false;
 
     internal Rigidbody? ResolveBody(int version)
     {

@@ -93,7 +93,11 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.CurrentShape();
+            if (!ShapeQueries.RayMeetsBounds(shape, ray.Origin, ray.Direction, bestDistance))
+            {
+                continue;
+            }
             // Ties go to the older collider, so equal distances resolve the same way every run.
             if (ShapeQueries.Raycast(shape, ray.Origin, ray.Direction, bestDistance, out var distance, out var normal) &&
                 (best is null || distance < bestDistance))
@@ -124,7 +128,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.CurrentShape();
             if (probe.BoundsOverlap(shape, 0f) && ShapeQueries.Contact(probe, shape, 0f, out _))
             {
                 results.Add(c);
@@ -215,6 +219,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].Colliders.Clear();
+            bodies[i].Moves = 0;
         }
         active.Clear();
         var version = BodyVersion;
@@ -226,7 +231,7 @@ public sealed class PhysicsWorld
                 continue;
             }
             active.Add(c);
-            c.RefreshShape();
+            c.CurrentShape();
             var body = c.ResolveBody(version);
             c.StepBody = body is { TakesPart: true } ? body : null;
             c.StepBody?.Colliders.Add(c);
@@ -277,24 +282,39 @@ public sealed class PhysicsWorld
                 ref var pair = ref span[p];
                 var a = active[pair.Dynamic];
                 var o = active[pair.Other];
-                if (!ShapeQueries.Contact(a.Shape, o.Shape, margin, out var contact))
+                var body = a.StepBody!;
+                var other = o.StepBody;
+                if (pass > 0 && pair.DynamicMoves == body.Moves && pair.OtherMoves == (other?.Moves ?? 0))
                 {
                     continue;
                 }
-                if (!pair.Touching)
+                if (ShapeQueries.Contact(a.Shape, o.Shape, margin, out var contact))
                 {
-                    pair.Touching = true;
-                    pair.Point = contact.Point;
+                    if (!pair.Touching)
+                    {
+                        pair.Touching = true;
+                        pair.Point = contact.Point;
+                    }
+                    if (contact.Separation < 0f)
+                    {
+                        pushed |= PushApart(body, other, contact.Normal, -contact.Separation);
+                    }
                 }
-                if (contact.Separation < 0f)
-                {
-                    pushed |= PushApart(a.StepBody!, o.StepBody, contact.Normal, -contact.Separation);
-                }
+                pair.DynamicMoves = body.Moves;
+                pair.OtherMoves = other?.Moves ?? 0;
             }
             moved |= pushed;
             if (!pushed)
             {
                 break;
+            }
+        }
+
+        if (moved)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].ApplyPendingMove();
             }
         }
 

@@ -15,6 +15,12 @@ public sealed class Rigidbody : Component
 
     private float mass = 1f;
 
+    // Counts push-outs within a step, so the solver re-tests only pairs with a side that moved.
+    internal int Moves;
+
+    // Push-outs gathered during the solve; writing the transform once is far cheaper than once per push.
+    internal Vector3 PendingMove;
+
     public float Mass
     {
         get => mass;
@@ -58,17 +64,27 @@ public sealed class Rigidbody : Component
             (c & BodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
     }
 
-    /// <summary>Moves the body and keeps its colliders' world shapes in step.</summary>
+    /// <summary>Moves the body's colliders within the solver; the transform follows once, in <see cref="ApplyPendingMove"/>.</summary>
     internal void MoveBy(Vector3 delta)
     {
         if (delta == Vector3.Zero)
         {
             return;
         }
-        Transform.Position += delta;
+        PendingMove += delta;
+        Moves++;
         for (var i = 0; i < Colliders.Count; i++)
         {
-            Colliders[i].RefreshShape();
+            Colliders[i].TranslateShape(delta);
+        }
+    }
+
+    internal void ApplyPendingMove()
+    {
+        if (PendingMove != Vector3.Zero)
+        {
+            Transform.Position += PendingMove;
+            PendingMove = Vector3.Zero;
         }
     }
 }

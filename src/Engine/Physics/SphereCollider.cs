@@ -5,8 +5,28 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>A sphere around a local <see cref="Center"/>; an uneven scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override WorldShape ComputeShape(in Matrix4x4 localToWorld)
     {

@@ -91,6 +91,15 @@ internal struct WorldShape
         return Vector3.Normalize(Vector3.Cross(v, other));
     }
 
+    public void Translate(Vector3 delta)
+    {
+        Center += delta;
+        A += delta;
+        B += delta;
+        Min += delta;
+        Max += delta;
+    }
+
     public readonly bool BoundsOverlap(in WorldShape other, float margin) =>
         Min.X - margin <= other.Max.X && other.Min.X <= Max.X + margin &&
         Min.Y - margin <= other.Max.Y && other.Min.Y <= Max.Y + margin &&

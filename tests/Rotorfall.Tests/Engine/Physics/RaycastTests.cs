@@ -195,6 +195,43 @@ public sealed class RaycastTests
         Assert.Equal("New", hit.Name);
     }
 
+    [Theory]
+    [InlineData("box size")]
+    [InlineData("box centre")]
+    [InlineData("sphere radius")]
+    [InlineData("capsule height")]
+    [InlineData("capsule axis")]
+    public void A_collider_resized_or_recentred_in_place_is_seen_at_once(string change)
+    {
+        var f = new PhysicsFixture();
+        // Each starts clear of the ray (x = 2) and reaches across it after the change.
+        var obj = f.World.CreateObject("Changed");
+        obj.Transform.Position = new Vector3(2f, 0f, 5f);
+        Action apply = change switch
+        {
+            "box size" => Make<BoxCollider>(obj, c => c.Size = new Vector3(6f, 1f, 1f)),
+            "box centre" => Make<BoxCollider>(obj, c => c.Center = new Vector3(-2f, 0f, 0f)),
+            "sphere radius" => Make<SphereCollider>(obj, c => c.Radius = 3f),
+            "capsule height" => Make<CapsuleCollider>(obj, c => c.Height = 6f, c => c.Axis = CapsuleAxis.X),
+            _ => Make<CapsuleCollider>(obj, c => c.Axis = CapsuleAxis.X, c => c.Height = 6f),
+        };
+        f.Host.Frame();
+        Assert.False(f.Physics.Raycast(AlongZ, 100f, out _));
+
+        apply();
+
+        Assert.True(f.Physics.Raycast(AlongZ, 100f, out var hit));
+        Assert.Equal("Changed", hit.Name);
+    }
+
+    /// <summary>Adds a collider with its starting settings and returns the change to make later.</summary>
+    private static Action Make<T>(SceneObject obj, Action<T> change, Action<T>? setUp = null) where T : Collider, new()
+    {
+        var collider = obj.AddComponent<T>();
+        setUp?.Invoke(collider);
+        return () => change(collider);
+    }
+
     [Fact]
     public void A_camera_ray_through_the_pointer_finds_the_object_under_it_on_any_layer()
     {

@@ -38,7 +38,7 @@ public sealed class ShapeContactTests
         var a = Make(f, first, new Vector3(x, y, z), yaw).GetComponent<Collider>()!;
         var b = Make(f, second, Vector3.Zero).GetComponent<Collider>()!;
 
-        var touching = ShapeQueries.Contact(a.ComputeShape(), b.ComputeShape(), 0.1f, out var contact);
+        var touching = ShapeQueries.Contact(a.CurrentShape(), b.CurrentShape(), 0.1f, out var contact);
 
         Assert.Equal(!float.IsNaN(separation), touching);
         if (touching)
