@@ -17,6 +17,7 @@ public abstract class Collider : Component
 
     private Rigidbody? body;
     private int bodyVersion = -1;
+    private SceneObject? bodyParent;
     private Matrix4x4 shapeMatrix;
     private bool shapeValid;
 
@@ -90,11 +91,14 @@ public abstract class Collider : Component
 
     internal Rigidbody? ResolveBody(int version)
     {
-        if (bodyVersion == version)
+        // Bodies come and go rarely; look again only when one did, or when this object moved to a new parent.
+        var parent = Object.Parent;
+        if (bodyVersion == version && bodyParent == parent)
         {
             return body;
         }
         bodyVersion = version;
+        bodyParent = parent;
         body = null;
         for (var o = Object; o is not null; o = o.Parent)
         {

@@ -5,8 +5,8 @@ namespace Rotorfall.Engine.Physics;
 
 /// <summary>
 /// Makes its object a dynamic body: gravity and velocity move it each physics step and its colliders are pushed out
-/// of solid colliders. A kinematic body is moved only by code and pushes others without being pushed. Bodies never
-/// turn by themselves, so the rotation constraints only record intent.
+/// of solid colliders. A kinematic body is moved only by code and pushes others without being pushed. A disabled
+/// body leaves its colliders still. Bodies never turn by themselves, so the rotation constraints only record intent.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -41,7 +41,7 @@ public sealed class Rigidbody : Component
 
     internal float InverseMass => IsKinematic ? 0f : 1f / mass;
 
-    internal bool TakesPart => !IsDestroyed && PhysicsWorld.ObjectTakesPart(Object);
+    internal bool TakesPart => Enabled && !IsDestroyed && PhysicsWorld.ObjectTakesPart(Object);
 
     /// <summary>Adds an instant change of momentum (units of mass × distance per second).</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / mass;

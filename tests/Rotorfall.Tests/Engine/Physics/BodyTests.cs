@@ -166,6 +166,23 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_disabled_body_stands_still_until_enabled()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var ball = f.Sphere("Ball", new Vector3(0f, 3f, 0f), 0.5f);
+        var body = Body(ball);
+        body.Enabled = false;
+
+        f.Host.RunFor(0.5f);
+        Assert.Equal(3f, ball.Transform.Position.Y);
+
+        body.Enabled = true;
+        f.Host.RunFor(1.5f);
+        Near(0.5f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
     public void A_crowd_pressed_into_one_spot_spreads_out_and_presses_together_identically_each_run()
     {
         var first = RunCrowd(out var firstLog);
@@ -222,17 +239,26 @@ public sealed class BodyTests
         Near(new Vector3(-0.5f, 1f, 0f), zombie.Transform.Position);
     }
 
-    [Fact]
-    public void Colliders_on_a_body_s_children_move_with_it_and_push_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_on_a_body_s_children_move_with_it_and_push_it(bool parentedAfterAStep)
     {
         var f = new PhysicsFixture();
         f.Ground();
         var root = f.World.CreateObject("Cart");
         root.Transform.Position = new Vector3(0f, 2f, 0f);
-        Body(root);
-        var wheel = f.World.CreateObject("Wheel", root);
-        wheel.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        Body(root, gravity: false);
+        var wheel = f.World.CreateObject("Wheel", parentedAfterAStep ? null : root);
+        wheel.Transform.LocalPosition = parentedAfterAStep ? new Vector3(5f, 5f, 5f) : new Vector3(0f, -1f, 0f);
         wheel.AddComponent<SphereCollider>().Radius = 0.25f;
+        if (parentedAfterAStep)
+        {
+            f.Host.Frame();
+            wheel.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+            wheel.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        }
+        root.GetComponent<Rigidbody>()!.UseGravity = true;
 
         f.Host.RunFor(2f);
 
