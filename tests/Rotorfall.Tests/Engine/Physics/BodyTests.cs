@@ -97,7 +97,7 @@ public sealed class BodyTests
         f.Host.RunFor(2f);
 
         Near(0.5f, ball.Transform.Position.Y, 0.02f);
-        Near(0f, ball.GetComponent<Rigidbody>()!.Velocity.Length(), 0.25f);
+        Near(0f, ball.GetComponent<Rigidbody>()!.Velocity.Length(), 1e-3f);
         Assert.Equal(new[] { "Ground x Ball", "Ball x Ground" }, f.Log);
         var contact = ballLog.Collisions.Single().ContactPoints[0];
         Near(new Vector3(2f, 0f, -1f), contact, 0.05f);
