@@ -15,8 +15,9 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const int Walkers = 200;
     private const int Blasts = 20;
     private const int Blocks = 40;
-    // Long enough for the runtime to finish optimising the hot paths before anything is timed.
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+    // About two seconds of work: long enough for the runtime to finish optimising the hot paths, and a fixed count
+    // so every run times the same crowd.
+    private const int WarmUpSteps = 10_000;
     private const int MeasuredSteps = 3000;
     private const int Rays = 5000;
 
@@ -30,8 +31,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         Build(world, out var counter);
 
         var eye = new Vector3(0f, 45f, -40f);
-        var warmUp = Stopwatch.StartNew();
-        while (warmUp.Elapsed < WarmUp)
+        for (var i = 0; i < WarmUpSteps; i++)
         {
             host.Frame();
             CastAimRay(world, eye);
