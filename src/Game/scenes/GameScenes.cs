@@ -9,8 +9,8 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        world.Scenes.Register(SceneNames.StartUp, BuildPlaceholder);
-        world.Scenes.Register(SceneNames.Menu, BuildPlaceholder);
+        world.Scenes.Register(SceneNames.StartUp, StartUpSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Game, BuildPlaceholder);
     }
 
