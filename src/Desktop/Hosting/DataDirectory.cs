@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Storage;
+
 namespace Rotorfall.Desktop.Hosting;
 
 /// <summary>Finds the data folder and makes sure the game can write in it, before anything is stored there.</summary>
@@ -7,7 +9,15 @@ internal static class DataDirectory
     /// <exception cref="StartupException">The folder cannot be found, created or written.</exception>
     public static string Prepare(string? explicitFolder)
     {
-        var folder = Resolve(explicitFolder);
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(explicitFolder);
+        }
+        catch (Exception e) when (e is StorageException or ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new StartupException(e.Message, e);
+        }
         try
         {
             Directory.CreateDirectory(folder);
@@ -21,28 +31,5 @@ internal static class DataDirectory
             throw new StartupException($"cannot use the data folder {folder}: {e.Message} (choose another with --data-dir)", e);
         }
         return folder;
-    }
-
-    private static string Resolve(string? explicitFolder)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitFolder))
-        {
-            return Path.GetFullPath(explicitFolder);
-        }
-        if (OperatingSystem.IsWindows())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Rotorfall");
-        }
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "rotorfall");
-        }
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrWhiteSpace(home))
-        {
-            throw new StartupException("cannot find the data folder: HOME is not set (set it or use --data-dir)");
-        }
-        return Path.Combine(home, ".local", "share", "rotorfall");
     }
 }

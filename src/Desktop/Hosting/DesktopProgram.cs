@@ -1,5 +1,7 @@
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Scenes;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -32,10 +34,14 @@ internal static class DesktopProgram
             return ExitFailure;
         }
         var log = new ConsoleLog(options.Verbose);
+        SqliteStore? store = null;
+        IAudioBackend? audio = null;
         try
         {
             var dataFolder = DataDirectory.Prepare(options.DataDir);
-            var world = BuildWorld(options, log, dataFolder);
+            store = GameServices.CreateStore(dataFolder, log);
+            audio = GameServices.CreateAudio(options.Headless, log);
+            var world = BuildWorld(options, log, dataFolder, store, audio);
             if (options.Headless)
             {
                 return new HeadlessRunner(world, log).Run(options.Seconds);
@@ -43,19 +49,19 @@ internal static class DesktopProgram
             using var window = new WindowRunner(world, options, log, dataFolder);
             return window.Run();
         }
-        catch (StartupException e)
+        catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
             return ExitFailure;
         }
-        catch (IOException e)
+        finally
         {
-            Console.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
-            return ExitFailure;
+            (audio as IDisposable)?.Dispose();
+            store?.Dispose();
         }
     }
 
-    private static World BuildWorld(DesktopOptions options, ConsoleLog log, string dataFolder)
+    private static World BuildWorld(DesktopOptions options, ConsoleLog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
     {
         // Seeds are the one thing the desktop picks by chance: a player's runs should differ unless asked not to.
         var seed = options.Seed ?? System.Random.Shared.Next();
@@ -64,9 +70,9 @@ internal static class DesktopProgram
         {
             Log = log,
             Seed = seed,
-            Store = GameServices.CreateStore(dataFolder, log),
+            Store = store,
             Platform = GameServices.CreatePlatform(log),
-            AudioBackend = GameServices.CreateAudio(options.Headless, log),
+            AudioBackend = audio,
         })
         {
             // A fault in one behaviour is logged and the frame goes on, rather than closing the player's game.

@@ -1,3 +1,5 @@
+using Rotorfall.Desktop.Audio;
+using Rotorfall.Desktop.Platform;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Platform;
@@ -5,33 +7,38 @@ using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Desktop.Hosting;
 
-/// <summary>
-/// The services the desktop world is made with. Each is one seam: the store, the platform and the audio backend
-/// are built here and nowhere else.
-/// </summary>
+/// <summary>The services the desktop world is made with: the store in the data folder, the platform and the sound device.</summary>
 internal static class GameServices
 {
-    public static IKeyValueStore CreateStore(string dataFolder, ILog log)
+    /// <exception cref="StartupException">The store file cannot be opened.</exception>
+    public static SqliteStore CreateStore(string dataFolder, ILog log)
     {
-        // Seam: the SQLite store in the data folder replaces this when it lands.
-        log.Info($"store: in memory (data folder {dataFolder})");
-        return new MemoryStore();
+        var file = DataFolder.StoreFile(dataFolder);
+        try
+        {
+            var store = new SqliteStore(file);
+            log.Info($"store: {store.FilePath}");
+            return store;
+        }
+        catch (StorageException e)
+        {
+            throw new StartupException(e.Message, e);
+        }
     }
 
-    public static IPlatform CreatePlatform(ILog log)
-    {
-        // Seam: the desktop platform (network, URLs, version, local time, quitting) replaces this when it lands.
-        log.Info("platform: stand-in");
-        return new FakePlatform { PlatformName = Environment.OSVersion.Platform.ToString(), LocalNow = DateTime.Now };
-    }
+    public static DesktopPlatform CreatePlatform(ILog log) => new(log);
 
+    /// <summary>The sound device for a window; a headless run stays silent and never opens one.</summary>
     public static IAudioBackend CreateAudio(bool headless, ILog log)
     {
-        // Seam: the raylib audio backend replaces this for windowed runs when it lands.
-        log.Info(headless ? "audio: silent (headless)" : "audio: silent");
-        return new SilentAudioBackend();
+        if (headless)
+        {
+            log.Info("audio: silent (headless)");
+            return new SilentAudioBackend();
+        }
+        return RaylibAudioBackend.TryOpen(log);
     }
 
     /// <summary>True once the game has asked the platform to quit.</summary>
-    public static bool QuitRequested(IPlatform platform) => platform is FakePlatform { QuitRequested: true };
+    public static bool QuitRequested(IPlatform platform) => platform is DesktopPlatform { QuitRequested: true };
 }
