@@ -6,10 +6,12 @@ namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: instanced transforms and colours, a directional light with ambient
-/// fill, and a light haze with distance. Unlit batches keep their colour.
+/// fill, and a light haze with distance. Unlit batches keep their colour (hazed all the same).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light and haze are worked out per vertex: the shapes are flat-faced and low-poly, so it looks the same,
+    // and a software renderer then spends almost nothing per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -17,27 +19,6 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         in vec4 instanceColor;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
-            // For a rotation times a scale the inverse transpose is m with each column divided by its squared length.
-            vec3 inv = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
-            fragNormal = m * (vertexNormal * inv);
-            fragWorld = world.xyz;
-            fragColor = instanceColor;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -46,21 +27,36 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogAmount;
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            vec3 c = fragColor.rgb;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 c = instanceColor.rgb;
             if (lit > 0.5)
             {
-                vec3 n = normalize(fragNormal);
+                mat3 m = mat3(instanceTransform);
+                // For a rotation times a scale the inverse transpose is m with each column divided by its squared length.
+                vec3 inv = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+                vec3 n = normalize(m * (vertexNormal * inv));
                 float sun = max(dot(n, -lightDir), 0.0);
                 // Faces turned to the sky get a little more of the ambient than those turned to the ground.
                 float sky = 0.8 + 0.2 * n.y;
                 c *= ambient * sky + lightColor * sun;
             }
-            float dist = length(fragWorld - viewPos);
+            float dist = length(world.xyz - viewPos);
             float haze = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogAmount;
-            finalColor = vec4(mix(c, fogColor, haze), fragColor.a);
+            fragColor = vec4(mix(c, fogColor, haze), instanceColor.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

@@ -167,8 +167,9 @@ public static class MeshShapes
 
     private static void AddDome(MeshData m, float radius, float baseY, bool up)
     {
-        // A half sphere of half the rings, smooth-shaded into the tube below it.
-        var rings = SphereRings / 2;
+        // A half sphere of a quarter of the rings, smooth-shaded into the tube below it: capsules stand for bodies,
+        // of which there are hundreds, so they stay cheaper than a sphere.
+        var rings = SphereRings / 4;
         var sign = up ? 1f : -1f;
         var grid = new int[rings + 1, RoundSides + 1];
         for (var ring = 0; ring <= rings; ring++)

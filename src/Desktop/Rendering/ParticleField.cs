@@ -7,7 +7,8 @@ namespace Rotorfall.Desktop.Rendering;
 /// The pieces of a particle burst at an age, computed from its style, seed and settings alone, so the same burst
 /// looks the same every frame and no particle state is kept: a blast throws fire balls out that cool and fade,
 /// smoke rises grey and spreads, a flash is one brief bright ball, a ground crack lays dark shards flat, sparks
-/// fly out fast and fall.
+/// fly out fast and fall. Pieces are small turned cubes (only a flash's core is a ball): a burst is many
+/// pieces, and a software renderer pays for every vertex.
 /// </summary>
 public static class ParticleField
 {
@@ -43,7 +44,7 @@ public static class ParticleField
         var hot = new Color(1f, 0.95f, 0.7f);
         var ember = new Color(0.35f, 0.08f, 0.04f);
         var c = t < 0.35f ? Color.Lerp(hot, color, t / 0.35f) : Color.Lerp(color, ember, (t - 0.35f) / 0.65f);
-        return new Particle(dir * reach * travel, new Vector3(radius * 2f), 0f, c.WithAlpha(color.A * (1f - t * t)), MeshKind.Sphere, false);
+        return new Particle(dir * reach * travel, new Vector3(radius * 2f), h.Next() * MathF.Tau, c.WithAlpha(color.A * (1f - t * t)), MeshKind.Cube, false);
     }
 
     private static Particle Smoke(ref Hash h, float t, float size, Color color)
@@ -55,7 +56,7 @@ public static class ParticleField
         var grey = 0.35f + 0.3f * h.Next();
         var c = Color.Lerp(new Color(grey, grey, grey), color, 0.25f);
         var offset = new Vector3(MathF.Cos(angle) * spread, rise, MathF.Sin(angle) * spread);
-        return new Particle(offset, new Vector3(radius * 2f), 0f, c.WithAlpha(0.7f * color.A * (1f - t)), MeshKind.Sphere, true);
+        return new Particle(offset, new Vector3(radius * 2f), h.Next() * MathF.Tau, c.WithAlpha(0.7f * color.A * (1f - t)), MeshKind.Cube, true);
     }
 
     private static Particle? Flash(ref Hash h, int index, float t, float size, Color color)

@@ -12,7 +12,7 @@ public sealed class MeshShapesTests
         { MeshKind.Cube, 1f, 1e-4f },
         { MeshKind.Sphere, 4f / 3f * MathF.PI * 0.125f, 0.1f },
         { MeshKind.Cylinder, MathF.PI * 0.25f, 0.05f },
-        { MeshKind.Capsule, MathF.PI * 0.0625f * 0.5f + 4f / 3f * MathF.PI * 0.015625f, 0.01f },
+        { MeshKind.Capsule, MathF.PI * 0.0625f * 0.5f + 4f / 3f * MathF.PI * 0.015625f, 0.02f },
         { MeshKind.Cone, MathF.PI * 0.25f / 3f, 0.02f },
         { MeshKind.Wedge, 0.5f, 1e-4f },
     };
