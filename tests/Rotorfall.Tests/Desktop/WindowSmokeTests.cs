@@ -69,6 +69,17 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_one_line_and_an_error_exit()
+    {
+        var blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+        var run = Run(Dotnet, [GameDll, "--headless", "--seconds", "1", "--data-dir", Path.Combine(blocker, "data")], TimeSpan.FromSeconds(30), withoutDisplay: true);
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("rotorfall: cannot use the data folder " + Path.Combine(blocker, "data"), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_bad_argument_is_one_line_and_exit_code_two()
     {
         var run = Run(Dotnet, [GameDll, "--size", "big"], TimeSpan.FromSeconds(30), withoutDisplay: true);
