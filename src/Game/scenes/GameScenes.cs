@@ -12,7 +12,7 @@ public static class GameScenes
     {
         world.Scenes.Register(SceneNames.StartUp, BuildPlaceholder);
         world.Scenes.Register(SceneNames.Menu, BuildPlaceholder);
-        world.Scenes.Register(SceneNames.Game, BuildPlaceholder);
+        world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
     }
 
     // A lit ground with a few blocks and a camera: something to draw while the real scenes are built.
