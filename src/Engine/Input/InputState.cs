@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Rotorfall.Engine.Input;
 
 /// <summary>
-/// What the player is doing this frame: touches, pointer buttons and position, the back key. Screen
+/// What the player is doing this frame: touches, pointer buttons and position, the back key, menu
+/// navigation. Screen
 /// positions are pixels with the origin at the bottom-left and y going up. The backend (or a test) fills
 /// it before each frame; <see cref="BeginFrame"/> clears the one-frame edges.
 /// </summary>
@@ -25,6 +26,12 @@ public sealed class InputState
     /// <summary>True in the frame the back key (Escape, a gamepad's back button) went down.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>A menu navigation step (arrow keys, a gamepad's stick or pad) in this frame only.</summary>
+    public NavigateDirection Navigate { get; set; }
+
+    /// <summary>True in the frame the confirm key (Enter, Space, a gamepad's south button) went down.</summary>
+    public bool Submit { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool IsPointerHeld(int button) => held[button];
@@ -37,6 +44,8 @@ public sealed class InputState
         Array.Clear(down);
         Array.Clear(up);
         BackPressed = false;
+        Navigate = NavigateDirection.None;
+        Submit = false;
         touches.Clear();
     }
 

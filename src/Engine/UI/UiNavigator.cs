@@ -1,0 +1,153 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Input;
+
+namespace Rotorfall.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus for menus. The first navigation or submit input focuses the first usable button of
+/// the top-most canvas; a direction moves the focus to the nearest usable button that way; submit presses the
+/// focused one as a click would. A usable button is interactable, shown and not covered by another control.
+/// </summary>
+internal sealed class UiNavigator
+{
+    private readonly World world;
+    private readonly UiCollector collector;
+    private readonly PointerEventData data = new();
+
+    public UiNavigator(World world, UiCollector collector)
+    {
+        this.world = world;
+        this.collector = collector;
+    }
+
+    public Button? Focused { get; private set; }
+
+    public void ClearFocus() => Focused = null;
+
+    public void Focus(Button? button) => Focused = button;
+
+    public void Process(InputState input)
+    {
+        if (Focused is not null && !IsLive(Focused))
+        {
+            Focused = null;
+        }
+        var direction = input.Navigate;
+        if (direction == NavigateDirection.None && !input.Submit)
+        {
+            return;
+        }
+        if (Focused is null || !IsUsable(Focused))
+        {
+            // The first key only shows where the focus is; it presses nothing.
+            Focused = FirstUsable();
+            return;
+        }
+        if (direction != NavigateDirection.None)
+        {
+            Focused = Nearest(Focused, direction) ?? Focused;
+        }
+        if (input.Submit)
+        {
+            Submit(Focused);
+        }
+    }
+
+    /// <summary>The screen rectangle of the focused button when it can be seen, for an outline.</summary>
+    public Rect? FocusedRect => Focused is not null && IsLive(Focused) ? Focused.Rect.ScreenRect : null;
+
+    private static bool IsLive(Button b) => !b.IsDestroyed && b.Enabled && b.Interactable && UiCollector.IsShown(b.Object);
+
+    private static Button? ButtonOf(SceneObject? obj)
+    {
+        for (var t = obj?.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.Object.GetComponent<Button>();
+            if (b is not null)
+            {
+                return b;
+            }
+        }
+        return null;
+    }
+
+    private bool IsUsable(Button b) => IsLive(b) && ButtonOf(collector.Raycast(b.Rect.ScreenRect.Center)) == b;
+
+    private Button? FirstUsable()
+    {
+        var canvases = collector.SortedCanvases;
+        var elements = collector.Elements;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            for (var i = 0; i < elements.Count; i++)
+            {
+                if (elements[i].CanvasIndex != c)
+                {
+                    continue;
+                }
+                var b = ButtonOf(elements[i].Object);
+                if (b is not null && IsUsable(b))
+                {
+                    return b;
+                }
+            }
+        }
+        return null;
+    }
+
+    private Button? Nearest(Button from, NavigateDirection direction)
+    {
+        var axis = direction switch
+        {
+            NavigateDirection.Up => Vector2.UnitY,
+            NavigateDirection.Down => -Vector2.UnitY,
+            NavigateDirection.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        var origin = from.Rect.ScreenRect.Center;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        var elements = collector.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var b = ButtonOf(elements[i].Object);
+            if (b is null || b == from || b == best)
+            {
+                continue;
+            }
+            var d = b.Rect.ScreenRect.Center - origin;
+            var along = Vector2.Dot(d, axis);
+            if (along < 1f)
+            {
+                continue;
+            }
+            // Straight ahead beats closer but off to the side.
+            var across = MathF.Abs(d.X * axis.Y - d.Y * axis.X);
+            var score = along + 2f * across;
+            if (score < bestScore && IsUsable(b))
+            {
+                best = b;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    private void Submit(Button button)
+    {
+        var obj = button.Object;
+        data.PointerId = PointerIds.Keyboard;
+        data.IsTouch = false;
+        data.Position = button.Rect.ScreenRect.Center;
+        data.PressPosition = data.Position;
+        data.Delta = Vector2.Zero;
+        data.CurrentObject = obj;
+        data.Dragging = false;
+        var down = UiEvents.FindTarget(obj, PointerEventKind.Down);
+        data.PressedObject = down ?? obj;
+        UiEvents.Send(world, down, PointerEventKind.Down, data);
+        UiEvents.Send(world, UiEvents.FindTarget(obj, PointerEventKind.Up), PointerEventKind.Up, data);
+        UiEvents.Send(world, UiEvents.FindTarget(obj, PointerEventKind.Click), PointerEventKind.Click, data);
+    }
+}

@@ -1,0 +1,19 @@
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.UI;
+
+namespace Rotorfall.Game.Menus;
+
+/// <summary>A loading picture that reports itself ready to load one second after it starts.</summary>
+public sealed class Loading : Behaviour
+{
+    public static Loading? Inst;
+
+    public Image? LoadingImg;
+    public bool canload;
+
+    protected override void OnCreated() => Inst = this;
+
+    protected override void OnStarted() => CallAfter(nameof(StartLoader), 1f);
+
+    public void StartLoader() => canload = true;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using EngineCamera = Rotorfall.Engine.Rendering.Camera;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>
+/// The menu scene. Until the dashboard is built it shows the title over a slowly turning view of a map and
+/// one button that loads the game scene.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    private static readonly Color Night = new(0.08f, 0.1f, 0.14f);
+    private static readonly Color Panel = new(0.05f, 0.06f, 0.09f, 0.82f);
+    private static readonly Color Accent = new(0.86f, 0.36f, 0.12f);
+    private static readonly Color Pale = new(0.92f, 0.9f, 0.84f);
+
+    public static void Build(World world)
+    {
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 30, -40);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<EngineCamera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 40f;
+        camera.NearClip = 1f;
+        camera.FarClip = 300f;
+        camera.Background = Night;
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(55, -35, 0);
+        sun.AddComponent<DirectionalLight>();
+
+        var ground = world.CreateObject("Ground");
+        ground.Transform.LocalScale = new Vector3(80, 1, 80);
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.Mesh = MeshKind.Plane;
+        groundRenderer.Color = new Color(0.26f, 0.33f, 0.22f);
+
+        var canvas = UiFactory.Canvas(world, "Dashboard");
+        var root = canvas.Object;
+        UiFactory.Panel(root, "Title Panel", new Vector2(0, 120), new Vector2(760, 220), Panel);
+        var title = UiFactory.Label(root, "Title", "ROTORFALL", new Vector2(0, 160), new Vector2(740, 110), 96f, Accent);
+        title.Bold = true;
+        UiFactory.Label(root, "Subtitle", "Hold the line from the sky", new Vector2(0, 70), new Vector2(740, 50), 32f, Pale);
+
+        var menu = root.AddComponent<MenuPlaceholder>();
+        var play = UiFactory.Button(root, MenuPlaceholder.PlayButton, "PLAY", new Vector2(0, -120), new Vector2(320, 90), Accent, 44f);
+        play.Pressed += menu.OnClickBtn;
+        UiFactory.Label(root, "Hint", "Click PLAY, or press Enter", new Vector2(0, -200), new Vector2(740, 40), 24f, Pale);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>The scene author's shorthand for interface objects: canvases, panels, labels and buttons.</summary>
+public static class UiFactory
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static Canvas Canvas(World world, string name, int sortOrder = 0)
+    {
+        var obj = world.CreateObject(name);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>A rectangle anchored at one point of its parent (the centre by default).</summary>
+    public static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        var a = anchor ?? Centre;
+        rect.SetAnchors(a, a);
+        rect.Pivot = Centre;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A rectangle covering its whole parent.</summary>
+    public static UiRect Stretched(SceneObject parent, string name)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        rect.Stretch();
+        return rect;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? anchor = null)
+    {
+        var rect = Rect(parent, name, position, size, anchor);
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string name, string content, Vector2 position, Vector2 size, float fontSize,
+        Color color, Vector2? anchor = null, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var rect = Rect(parent, name, position, size, anchor);
+        var text = rect.Object.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A button named <paramref name="name"/> (the name its press handler receives) with a centred caption.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color color,
+        float fontSize = 30f, Vector2? anchor = null)
+    {
+        var image = Panel(parent, name, position, size, color, anchor);
+        var button = image.Object.AddComponent<Button>();
+        var label = Label(image.Object, "Caption", caption, Vector2.Zero, size, fontSize, Color.White);
+        label.Bold = true;
+        return button;
+    }
+}
