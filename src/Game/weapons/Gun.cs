@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.UI;
 
 namespace Rotorfall.Game.Weapons;
 
@@ -17,7 +18,7 @@ public sealed class Gun : Behaviour
     public Template? Fire8Prefab;
     public Template? Fire9Prefab;
     public Template? Fire10Prefab;
-    public SceneObject? target_Aim;
+    public Image? target_Aim;
     public Transform? localPos;
     public bool isFireClicked;
     public bool pointerOnFire;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Game.Scenes.Maps;
@@ -38,6 +39,7 @@ internal sealed class MapBuilder
         piece.Transform.Position = new Vector3((minX + maxX) * 0.5f, GroundTop - GroundThickness * 0.5f, (minZ + maxZ) * 0.5f);
         piece.Transform.LocalScale = new Vector3(maxX - minX, GroundThickness, maxZ - minZ);
         Paint(piece, MeshKind.Cube, color);
+        piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Ground;
         return piece;
     }
 
@@ -50,6 +52,7 @@ internal sealed class MapBuilder
         var piece = World.CreateObject(name, guide);
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
         Paint(piece, MeshKind.Cube, color);
+        piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
         Decor(name + " (seen)", MeshKind.Cube, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), color, euler: new Vector3(0, yaw, 0));
         return piece;
     }
@@ -60,6 +63,7 @@ internal sealed class MapBuilder
         var piece = World.CreateObject(name, guide);
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
         Paint(piece, MeshKind.Cube, GuideColor);
+        piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
         return piece;
     }
 
