@@ -12,6 +12,7 @@ public static class StartUpSceneBuilder
     {
         var kept = world.CreateObject(KeptObjectName);
         kept.AddComponent<KeepAcrossLoads>();
+        kept.AddComponent<GC>();
 
         world.CreateObject("Load DashBoard").AddComponent<LoadDashBoard>();
     }

@@ -25,6 +25,7 @@ public sealed class SceneFlowTests
         host.Frame();
         Assert.Equal(SceneNames.Menu, host.World.Scenes.ActiveScene);
         Assert.Same(kept, host.World.Find(StartUpSceneBuilder.KeptObjectName));
+        Assert.Same(kept!.GetComponent<GC>(), GC.Inst);
         Assert.Null(host.World.FindComponent<Rotorfall.Game.Menus.LoadDashBoard>());
     }
 
@@ -50,5 +51,6 @@ public sealed class SceneFlowTests
         host.World.Scenes.Load(SceneNames.Game);
         host.Frame();
         Assert.Single(host.World.Roots, r => r.Name == StartUpSceneBuilder.KeptObjectName);
+        Assert.Single(host.World.Roots.SelectMany(r => r.GetComponentsInChildren<GC>(includeInactive: true)));
     }
 }

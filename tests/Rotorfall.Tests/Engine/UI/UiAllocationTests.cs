@@ -47,12 +47,12 @@ public sealed class UiAllocationTests
             Step(i, TouchPhase.Moved);
         }
         var dragsBefore = counter.Drags;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
         for (var i = 200; i < 400; i++)
         {
             Step(i, TouchPhase.Moved);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, counter.Drags - dragsBefore);

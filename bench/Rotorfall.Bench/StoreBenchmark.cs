@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Json;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.State;
+
+namespace Rotorfall.Bench;
+
+/// <summary>What a durable set, a get and a stored-table read cost, in a temporary store file.</summary>
+public sealed class StoreBenchmark : IBenchmark
+{
+    public string Name => "store";
+    public string Description => "SQLite set (committed) / get, and reading a grown mission table";
+
+    public void Run(TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "rotorfall-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var openWatch = Stopwatch.StartNew();
+            using var store = new SqliteStore(DataFolder.StoreFile(folder));
+            output.WriteLine($"open (create file): {openWatch.Elapsed.TotalMilliseconds:F2} ms");
+
+            const int sets = 200;
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < sets; i++)
+            {
+                store.Set("UserCoin", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            output.WriteLine($"set: {watch.Elapsed.TotalMilliseconds * 1000 / sets:F0} us each ({sets} committed sets)");
+
+            const int gets = 20000;
+            watch.Restart();
+            var length = 0;
+            for (var i = 0; i < gets; i++)
+            {
+                length += store.Get("UserCoin").Length;
+            }
+            output.WriteLine($"get: {watch.Elapsed.TotalMilliseconds * 1000 / gets:F1} us each ({gets} gets, {length} chars)");
+
+            // A mission table after 200 completed missions, read the way the level set-up reads it.
+            var table = DefaultTables.CastleMissions();
+            for (var n = 2; n < 200; n++)
+            {
+                table.Add(MissionRecord.CreateNext(table[n - 1]!, n));
+            }
+            store.Set(StoredKeys.CastleLevel_MissionList, JsonField.WriteTable(table));
+            const int reads = 2000;
+            for (var i = 0; i < 200; i++)
+            {
+                StoredValues.ReadTable(store, StoredKeys.CastleLevel_MissionList, NullLog.Instance);
+            }
+            watch.Restart();
+            for (var i = 0; i < reads; i++)
+            {
+                StoredValues.ReadTable(store, StoredKeys.CastleLevel_MissionList, NullLog.Instance);
+            }
+            output.WriteLine($"read 200-record mission table (parse + check): {watch.Elapsed.TotalMilliseconds * 1000 / reads:F0} us each");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using System.Reflection;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Platform;
+
+namespace Rotorfall.Desktop.Platform;
+
+/// <summary>The operating system's services on a desktop: network state, the URL handler, version, local time, quitting.</summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    private static readonly string[] AllowedSchemes = { "mailto", "http", "https" };
+
+    private readonly ILog log;
+    private readonly Action<ProcessStartInfo> launch;
+
+    public DesktopPlatform(ILog log)
+        : this(log, StartAndForget)
+    {
+    }
+
+    /// <summary>For tests: <paramref name="launch"/> receives the command that would be started.</summary>
+    internal DesktopPlatform(ILog log, Action<ProcessStartInfo> launch)
+    {
+        this.log = log;
+        this.launch = launch;
+        ApplicationVersion = ReadVersion();
+    }
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            try
+            {
+                var interfaces = NetworkInterface.GetAllNetworkInterfaces()
+                    .Select(n => (n.NetworkInterfaceType, n.OperationalStatus, n.GetIPProperties().UnicastAddresses.Count));
+                return Classify(interfaces);
+            }
+            catch (NetworkInformationException e)
+            {
+                log.Warning($"cannot read the network interfaces: {e.Message}");
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    public string ApplicationVersion { get; }
+
+    public string PlatformName
+    {
+        get
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                return "Windows";
+            }
+            if (OperatingSystem.IsMacOS())
+            {
+                return "macOS";
+            }
+            if (OperatingSystem.IsLinux())
+            {
+                return "Linux";
+            }
+            return OperatingSystem.IsFreeBSD() ? "FreeBSD" : "Unknown";
+        }
+    }
+
+    // The platform layer is the one place the wall clock may be read; the game asks for it through here.
+    public DateTime LocalNow => DateTime.Now;
+
+    public string AmDesignator => CultureInfo.CurrentCulture.DateTimeFormat.AMDesignator;
+
+    public string PmDesignator => CultureInfo.CurrentCulture.DateTimeFormat.PMDesignator;
+
+    /// <summary>Set by <see cref="Quit"/>; the frame loop reads it and closes the window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens a mail, http or https URL with the system's handler; anything else is refused with a log line.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!IsAllowedUrl(url))
+        {
+            log.Warning($"refused to open '{url}': only mailto, http and https URLs are opened");
+            return;
+        }
+        try
+        {
+            launch(OpenCommand(url));
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Warning($"cannot open '{url}': {e.Message}");
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Local network when any usable interface is not a dial-up or mobile one; carrier data when only those are up.</summary>
+    internal static NetworkReachability Classify(
+        IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status, int AddressCount)> interfaces)
+    {
+        var carrier = false;
+        foreach (var (type, status, addresses) in interfaces)
+        {
+            if (status != OperationalStatus.Up || addresses == 0 || type is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
+            {
+                continue;
+            }
+            if (type is NetworkInterfaceType.Ppp or NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2)
+            {
+                carrier = true;
+                continue;
+            }
+            return NetworkReachability.ViaLocalAreaNetwork;
+        }
+        return carrier ? NetworkReachability.ViaCarrierData : NetworkReachability.NotReachable;
+    }
+
+    internal static bool IsAllowedUrl(string? url) =>
+        url is not null
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase)
+        && !url.Any(char.IsControl);
+
+    /// <summary>The system's URL handler with the URL as its only argument: no shell ever sees it.</summary>
+    internal static ProcessStartInfo OpenCommand(string url)
+    {
+        var program = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            CreateNoWindow = true,
+            RedirectStandardOutput = false,
+            RedirectStandardError = false,
+        };
+        info.ArgumentList.Add(url);
+        return info;
+    }
+
+    private static void StartAndForget(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(DesktopPlatform).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            // Drop the build metadata ("1.0.0+3f2a...") that the SDK appends from source control.
+            var plus = informational.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? informational : informational[..plus];
+        }
+        return assembly.GetName().Version?.ToString() ?? "0.0.0";
+    }
+}

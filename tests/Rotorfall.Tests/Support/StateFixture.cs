@@ -1,0 +1,44 @@
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.State;
+
+namespace Rotorfall.Tests.Support;
+
+/// <summary>A headless world with an in-memory store, a memory log and a fake platform, for the game controller's tests.</summary>
+public sealed class StateFixture
+{
+    public StateFixture(MemoryStore? store = null, int seed = 1)
+    {
+        Store = store ?? new MemoryStore();
+        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Platform = Platform, Seed = seed });
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryStore Store { get; }
+    public MemoryLog Log { get; } = new();
+    public FakePlatform Platform { get; } = new();
+
+    /// <summary>Creates the controller (its start-up sequence runs at once) and runs one frame so it has started.</summary>
+    public GC StartController()
+    {
+        var controller = CreateController();
+        Host.Frame();
+        return controller;
+    }
+
+    /// <summary>Creates the controller without running a frame: created, not yet started.</summary>
+    public GC CreateController() => World.CreateObject("GameController").AddComponent<GC>();
+
+    /// <summary>A store holding what a first run writes, so a test can damage one value of it.</summary>
+    public static MemoryStore SeededStore()
+    {
+        var store = new MemoryStore();
+        new StateFixture(store).StartController();
+        store.Writes.Clear();
+        return store;
+    }
+}
