@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
 using Rotorfall.Game.Weapons;
 using EngineCamera = Rotorfall.Engine.Rendering.Camera;
@@ -33,6 +36,7 @@ public static class GameSceneBuilder
     private static readonly Color CockpitGlass = new(0.15f, 0.22f, 0.3f);
     private static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
     private static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
+    private static readonly Color HudPale = new(0.95f, 0.93f, 0.86f);
 
     public static void Build(World world)
     {
@@ -41,7 +45,19 @@ public static class GameSceneBuilder
         var airport = AirportMap.Build(world);
         var destination = BuildDestination(world);
         BuildNavigation(world, castle, airport, destination);
-        BuildNearRange(world);
+        var nearRange = BuildNearRange(world);
+        var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
+        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        // The enemy templates come with the enemies; with empty lists the spawner's schedules create nothing.
+        spawner.zombieDestPoint = destination.Transform;
+        var targetText = BuildHud(world);
+        var level = world.CreateObject("LevelController").AddComponent<LevelController>();
+        level.Levels.Add(castle.Root);
+        level.Levels.Add(airport.Root);
+        level.NearRangeArea = nearRange;
+        level.ZombieDestPoint = destination;
+        level.ar = surface;
+        level.TargetText = targetText;
         var reticle = BuildReticle(world);
         var camera = BuildCamera(world, reticle);
         BuildGunship(world, camera, reticle);
@@ -95,6 +111,21 @@ public static class GameSceneBuilder
         var area = world.CreateObject("NearRangeArea");
         area.Transform.Position = NearRangeStart;
         return area;
+    }
+
+    // The head-up canvas: the container the enemies' outer squares and health bars go under, and the kill target.
+    private static Text BuildHud(World world)
+    {
+        var canvas = UiFactory.Canvas(world, "HUD");
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        UiFactory.Stretched(canvas.Object, "OutLineBG").Object.AddComponent<OutLineBG>();
+        var topRight = new Vector2(1f, 1f);
+        UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-170f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
+            TextAlignment.MiddleRight);
+        var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-60f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
+            TextAlignment.MiddleLeft);
+        target.Bold = true;
+        return target;
     }
 
     // The reticle slides in the X–Z plane of a parent lying on the ground; its X and Z scale is the scatter area.

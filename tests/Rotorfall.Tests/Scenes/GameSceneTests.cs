@@ -4,7 +4,7 @@ using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
-using Rotorfall.Game.Scenes;
+using Rotorfall.Game.State;
 using Rotorfall.Game.Weapons;
 using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
@@ -12,14 +12,7 @@ namespace Rotorfall.Tests.Scenes;
 
 public sealed class GameSceneTests
 {
-    private static HeadlessHost Load()
-    {
-        var host = new HeadlessHost();
-        GameScenes.Register(host.World);
-        host.World.Scenes.LoadNow(SceneNames.Game);
-        host.Frame();
-        return host;
-    }
+    private static HeadlessHost Load() => new GameSceneFixture().Play(Level.Castle_Level).Host;
 
     private static bool IsUnder(SceneObject obj, SceneObject ancestor)
     {
@@ -36,10 +29,10 @@ public sealed class GameSceneTests
     [Fact]
     public void Each_guide_shape_belongs_to_one_map_so_hiding_the_map_hides_its_shapes()
     {
-        Load();
+        var host = Load();
         var nav = Navigation.Inst!;
-        var castle = nav.World.Find("CastleMap")!;
-        var airport = nav.World.Find("AirportMap")!;
+        var castle = host.World.Roots.Single(r => r.Name == "CastleMap");
+        var airport = host.World.Roots.Single(r => r.Name == "AirportMap");
         var shapes = nav.GuideShapes().ToList();
         Assert.Equal(15, shapes.Count);
         Assert.All(shapes, s => Assert.NotNull(s));
@@ -48,7 +41,7 @@ public sealed class GameSceneTests
         var airportShapes = new[] { nav.Cube6, nav.Cube7, nav.Cube8, nav.Cube9, nav.Cube10, nav.Plane4, nav.Plane5 };
         Assert.All(castleShapes, s => Assert.True(IsUnder(s!, castle), s!.Name));
         Assert.All(airportShapes, s => Assert.True(IsUnder(s!, airport), s!.Name));
-        Assert.All(shapes, s => Assert.NotEmpty(s!.GetComponentsInChildren<MeshRenderer>()));
+        Assert.All(shapes, s => Assert.NotEmpty(s!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)));
     }
 
     [Fact]
