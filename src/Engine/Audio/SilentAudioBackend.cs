@@ -1,6 +1,25 @@
 namespace Rotorfall.Engine.Audio;
 
-/// <summary>A backend that plays nothing.</summary>
+/// <summary>A backend that plays nothing: headless runs and machines without a sound device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    public void Prepare(AudioClip clip)
+    {
+    }
+
+    public void Start(int channel, AudioClip clip, float volume)
+    {
+    }
+
+    public void Stop(int channel)
+    {
+    }
+
+    public void SetVolume(int channel, float volume)
+    {
+    }
+
+    public void Release(int channel)
+    {
+    }
 }

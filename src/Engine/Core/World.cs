@@ -405,6 +405,8 @@ public sealed class World
                     }
                 }
             }
+            // Objects made by this step's physics calls (a blast area) start before contacts reach them.
+            RunPendingStarts();
             Physics.Step(GameClock.PhysicsStep);
             Routines.ResumePhysicsStep();
             FlushDestroys();

@@ -48,15 +48,16 @@ public sealed class Routine
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
-            {
-                stack.Pop();
-                continue;
-            }
+            var moved = top.MoveNext();
             if (IsDone)
             {
                 // The routine stopped itself (or its owner went) inside the step that just ran.
                 break;
+            }
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
             }
             switch (top.Current)
             {

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Game.Audio;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -9,6 +10,7 @@ public sealed class MenuPlaceholder : Behaviour
 
     public void OnClickBtn(string name)
     {
+        SoundManager.Inst?.PlaySFX(0);
         if (name == PlayButton)
         {
             World.Scenes.Load(SceneNames.Game);

@@ -13,6 +13,7 @@ public static class StartUpSceneBuilder
         var kept = world.CreateObject(KeptObjectName);
         kept.AddComponent<KeepAcrossLoads>();
         kept.AddComponent<GC>();
+        SoundManagerBuilder.Build(world, kept);
 
         world.CreateObject("Load DashBoard").AddComponent<LoadDashBoard>();
     }

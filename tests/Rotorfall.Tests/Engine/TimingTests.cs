@@ -159,6 +159,22 @@ public sealed class TimingTests
         Assert.Equal(new[] { "begin" }, b);
     }
 
+    private static IEnumerator StopsItselfAtTheEnd(Caller owner, Func<Routine> self)
+    {
+        yield return Wait.Seconds(0.1f);
+        owner.StopRoutine(self());
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_in_its_last_step_just_ends()
+    {
+        var (host, c) = Make();
+        Routine? handle = null;
+        handle = c.StartRoutine(StopsItselfAtTheEnd(c, () => handle!));
+        host.RunFor(0.5f);
+        Assert.True(handle.IsDone);
+    }
+
     private static IEnumerator StepCounter(List<long> steps, HeadlessHost host)
     {
         for (var i = 0; i < 3; i++)

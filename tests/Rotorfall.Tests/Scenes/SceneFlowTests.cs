@@ -26,6 +26,7 @@ public sealed class SceneFlowTests
         Assert.Equal(SceneNames.Menu, host.World.Scenes.ActiveScene);
         Assert.Same(kept, host.World.Find(StartUpSceneBuilder.KeptObjectName));
         Assert.Same(kept!.GetComponent<GC>(), GC.Inst);
+        Assert.Same(kept.GetComponentInChildren<Rotorfall.Game.Audio.SoundManager>(), Rotorfall.Game.Audio.SoundManager.Inst);
         Assert.Null(host.World.FindComponent<Rotorfall.Game.Menus.LoadDashBoard>());
     }
 

@@ -1,0 +1,9 @@
+namespace Rotorfall.Game.Art;
+
+/// <summary>Which part of the spectrum a filter lets through.</summary>
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,10 @@
+namespace Rotorfall.Game.Art;
+
+/// <summary>The shapes an oscillator can make.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}

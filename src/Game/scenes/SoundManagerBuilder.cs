@@ -1,0 +1,58 @@
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Core;
+using Rotorfall.Game.Art;
+using Rotorfall.Game.Audio;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>
+/// Builds the sound manager's object for the start-up scene: the manager with its six channels as child
+/// objects and its clip lists from the sound bank. The object (or the root it is placed under) survives scene
+/// loads, so the menu and the game reach the same manager.
+/// </summary>
+public static class SoundManagerBuilder
+{
+    public const string ObjectName = "SoundManager";
+
+    // The music plays at the level its fade-in reaches.
+    private const float MusicVolume = 0.5f;
+    private const float GunVolume = 0.8f;
+
+    /// <summary>Builds the sound manager from the shared bank (made on first use), at the root or under <paramref name="parent"/>.</summary>
+    public static SoundManager Build(World world, SceneObject? parent = null) => Build(world, SoundBank.Default, parent);
+
+    public static SoundManager Build(World world, SoundBank bank, SceneObject? parent = null)
+    {
+        SoundManager manager;
+        using (world.Construct())
+        {
+            var root = world.CreateObject(ObjectName, parent);
+            manager = root.AddComponent<SoundManager>();
+            manager.BG = new List<AudioClip>(bank.BG);
+            manager.SFX = new List<AudioClip>(bank.SFX);
+            manager.SpecialGun = new List<AudioClip>(bank.SpecialGun);
+            manager.NormalGun = new List<AudioClip>(bank.NormalGun);
+            manager.NormalBlast = new List<AudioClip>(bank.NormalBlast);
+            manager.SpecialBlast = new List<AudioClip>(bank.SpecialBlast);
+            manager.BGAudio = Channel(root, "BGAudio", MusicVolume);
+            manager.SFXAudio = Channel(root, "SFXAudio", 1f);
+            manager.SpecialGunAudio = Channel(root, "SpecialGunAudio", GunVolume);
+            manager.NormalGunAudio = Channel(root, "NormalGunAudio", GunVolume);
+            manager.SpecialBlastAudio = Channel(root, "SpecialBlastAudio", 1f);
+            manager.NormalBlastAudio = Channel(root, "NormalBlastAudio", 1f);
+            world.KeepAcrossLoads(root);
+        }
+        foreach (var clip in bank.All)
+        {
+            world.Audio.Prepare(clip);
+        }
+        return manager;
+    }
+
+    private static AudioChannel Channel(SceneObject parent, string name, float volume)
+    {
+        var channel = parent.World.CreateObject(name, parent).AddComponent<AudioChannel>();
+        channel.Volume = volume;
+        return channel;
+    }
+}
