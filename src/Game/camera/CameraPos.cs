@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Physics;
 
 namespace Rotorfall.Game.Camera;
 
@@ -9,6 +10,7 @@ public sealed class CameraPos : Behaviour
     public Vector3 offset;
     public SceneObject? player;
     public SceneObject? Target;
+    public RayHit rayHit;
     public Vector3 point;
     public float speedMod = 10f;
 

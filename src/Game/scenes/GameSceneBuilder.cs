@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
@@ -75,6 +76,12 @@ public static class GameSceneBuilder
         // A root object: agents walk to its local position, which is then its world position.
         var destination = world.CreateObject("ZombieDestPoint");
         destination.Transform.Position = DestinationStart;
+        // The aim ray passes through the volume to the ground under it.
+        destination.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var volume = destination.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.75f, 0f);
+        volume.Size = new Vector3(1.6f, 2f, 1.6f);
         var ring = world.CreateObject("Destination ring", destination);
         ring.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
         ring.Transform.LocalScale = new Vector3(2.2f, 0.03f, 2.2f);
@@ -110,6 +117,10 @@ public static class GameSceneBuilder
     {
         var area = world.CreateObject("NearRangeArea");
         area.Transform.Position = NearRangeStart;
+        area.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var volume = area.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(10f, 3f, 10f);
         return area;
     }
 

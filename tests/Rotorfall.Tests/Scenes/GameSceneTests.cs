@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
@@ -104,5 +105,77 @@ public sealed class GameSceneTests
         var before = rotor.EulerAngles.Y;
         host.RunFor(0.5f);
         Assert.Equal((before + 50f) % 360f, rotor.EulerAngles.Y, 1);
+    }
+
+    private static RayHit Down(World world, float x, float z)
+    {
+        Assert.True(world.Physics.Raycast(new Ray(new Vector3(x, 80f, z), -Vector3.UnitY), 200f, out var hit));
+        return hit;
+    }
+
+    [Theory]
+    [InlineData(Level.Castle_Level, 0.101f, -1.074f)]
+    [InlineData(Level.Aiport_Level, 0.53f, 9.67f)]
+    public void The_aim_ray_passes_the_destination_and_alarm_volumes_to_the_ground_under_them(Level level, float x, float z)
+    {
+        var game = new GameSceneFixture().Play(level);
+        var hit = Down(game.World, x, z);
+        Assert.Equal(-0.25f, hit.Point.Y, 3);
+        Assert.False(hit.Collider.IsTrigger);
+        Assert.True(game.Find("ZombieDestPoint").GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(game.Find("NearRangeArea").GetComponent<BoxCollider>()!.IsTrigger);
+    }
+
+    [Theory]
+    [InlineData(Level.Castle_Level, 0f, 3.6f, 4.35f)]
+    [InlineData(Level.Castle_Level, -16f, 16.5f, 6.15f)]
+    [InlineData(Level.Castle_Level, -9f, 0.5f, -0.25f)]
+    [InlineData(Level.Aiport_Level, -19.2f, 16.1f, 10.35f)]
+    [InlineData(Level.Aiport_Level, 0.5f, 14f, 4.27f)]
+    [InlineData(Level.Aiport_Level, 5f, -12.5f, -0.25f)]
+    public void The_aim_ray_lands_on_roofs_and_towers_of_the_chosen_map_and_on_the_ground_between_them(Level level, float x, float z, float top)
+    {
+        var game = new GameSceneFixture().Play(level);
+        var hit = Down(game.World, x, z);
+        Assert.InRange(hit.Point.Y, top - 0.15f, top + 0.15f);
+    }
+
+    [Fact]
+    public void The_hidden_map_has_nothing_left_for_the_aim_ray_to_land_on()
+    {
+        var game = new GameSceneFixture().Play(Level.Castle_Level);
+        // The airport's control tower stands where the castle has open field.
+        Assert.Equal(-0.25f, Down(game.World, -19.2f, 16.1f).Point.Y, 3);
+    }
+
+    private sealed class EntryRecorder : Behaviour
+    {
+        public List<string> Entered { get; } = new();
+
+        protected internal override void OnTriggerEntered(Collider other) => Entered.Add(other.Object.Name);
+    }
+
+    [Theory]
+    [InlineData(Level.Castle_Level)]
+    [InlineData(Level.Aiport_Level)]
+    public void An_enemy_walking_at_spawn_height_enters_the_destination_volume(Level level)
+    {
+        var game = new GameSceneFixture().Play(level);
+        var destination = game.Find("ZombieDestPoint");
+        var recorder = destination.AddComponent<EntryRecorder>();
+        var zombie = game.World.CreateObject("Zombie");
+        var target = destination.Transform.Position;
+        zombie.Transform.Position = new Vector3(target.X - 3f, -0.245f, target.Z);
+        var body = zombie.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = BodyConstraints.FreezePositionY;
+        var shape = zombie.AddComponent<CapsuleCollider>();
+        shape.Center = new Vector3(0f, 0.5f, 0f);
+        shape.Radius = 0.25f;
+        shape.Height = 1f;
+        game.Host.Frame();
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        game.Host.RunFor(3f);
+        Assert.Equal(new[] { "Zombie" }, recorder.Entered);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Game.Scenes.Maps;
@@ -40,6 +41,7 @@ internal sealed class MapBuilder
         piece.Transform.LocalScale = new Vector3(maxX - minX, GroundThickness, maxZ - minZ);
         Paint(piece, MeshKind.Cube, color);
         piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Ground;
+        piece.AddComponent<BoxCollider>();
         return piece;
     }
 
@@ -53,11 +55,15 @@ internal sealed class MapBuilder
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
         Paint(piece, MeshKind.Cube, color);
         piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
+        piece.AddComponent<BoxCollider>();
         Decor(name + " (seen)", MeshKind.Cube, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), color, euler: new Vector3(0, yaw, 0));
         return piece;
     }
 
-    /// <summary>A guide block with no visible twin: the decoration drawn over it has its own shape (towers, aircraft).</summary>
+    /// <summary>
+    /// A guide block with no visible twin and no collider: the solid decoration drawn over it (towers, aircraft) has
+    /// its own shape, which is what the aim ray should land on.
+    /// </summary>
     public SceneObject HiddenBlock(SceneObject guide, string name, float x, float z, float width, float depth, float height, float yaw = 0f)
     {
         var piece = World.CreateObject(name, guide);
@@ -96,7 +102,10 @@ internal sealed class MapBuilder
         }
         var renderer = Paint(piece, mesh, color);
         renderer.Material.Unlit = unlit;
-        _ = solid;
+        if (solid)
+        {
+            AddCollider(piece, mesh);
+        }
         return piece;
     }
 
@@ -128,6 +137,27 @@ internal sealed class MapBuilder
         piece.Transform.Position = new Vector3(center.X, GroundTop + center.Y, center.Z);
         piece.Transform.LocalScale = size;
         piece.Transform.EulerAngles = euler;
+    }
+
+    // The collider nearest the mesh in its unit box: tall round shapes as capsules, squat ones as boxes.
+    private static void AddCollider(SceneObject piece, MeshKind mesh)
+    {
+        var scale = piece.Transform.LocalScale;
+        switch (mesh)
+        {
+            case MeshKind.Sphere:
+                piece.AddComponent<SphereCollider>();
+                break;
+            case MeshKind.Capsule:
+                piece.AddComponent<CapsuleCollider>().Height = 1f;
+                break;
+            case MeshKind.Cylinder or MeshKind.Cone when scale.Y >= MathF.Max(scale.X, scale.Z):
+                piece.AddComponent<CapsuleCollider>().Height = 1f;
+                break;
+            default:
+                piece.AddComponent<BoxCollider>();
+                break;
+        }
     }
 
     private static MeshRenderer Paint(SceneObject piece, MeshKind mesh, Color color)
