@@ -131,9 +131,9 @@ public static class GameSceneBuilder
         canvas.ReferenceSize = new Vector2(1280f, 720f);
         UiFactory.Stretched(canvas.Object, "OutLineBG").Object.AddComponent<OutLineBG>();
         var topRight = new Vector2(1f, 1f);
-        UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-170f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
+        UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-180f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
             TextAlignment.MiddleRight);
-        var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-60f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
+        var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-40f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
             TextAlignment.MiddleLeft);
         target.Bold = true;
         return target;
@@ -195,7 +195,7 @@ public static class GameSceneBuilder
         var ship = world.CreateObject("Gunship");
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
         ship.AddComponent<CameraPos>().player = camera;
-        Part(world, ship, "Body", MeshKind.Capsule, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 4.4f, 1.6f), Olive, new Vector3(90f, 0f, 0f));
+        Part(world, ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
         Part(world, ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.3f, 1.1f, 1.6f), CockpitGlass);
         Part(world, ship, "Tail boom", MeshKind.Cylinder, new Vector3(0f, 0.25f, -3.3f), new Vector3(0.45f, 3.4f, 0.45f), Olive, new Vector3(90f, 0f, 0f));
         Part(world, ship, "Tail fin", MeshKind.Cube, new Vector3(0f, 0.8f, -4.9f), new Vector3(0.12f, 1.3f, 0.8f), Olive);

@@ -178,19 +178,26 @@ internal static class AirportMap
     {
         var group = b.Group(name, x, z, heading);
         var s = scale;
-        b.Decor(name + " fuselage", MeshKind.Capsule, new Vector3(0, 0.9f * s, 0), new Vector3(1f * s, 7f * s, 1f * s), Hull, group, new Vector3(90, 0, 0), solid: true);
-        b.Decor(name + " cockpit", MeshKind.Cube, new Vector3(0, 1.2f * s, 2.9f * s), new Vector3(0.7f * s, 0.25f * s, 0.5f * s), DarkGlass, group);
-        b.Decor(name + " cheat line", MeshKind.Cube, new Vector3(0, 1.28f * s, -0.2f * s), new Vector3(0.3f * s, 0.1f * s, 4.6f * s), tail, group);
+        // A round hull from a tube, a rounded nose and a tapering tail cone (the cone's tip turned backwards).
+        b.Decor(name + " fuselage", MeshKind.Cylinder, new Vector3(0, 0.9f * s, -0.1f * s), new Vector3(1f * s, 5.4f * s, 1f * s), Hull, group,
+            new Vector3(90, 0, 0), solid: true);
+        b.Decor(name + " nose", MeshKind.Sphere, new Vector3(0, 0.9f * s, 2.6f * s), new Vector3(1f * s, 1f * s, 1.7f * s), Hull, group, solid: true);
+        b.Decor(name + " tail cone", MeshKind.Cone, new Vector3(0, 0.98f * s, -3.5f * s), new Vector3(0.96f * s, 1.4f * s, 0.9f * s), Hull, group,
+            new Vector3(-90, 0, 0), solid: true);
+        b.Decor(name + " cockpit", MeshKind.Cube, new Vector3(0, 1.28f * s, 2.75f * s), new Vector3(0.62f * s, 0.18f * s, 0.45f * s), DarkGlass, group);
         foreach (var side in new[] { -1f, 1f })
         {
             b.Decor(name + " wing", MeshKind.Cube, new Vector3(side * 1.9f * s, 0.6f * s, -0.35f * s), new Vector3(3.5f * s, 0.14f * s, 1.5f * s), Hull, group,
                 new Vector3(0, side * 16f, 0), solid: true);
-            b.Decor(name + " engine", MeshKind.Cylinder, new Vector3(side * 1.7f * s, 0.3f * s, 0.4f * s), new Vector3(0.45f * s, 1.1f * s, 0.45f * s), Engine, group,
+            b.Decor(name + " engine", MeshKind.Cylinder, new Vector3(side * 1.7f * s, 0.3f * s, 0.4f * s), new Vector3(0.5f * s, 1.1f * s, 0.5f * s), Engine, group,
                 new Vector3(90, 0, 0), solid: true);
+            b.Decor(name + " engine intake", MeshKind.Cylinder, new Vector3(side * 1.7f * s, 0.3f * s, 0.97f * s), new Vector3(0.52f * s, 0.05f * s, 0.52f * s), tail, group,
+                new Vector3(90, 0, 0));
             b.Decor(name + " tailplane", MeshKind.Cube, new Vector3(side * 0.75f * s, 1.15f * s, -3.1f * s), new Vector3(1.4f * s, 0.1f * s, 0.8f * s), Hull, group,
                 new Vector3(0, side * 20f, 0), solid: true);
         }
-        b.Decor(name + " fin", MeshKind.Cube, new Vector3(0, 1.9f * s, -3.05f * s), new Vector3(0.14f * s, 1.5f * s, 1.2f * s), tail, group, solid: true);
+        b.Decor(name + " fin", MeshKind.Wedge, new Vector3(0, 1.95f * s, -3.25f * s), new Vector3(0.14f * s, 1.5f * s, 1.3f * s), tail, group,
+            new Vector3(0, 180, 0), solid: true);
 
         Rotated(x, z, heading, 0f, 0f, out var fx, out var fz);
         b.HiddenBlock(guide, name + " fuselage", fx, fz, 1.1f * s, 7.2f * s, 1.6f * s, heading);
