@@ -58,6 +58,7 @@ internal static class AirportMap
         Aircraft(b, aircraft, "Taxiing airliner", 12f, -5.5f, -90f, 1f, new Color(0.15f, 0.3f, 0.78f));
         Aircraft(b, aircraft, "Departing airliner", -10f, RunwayCentre, 90f, 1.1f, new Color(0.95f, 0.58f, 0.1f));
         Aircraft(b, aircraft, "Light aircraft", -13.5f, 8.5f, 90f, 0.55f, new Color(0.2f, 0.6f, 0.3f));
+        BuildApronVehicles(b, aircraft);
         BuildService(b, service);
         return new MapParts(b.Root, new[] { terminal, tower, hangars, aircraft, service }, grounds);
     }
@@ -205,6 +206,26 @@ internal static class AirportMap
         b.HiddenBlock(guide, name + " wings", wx, wz, 7.4f * s, 2.2f * s, 0.9f * s, heading);
         Rotated(x, z, heading, 0f, -3.1f * s, out var tx, out var tz);
         b.HiddenBlock(guide, name + " tail", tx, tz, 3f * s, 1f * s, 2.6f * s, heading);
+    }
+
+    // A fuel truck beside the parked airliner and a baggage train by the terminal; the walk goes round them.
+    private static void BuildApronVehicles(MapBuilder b, SceneObject guide)
+    {
+        b.HiddenBlock(guide, "Fuel truck", -9f, 2.8f, 0.9f, 2.2f, 1.2f);
+        b.Decor("Fuel truck cab", MeshKind.Cube, new Vector3(-9f, 0.45f, 3.55f), new Vector3(0.85f, 0.9f, 0.6f), Warning, solid: true);
+        b.Decor("Fuel truck tank", MeshKind.Cylinder, new Vector3(-9f, 0.5f, 2.55f), new Vector3(0.8f, 1.5f, 0.8f), Tank, euler: new Vector3(90, 0, 0), solid: true);
+        b.HiddenBlock(guide, "Baggage train", 6.3f, 9.3f, 3.8f, 0.8f, 0.8f);
+        b.Decor("Baggage tug", MeshKind.Cube, new Vector3(4.7f, 0.3f, 9.3f), new Vector3(0.7f, 0.6f, 0.55f), Yellow, solid: true);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 5.55f + i * 0.95f;
+            b.Decor("Baggage cart", MeshKind.Cube, new Vector3(x, 0.25f, 9.3f), new Vector3(0.8f, 0.3f, 0.6f), Engine, solid: true);
+            b.Decor("Baggage", MeshKind.Cube, new Vector3(x, 0.5f, 9.3f), new Vector3(0.6f, 0.25f, 0.45f), new Color(0.35f, 0.25f, 0.6f));
+        }
+        foreach (var (x, z) in new[] { (-12f, 3.6f), (10f, 9.2f) })
+        {
+            b.Mark("Stand stop bar", x, z, 1.6f, 0.14f, 0.035f, Yellow);
+        }
     }
 
     private static void BuildService(MapBuilder b, SceneObject guide)
