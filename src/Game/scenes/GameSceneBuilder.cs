@@ -19,7 +19,9 @@ namespace Rotorfall.Game.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Where the castle's destination is before the level set-up moves it.</summary>
+    private const float StartFieldOfView = 15.5f;
+
+    // Where the castle's destination is before the level set-up moves it.
     private static readonly Vector3 DestinationStart = new(0.101f, -0.008f, -1.074f);
 
     private static readonly Vector3 NearRangeStart = new(0.38f, 0.24f, -0.06f);
@@ -29,8 +31,6 @@ public static class GameSceneBuilder
 
     // The gunship hovers just above and behind the camera, out of its view; the guns hang under it.
     private static readonly Vector3 GunshipOffset = new(0f, 3.5f, -3.5f);
-
-    private const float StartFieldOfView = 15.5f;
 
     private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);
     private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.2f);
@@ -196,7 +196,7 @@ public static class GameSceneBuilder
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
         ship.AddComponent<CameraPos>().player = camera;
         Part(world, ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
-        Part(world, ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.3f, 1.1f, 1.6f), CockpitGlass);
+        Part(world, ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.1f, 0.95f, 1.3f), CockpitGlass);
         Part(world, ship, "Tail boom", MeshKind.Cylinder, new Vector3(0f, 0.25f, -3.3f), new Vector3(0.45f, 3.4f, 0.45f), Olive, new Vector3(90f, 0f, 0f));
         Part(world, ship, "Tail fin", MeshKind.Cube, new Vector3(0f, 0.8f, -4.9f), new Vector3(0.12f, 1.3f, 0.8f), Olive);
         Part(world, ship, "Tail rotor", MeshKind.Cylinder, new Vector3(0.14f, 0.85f, -4.9f), new Vector3(1.1f, 0.04f, 1.1f), DarkMetal, new Vector3(0f, 0f, 90f));

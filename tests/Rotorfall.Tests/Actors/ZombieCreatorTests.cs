@@ -382,6 +382,18 @@ public sealed class ZombieCreatorTests
     }
 
     [Fact]
+    public void The_cap_tests_for_more_than_60_so_the_61st_enemy_is_still_created()
+    {
+        var f = new Fixture(templates: true);
+        f.Creator.ZombieGroupPrefabs.Clear();
+        f.Counters.availableZombies = 60;
+        f.Start();
+        f.RunTo(1.2);
+        Assert.Equal(1, f.Creator.z);
+        Assert.Equal(61, f.Counters.availableZombies);
+    }
+
+    [Fact]
     public void With_61_living_enemies_no_single_or_group_starts_but_a_started_group_still_completes()
     {
         var f = new Fixture(templates: true);
