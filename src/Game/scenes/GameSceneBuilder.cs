@@ -38,6 +38,7 @@ public static class GameSceneBuilder
     private static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
     private static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
     private static readonly Color HudPale = new(0.95f, 0.93f, 0.86f);
+    private static readonly Color HudShade = new(0.05f, 0.06f, 0.09f, 0.6f);
 
     public static void Build(World world)
     {
@@ -131,6 +132,9 @@ public static class GameSceneBuilder
         canvas.ReferenceSize = new Vector2(1280f, 720f);
         UiFactory.Stretched(canvas.Object, "OutLineBG").Object.AddComponent<OutLineBG>();
         var topRight = new Vector2(1f, 1f);
+        var backing = UiFactory.Panel(canvas.Object, "Target backing", new Vector2(-120f, -36f), new Vector2(210f, 50f), HudShade, topRight);
+        // Only there to keep the label readable over pale roofs; it must not take the pointer.
+        backing.RaycastTarget = false;
         UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-180f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
             TextAlignment.MiddleRight);
         var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-40f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
