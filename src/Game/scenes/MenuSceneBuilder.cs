@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
+using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -20,7 +21,7 @@ public static class MenuSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 30, -40);
         cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<EngineCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 40f;
         camera.NearClip = 1f;
