@@ -136,21 +136,20 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void A_mission_table_with_no_active_record_is_mended_to_the_default_table_and_its_first_mission_played()
+    public void A_mission_table_with_no_active_record_leaves_the_mission_fields_and_the_target_text_as_they_were()
     {
-        // A table without an active mission cannot be played; the stored-value reader replaces it by the default
-        // table (with a warning) rather than leave the player with no mission at all.
         var store = StoreWithMission(StoredKeys.CastleLevel_MissionList, active: 2, target: 150, hulks: 6);
         var table = JsonField.ParseTable(store.Get(StoredKeys.CastleLevel_MissionList));
         table[2]!["IsActiveLevel"] = false;
-        store.Set(StoredKeys.CastleLevel_MissionList, JsonField.WriteTable(table));
+        var stored = JsonField.WriteTable(table);
+        store.Set(StoredKeys.CastleLevel_MissionList, stored);
         var game = new GameSceneFixture(store);
         game.Controller.TargetToKillZombie = 7;
+        game.Controller.NumOfHulk = 3;
         game.Play(Level.Castle_Level);
-        Assert.Equal(50, game.Controller.TargetToKillZombie);
-        Assert.Equal(0, game.Controller.currentLevelNum);
-        Assert.True(game.Log.Contains("CastleLevel_MissionList"));
-        Assert.Equal(JsonField.WriteTable(DefaultTables.CastleMissions()), store.Get(StoredKeys.CastleLevel_MissionList));
+        Assert.Equal(7, game.Controller.TargetToKillZombie);
+        Assert.Equal(3, game.Controller.NumOfHulk);
+        Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
     }
 
     [Fact]
