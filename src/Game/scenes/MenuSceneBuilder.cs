@@ -1,12 +1,14 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
 /// <summary>
-/// The menu scene. Until the dashboard is built it shows the title over a slowly turning view of a map and
-/// one button that loads the game scene.
+/// The menu scene. Until the dashboard is built it shows the title, two map cells and a button that loads
+/// the game scene.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -20,7 +22,7 @@ public static class MenuSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 30, -40);
         cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<EngineCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 40f;
         camera.NearClip = 1f;
@@ -45,8 +47,16 @@ public static class MenuSceneBuilder
         UiFactory.Label(root, "Subtitle", "Hold the line from the sky", new Vector2(0, 70), new Vector2(740, 50), 32f, Pale);
 
         var menu = root.AddComponent<MenuPlaceholder>();
-        var play = UiFactory.Button(root, MenuPlaceholder.PlayButton, "PLAY", new Vector2(0, -120), new Vector2(320, 90), Accent, 44f);
-        play.Pressed += menu.OnClickBtn;
-        UiFactory.Label(root, "Hint", "Click PLAY, or press Enter", new Vector2(0, -200), new Vector2(740, 40), 24f, Pale);
+        var castle = UiFactory.Button(root, MenuPlaceholder.CastleCell, "CASTLE", new Vector2(-190, -60), new Vector2(340, 80), Accent, 34f);
+        var airport = UiFactory.Button(root, MenuPlaceholder.AirportCell, "AIRPORT", new Vector2(190, -60), new Vector2(340, 80), Accent, 34f);
+        menu.CastleImage = castle.Object.GetComponent<Image>();
+        menu.AirportImage = airport.Object.GetComponent<Image>();
+        menu.AirportCaption = airport.Object.GetChild(0).GetComponent<Text>();
+        var play = UiFactory.Button(root, MenuPlaceholder.PlayButton, "PLAY", new Vector2(0, -180), new Vector2(320, 90), Accent, 44f);
+        foreach (var button in new[] { castle, airport, play })
+        {
+            button.Pressed += menu.OnClickBtn;
+        }
+        UiFactory.Label(root, "Hint", "Choose a map, then PLAY (mouse, or arrows and Enter)", new Vector2(0, -260), new Vector2(900, 40), 24f, Pale);
     }
 }

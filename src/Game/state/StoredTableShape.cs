@@ -5,7 +5,8 @@ namespace Rotorfall.Game.State;
 
 /// <summary>
 /// Checks that a stored table can be read the way the game reads it: every record an object whose read fields
-/// parse, and the table-wide rules the readers rely on (ten guns; one active mission with the next one after it).
+/// parse, and the table-wide rules the readers rely on (ten guns; record index equal to the mission number; an active
+/// mission with the next one after it).
 /// </summary>
 internal static class StoredTableShape
 {
@@ -58,6 +59,8 @@ internal static class StoredTableShape
     }
 
     // Completing mission k activates k + 1 and derives k + 2 from it, and the record index is the mission number.
+    // A table with no active record, or several, is readable: the level set-up keeps its fields or lets the last
+    // active record win.
     private static string? Missions(JsonArray table)
     {
         var active = -1;
@@ -67,20 +70,11 @@ internal static class StoredTableShape
             {
                 return $"record {i} has \"LevelNumber\" {JsonField.Int(table[i]!["LevelNumber"])}";
             }
-            if (!JsonField.Bool(table[i]!["IsActiveLevel"]))
+            if (JsonField.Bool(table[i]!["IsActiveLevel"]))
             {
-                continue;
+                active = i;
             }
-            if (active >= 0)
-            {
-                return $"records {active} and {i} are both active";
-            }
-            active = i;
         }
-        if (active < 0)
-        {
-            return "no record is active";
-        }
-        return active + 1 < table.Count ? null : $"active record {active} is the last one";
+        return active < 0 || active + 1 < table.Count ? null : $"active record {active} is the last one";
     }
 }

@@ -1,6 +1,7 @@
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Tests.Scenes;
 
@@ -28,6 +29,42 @@ public sealed class SceneFlowTests
         Assert.Same(kept!.GetComponent<GC>(), GC.Inst);
         Assert.Same(kept.GetComponentInChildren<Rotorfall.Game.Audio.SoundManager>(), Rotorfall.Game.Audio.SoundManager.Inst);
         Assert.Null(host.World.FindComponent<Rotorfall.Game.Menus.LoadDashBoard>());
+    }
+
+    private static void Click(HeadlessHost host, string buttonName)
+    {
+        var centre = host.World.Find(buttonName)!.GetComponent<UiRect>()!.ScreenRect.Center;
+        host.World.Input.PointerPosition = centre;
+        host.World.Input.SetPointerButton(0, true);
+        host.Frame();
+        host.World.Input.SetPointerButton(0, false);
+        host.Frame();
+    }
+
+    [Theory]
+    [InlineData(true, Level.Castle_Level, "CastleLevel_MissionList")]
+    [InlineData(false, Level.Aiport_Level, "AirportLevel_MissionList")]
+    public void The_stand_in_menu_chooses_a_map_the_way_the_level_cells_do_and_keeps_a_locked_one_locked(
+        bool airportLocked, Level expected, string missionKey)
+    {
+        var host = Boot();
+        if (!airportLocked)
+        {
+            var levels = Rotorfall.Engine.Json.JsonField.ParseTable(host.World.Store.Get("LevelList"));
+            levels[1]!["isLocked"] = false;
+            host.World.Store.Set("LevelList", Rotorfall.Engine.Json.JsonField.WriteTable(levels));
+        }
+        host.RunFor(1.1f);
+        Click(host, MenuPlaceholder.AirportCell);
+        Assert.Equal(expected, GC.Inst._level);
+        Assert.Equal(missionKey, GC.Inst.currentLevelnameForPlayerPref);
+
+        Click(host, MenuPlaceholder.PlayButton);
+        host.Frame();
+        Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveScene);
+        var maps = Rotorfall.Game.Play.LevelController.Inst!.Levels;
+        Assert.Equal(expected == Level.Castle_Level, maps[0].ActiveSelf);
+        Assert.Equal(expected == Level.Aiport_Level, maps[1].ActiveSelf);
     }
 
     [Fact]

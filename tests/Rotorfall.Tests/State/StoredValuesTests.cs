@@ -78,9 +78,8 @@ public sealed class StoredValuesTests
             { "GunList", guns.Replace("\"Price\":\"7000\"", "\"Price\":\"7k\"", StringComparison.Ordinal) },
             { "GunList", guns.Replace("\"Name\":\"G005\",\"isSelected\":false", "\"Name\":\"G005\"", StringComparison.Ordinal) },
             { "CastleLevel_MissionList", castle.Replace("\"TargetToKill\":100", "\"TargetToKill\":\"ten\"", StringComparison.Ordinal) },
-            // Two active missions, no active mission, the active one last, and numbers that are not the index.
+            // The last active mission without the next one after it, and numbers that are not the index.
             { "CastleLevel_MissionList", Missions((0, true), (1, true)) },
-            { "CastleLevel_MissionList", Missions((0, false), (1, false)) },
             { "CastleLevel_MissionList", Missions((0, false), (1, true)) },
             { "AirportLevel_MissionList", Missions((0, true), (5, false)) },
         };
@@ -101,6 +100,22 @@ public sealed class StoredValuesTests
         Assert.Equal(StoredValues.DefaultText(key), store.Get(key));
         Assert.Equal(new[] { key }, store.Writes);
         Assert.True(log.Contains($"'{key}'"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_mission_table_with_no_active_record_or_several_is_readable(bool first, bool second)
+    {
+        var store = StateFixture.SeededStore();
+        var missions = Missions((0, first), (1, second), (2, false));
+        store.Set("AirportLevel_MissionList", missions);
+        store.Writes.Clear();
+
+        var table = StoredValues.ReadTable(store, "AirportLevel_MissionList", new MemoryLog());
+
+        Assert.Equal(3, table.Count);
+        Assert.Empty(store.Writes);
     }
 
     [Fact]

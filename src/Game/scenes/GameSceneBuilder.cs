@@ -1,0 +1,262 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Actors;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.Scenes.Maps;
+using Rotorfall.Game.Weapons;
+using EngineCamera = Rotorfall.Engine.Rendering.Camera;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>
+/// The game scene: both maps, the walk's registry, the destination and near-range volumes, and the gunship rig,
+/// a gunship hovering high above the south side with the main camera beside it, following the aim reticle.
+/// </summary>
+public static class GameSceneBuilder
+{
+    private const float StartFieldOfView = 15.5f;
+
+    // Where the castle's destination is before the level set-up moves it.
+    private static readonly Vector3 DestinationStart = new(0.101f, -0.008f, -1.074f);
+
+    private static readonly Vector3 NearRangeStart = new(0.38f, 0.24f, -0.06f);
+
+    // The camera sits this far above and behind the reticle; the follower keeps that distance and height.
+    private static readonly Vector3 CameraOffset = new(0f, 50f, -48f);
+
+    // The gunship hovers just above and behind the camera, out of its view; the guns hang under it.
+    private static readonly Vector3 GunshipOffset = new(0f, 3.5f, -3.5f);
+
+    private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);
+    private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.2f);
+    private static readonly Color CockpitGlass = new(0.15f, 0.22f, 0.3f);
+    private static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
+    private static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
+    private static readonly Color HudPale = new(0.95f, 0.93f, 0.86f);
+    private static readonly Color HudShade = new(0.05f, 0.06f, 0.09f, 0.6f);
+
+    public static void Build(World world)
+    {
+        BuildSun(world);
+        var castle = CastleMap.Build(world);
+        var airport = AirportMap.Build(world);
+        var destination = BuildDestination(world);
+        BuildNavigation(world, castle, airport, destination);
+        var nearRange = BuildNearRange(world);
+        var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
+        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        // The enemy templates come with the enemies; with empty lists the spawner's schedules create nothing.
+        spawner.zombieDestPoint = destination.Transform;
+        var targetText = BuildHud(world);
+        var level = world.CreateObject("LevelController").AddComponent<LevelController>();
+        level.Levels.Add(castle.Root);
+        level.Levels.Add(airport.Root);
+        level.NearRangeArea = nearRange;
+        level.ZombieDestPoint = destination;
+        level.ar = surface;
+        level.TargetText = targetText;
+        var reticle = BuildReticle(world);
+        var camera = BuildCamera(world, reticle);
+        BuildGunship(world, camera, reticle);
+    }
+
+    private static void BuildSun(World world)
+    {
+        var sun = world.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+    }
+
+    private static SceneObject BuildDestination(World world)
+    {
+        // A root object: agents walk to its local position, which is then its world position.
+        var destination = world.CreateObject("ZombieDestPoint");
+        destination.Transform.Position = DestinationStart;
+        // The aim ray passes through the volume to the ground under it.
+        destination.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var volume = destination.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.75f, 0f);
+        volume.Size = new Vector3(1.6f, 2f, 1.6f);
+        var ring = world.CreateObject("Destination ring", destination);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        ring.Transform.LocalScale = new Vector3(2.2f, 0.03f, 2.2f);
+        var ringRenderer = ring.AddComponent<MeshRenderer>();
+        ringRenderer.Mesh = MeshKind.Cylinder;
+        ringRenderer.Color = DestinationGold;
+        ringRenderer.Material.Unlit = true;
+        return destination;
+    }
+
+    private static void BuildNavigation(World world, MapParts castle, MapParts airport, SceneObject destination)
+    {
+        var navigation = world.CreateObject("Navigation").AddComponent<Navigation>();
+        navigation.zombieDest = destination;
+        navigation.Cube1 = castle.Blocks[0];
+        navigation.Cube2 = castle.Blocks[1];
+        navigation.Cube3 = castle.Blocks[2];
+        navigation.Cube4 = castle.Blocks[3];
+        navigation.Cube5 = castle.Blocks[4];
+        navigation.Cube6 = airport.Blocks[0];
+        navigation.Cube7 = airport.Blocks[1];
+        navigation.Cube8 = airport.Blocks[2];
+        navigation.Cube9 = airport.Blocks[3];
+        navigation.Cube10 = airport.Blocks[4];
+        navigation.Plane1 = castle.Grounds[0];
+        navigation.Plane2 = castle.Grounds[1];
+        navigation.Plane3 = castle.Grounds[2];
+        navigation.Plane4 = airport.Grounds[0];
+        navigation.Plane5 = airport.Grounds[1];
+    }
+
+    private static SceneObject BuildNearRange(World world)
+    {
+        var area = world.CreateObject("NearRangeArea");
+        area.Transform.Position = NearRangeStart;
+        area.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var volume = area.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(10f, 3f, 10f);
+        return area;
+    }
+
+    // The head-up canvas: the container the enemies' outer squares and health bars go under, and the kill target.
+    private static Text BuildHud(World world)
+    {
+        var canvas = UiFactory.Canvas(world, "HUD");
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        UiFactory.Stretched(canvas.Object, "OutLineBG").Object.AddComponent<OutLineBG>();
+        var topRight = new Vector2(1f, 1f);
+        var backing = UiFactory.Panel(canvas.Object, "Target backing", new Vector2(-120f, -36f), new Vector2(210f, 50f), HudShade, topRight);
+        // Only there to keep the label readable over pale roofs; it must not take the pointer.
+        backing.RaycastTarget = false;
+        UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-180f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
+            TextAlignment.MiddleRight);
+        var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-40f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
+            TextAlignment.MiddleLeft);
+        target.Bold = true;
+        return target;
+    }
+
+    // The reticle slides in the X–Z plane of a parent lying on the ground; its X and Z scale is the scatter area.
+    private static SceneObject BuildReticle(World world)
+    {
+        var plane = world.CreateObject("AimPlane");
+        plane.Transform.Position = new Vector3(0f, MapBuilder.GroundTop, 0f);
+        var reticle = world.CreateObject("DragObj", plane);
+        reticle.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        reticle.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        const float bar = 0.05f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            ReticleBar(world, reticle, new Vector3(side * 0.33f, 0f, 0f), new Vector3(0.34f, 1f, bar));
+            ReticleBar(world, reticle, new Vector3(0f, 0f, side * 0.33f), new Vector3(bar, 1f, 0.34f));
+            ReticleBar(world, reticle, new Vector3(side * 0.5f, 0f, 0f), new Vector3(bar, 1f, 1f));
+            ReticleBar(world, reticle, new Vector3(0f, 0f, side * 0.5f), new Vector3(1f, 1f, bar));
+        }
+        ReticleBar(world, reticle, Vector3.Zero, new Vector3(0.07f, 1f, 0.07f));
+        return reticle;
+    }
+
+    private static void ReticleBar(World world, SceneObject reticle, Vector3 position, Vector3 size)
+    {
+        var piece = world.CreateObject("Reticle mark", reticle);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = size;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshKind.Plane;
+        renderer.Color = ReticleRed;
+        renderer.Material.Unlit = true;
+    }
+
+    private static SceneObject BuildCamera(World world, SceneObject reticle)
+    {
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.Position = reticle.Transform.Position + CameraOffset;
+        cameraObject.Transform.LookAt(reticle.Transform.Position);
+        var camera = cameraObject.AddComponent<EngineCamera>();
+        camera.IsMain = true;
+        camera.FieldOfView = StartFieldOfView;
+        // About 70 units to the reticle and under 200 to the far side of the field: a near plane of 2 keeps
+        // the depth fine enough for paint a centimetre above the ground.
+        camera.NearClip = 2f;
+        camera.FarClip = 300f;
+        cameraObject.AddComponent<CameraMovement>().Target = reticle;
+        cameraObject.AddComponent<ZoomPinch>();
+        var controller = cameraObject.AddComponent<CameraController>();
+        controller.mainCam = camera;
+        controller.Demo = reticle;
+        return cameraObject;
+    }
+
+    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle)
+    {
+        var ship = world.CreateObject("Gunship");
+        ship.Transform.Position = camera.Transform.Position + GunshipOffset;
+        ship.AddComponent<CameraPos>().player = camera;
+        Part(world, ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
+        Part(world, ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.1f, 0.95f, 1.3f), CockpitGlass);
+        Part(world, ship, "Tail boom", MeshKind.Cylinder, new Vector3(0f, 0.25f, -3.3f), new Vector3(0.45f, 3.4f, 0.45f), Olive, new Vector3(90f, 0f, 0f));
+        Part(world, ship, "Tail fin", MeshKind.Cube, new Vector3(0f, 0.8f, -4.9f), new Vector3(0.12f, 1.3f, 0.8f), Olive);
+        Part(world, ship, "Tail rotor", MeshKind.Cylinder, new Vector3(0.14f, 0.85f, -4.9f), new Vector3(1.1f, 0.04f, 1.1f), DarkMetal, new Vector3(0f, 0f, 90f));
+        Part(world, ship, "Stub wings", MeshKind.Cube, new Vector3(0f, -0.25f, 0.2f), new Vector3(3.8f, 0.12f, 0.8f), Olive);
+        Part(world, ship, "Chin gun", MeshKind.Cylinder, new Vector3(0f, -0.65f, 2.2f), new Vector3(0.18f, 0.9f, 0.18f), DarkMetal, new Vector3(90f, 0f, 0f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(world, ship, "Gun pod", MeshKind.Cylinder, new Vector3(side * 1.7f, -0.5f, 0.4f), new Vector3(0.34f, 1.2f, 0.34f), DarkMetal, new Vector3(90f, 0f, 0f));
+            Part(world, ship, "Skid", MeshKind.Cylinder, new Vector3(side * 0.75f, -1.15f, 0f), new Vector3(0.12f, 3.4f, 0.12f), DarkMetal, new Vector3(90f, 0f, 0f));
+            Part(world, ship, "Skid strut", MeshKind.Cube, new Vector3(side * 0.7f, -0.9f, 0.8f), new Vector3(0.08f, 0.5f, 0.08f), DarkMetal);
+            Part(world, ship, "Skid strut", MeshKind.Cube, new Vector3(side * 0.7f, -0.9f, -0.8f), new Vector3(0.08f, 0.5f, 0.08f), DarkMetal);
+        }
+        Part(world, ship, "Rotor mast", MeshKind.Cylinder, new Vector3(0f, 1.05f, 0f), new Vector3(0.22f, 0.6f, 0.22f), DarkMetal);
+        var rotor = world.CreateObject("Rotor", ship);
+        rotor.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        rotor.AddComponent<Rotate>();
+        Part(world, rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
+        Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
+        Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
+        BuildGuns(world, ship, reticle);
+    }
+
+    // Muzzle points under the gunship for every fire pattern: five along the wings for the normal gun and most
+    // special guns, ten for the wide pattern, one under the chin for the single heavy shots.
+    private static void BuildGuns(World world, SceneObject ship, SceneObject reticle)
+    {
+        var gun = world.CreateObject("Gun", ship).AddComponent<Gun>();
+        gun.DragObj = reticle;
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -1.7f + i * 0.85f;
+            gun.GunPoints.Add(Muzzle(world, ship, "GunPoint " + i, new Vector3(x, -0.75f, 0.9f)));
+            gun.GunPoints1.Add(Muzzle(world, ship, "GunPoint1 " + i, new Vector3(x, -0.55f, 1.1f)));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            gun.GunPoints2.Add(Muzzle(world, ship, "GunPoint2 " + i, new Vector3(-1.8f + i * 0.4f, -0.4f, 0.6f)));
+        }
+        gun.GunPoints3.Add(Muzzle(world, ship, "GunPoint3 0", new Vector3(0f, -0.85f, 2.6f)));
+    }
+
+    private static SceneObject Muzzle(World world, SceneObject ship, string name, Vector3 position)
+    {
+        var point = world.CreateObject(name, ship);
+        point.Transform.LocalPosition = position;
+        return point;
+    }
+
+    private static void Part(World world, SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
+    {
+        var part = world.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = size;
+        part.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+    }
+}
