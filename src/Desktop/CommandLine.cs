@@ -16,6 +16,7 @@ public static class CommandLine
           --headless --seconds S run S seconds of the game without a window, as fast as possible, then exit
           --screenshot FILE --after S
                                  render S seconds, write a PNG of the window to FILE, then exit
+          --play castle|airport  skip the menus and start playing that map at once
           --demo                 the game plays itself
           --verbose              write information lines of the log to standard error
           --help                 show this text
@@ -105,6 +106,20 @@ public static class CommandLine
                 case "--headless":
                     error = NoValue(arg, inlineValue);
                     options = options with { Headless = true };
+                    break;
+                case "--play":
+                    error = TakeValue(args, ref i, inlineValue, arg, "castle or airport", out var map);
+                    if (error is null)
+                    {
+                        if (map is "castle" or "airport")
+                        {
+                            options = options with { PlayMap = map };
+                        }
+                        else
+                        {
+                            error = $"--play needs castle or airport, not \"{map}\"";
+                        }
+                    }
                     break;
                 case "--demo":
                     error = NoValue(arg, inlineValue);

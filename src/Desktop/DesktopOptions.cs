@@ -26,6 +26,9 @@ public sealed record DesktopOptions
 
     public float ScreenshotAfter { get; init; }
 
+    /// <summary>"castle" or "airport": start playing that map at once instead of showing the menus.</summary>
+    public string? PlayMap { get; init; }
+
     /// <summary>The game plays itself (passed on to the game; the backend only carries it).</summary>
     public bool Demo { get; init; }
 

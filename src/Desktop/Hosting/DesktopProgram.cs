@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -80,6 +81,10 @@ internal static class DesktopProgram
         };
         GameScenes.Register(world);
         world.Scenes.LoadNow(SceneNames.StartUp);
+        if (options.PlayMap is { } map)
+        {
+            GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
+        }
         return world;
     }
 }

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -10,5 +11,21 @@ public static class GameScenes
         world.Scenes.Register(SceneNames.StartUp, StartUpSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+    }
+
+    /// <summary>
+    /// From a freshly loaded start-up scene, goes straight into a play of the map, choosing it the way the level
+    /// map's cells do. For development and screenshots: it skips the menus and any lock on the map.
+    /// </summary>
+    public static void PlayAtOnce(World world, Level level)
+    {
+        // One frame so the run's objects have started and are kept before the start-up scene goes.
+        world.Tick(0f);
+        var airport = level == Level.Aiport_Level;
+        GC.Inst._level = level;
+        GC.Inst.currentLevelnameForPlayerPref = airport ? StoredKeys.AirportLevel_MissionList : StoredKeys.CastleLevel_MissionList;
+        GC.Inst.lastSelectedLevel = airport ? 1 : 0;
+        GC.Inst.isDashBoardOpen = false;
+        world.Scenes.LoadNow(SceneNames.Game);
     }
 }

@@ -21,7 +21,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_its_field()
     {
         var result = CommandLine.Parse(["--data-dir", "/tmp/rf", "--size", "800x600", "--fullscreen", "--seed", "-42", "--demo", "--verbose",
-            "--screenshot", "out/shot.png", "--after", "2.5"]);
+            "--screenshot", "out/shot.png", "--after", "2.5", "--play", "airport"]);
         Assert.True(result.Ok, result.Error);
         var o = result.Options!;
         Assert.Equal("/tmp/rf", o.DataDir);
@@ -30,6 +30,7 @@ public sealed class CommandLineTests
         Assert.Equal(-42, o.Seed);
         Assert.Equal("out/shot.png", o.ScreenshotFile);
         Assert.Equal(2.5f, o.ScreenshotAfter);
+        Assert.Equal("airport", o.PlayMap);
     }
 
     [Theory]
@@ -65,6 +66,8 @@ public sealed class CommandLineTests
     [InlineData("--frobnicate", "rotorfall: unknown option --frobnicate (--help lists them)")]
     [InlineData("game.exe", "rotorfall: unexpected argument \"game.exe\" (--help lists the options)")]
     [InlineData("--demo=yes", "rotorfall: --demo takes no value")]
+    [InlineData("--play desert", "rotorfall: --play needs castle or airport, not \"desert\"")]
+    [InlineData("--play", "rotorfall: --play needs castle or airport")]
     public void A_bad_argument_is_one_line_saying_what_is_wrong(string line, string error)
     {
         var result = CommandLine.Parse(line.Split(' '));

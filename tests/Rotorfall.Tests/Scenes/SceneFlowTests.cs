@@ -67,6 +67,23 @@ public sealed class SceneFlowTests
         Assert.Equal(expected == Level.Aiport_Level, maps[1].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Level.Castle_Level, 0)]
+    [InlineData(Level.Aiport_Level, 1)]
+    public void Playing_at_once_shows_only_that_map_and_keeps_the_run_objects(Level level, int shown)
+    {
+        var host = new HeadlessHost();
+        GameScenes.Register(host.World);
+        host.World.Scenes.LoadNow(SceneNames.StartUp);
+        GameScenes.PlayAtOnce(host.World, level);
+        host.RunFor(1.5f);
+        Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveScene);
+        var maps = Rotorfall.Game.Play.LevelController.Inst!.Levels;
+        Assert.True(maps[shown].ActiveSelf);
+        Assert.False(maps[1 - shown].ActiveSelf);
+        Assert.NotNull(host.World.Find(StartUpSceneBuilder.KeptObjectName));
+    }
+
     [Fact]
     public void Clicking_play_in_the_menu_loads_the_game_scene_and_keeps_the_run_objects()
     {
