@@ -31,6 +31,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
+            AlsaMessages.Silence();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {

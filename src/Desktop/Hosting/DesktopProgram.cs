@@ -41,7 +41,7 @@ internal static class DesktopProgram
         {
             var dataFolder = DataDirectory.Prepare(options.DataDir);
             store = GameServices.CreateStore(dataFolder, log);
-            audio = GameServices.CreateAudio(options.Headless, log);
+            audio = GameServices.CreateAudio(options.Headless, options.Verbose, log);
             var world = BuildWorld(options, log, dataFolder, store, audio);
             if (options.Headless)
             {

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Platform;
 using Rotorfall.Engine.Audio;
@@ -29,8 +30,10 @@ internal static class GameServices
     public static DesktopPlatform CreatePlatform(ILog log) => new(log);
 
     /// <summary>The sound device for a window; a headless run stays silent and never opens one.</summary>
-    public static IAudioBackend CreateAudio(bool headless, ILog log)
+    public static IAudioBackend CreateAudio(bool headless, bool verbose, ILog log)
     {
+        // raylib's own log goes to standard output; only its warnings are worth a player's terminal, and only on request.
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         if (headless)
         {
             log.Info("audio: silent (headless)");
