@@ -59,6 +59,7 @@ internal sealed class WindowRunner : IDisposable
         while (!Raylib.WindowShouldClose() && !GameServices.QuitRequested(world.Platform))
         {
             var frameStart = clock.Elapsed.TotalMilliseconds;
+            KeyTaps.Collect();
             HandleWindowKeys(out var shootNow);
             var nowFocused = (bool)Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -189,12 +190,12 @@ internal sealed class WindowRunner : IDisposable
 
     private void HandleWindowKeys(out bool shoot)
     {
-        shoot = Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        shoot = KeyTaps.Pressed(KeyboardKey.F12);
+        if (KeyTaps.Pressed(KeyboardKey.F1))
         {
             overlay!.Toggle();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (KeyTaps.Pressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
         }

@@ -26,8 +26,8 @@ internal static class RaylibDevices
         r.Fire1Held = Raylib.IsKeyDown(KeyboardKey.E);
         r.ZoomInHeld = Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd);
         r.ZoomOutHeld = Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract);
-        r.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        r.SubmitPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        r.BackPressed = KeyTaps.Pressed(KeyboardKey.Escape);
+        r.SubmitPressed = KeyTaps.Pressed(KeyboardKey.Enter) || KeyTaps.Pressed(KeyboardKey.KpEnter);
         r.Navigate = KeyNavigation();
 
         if (Raylib.IsGamepadAvailable(Pad))
@@ -101,5 +101,5 @@ internal static class RaylibDevices
     }
 
     // Held arrows repeat at the keyboard's rate, so a long menu can be walked by holding a key.
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private static bool Pressed(KeyboardKey key) => KeyTaps.Pressed(key) || Raylib.IsKeyPressedRepeat(key);
 }
