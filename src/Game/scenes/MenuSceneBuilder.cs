@@ -2,13 +2,15 @@ using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Scenes.Maps;
 using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
 /// <summary>
-/// The menu scene. Until the dashboard is built it shows the title, two map cells and a button that loads
-/// the game scene.
+/// The menu scene. Until the dashboard is built it shows the title over the slowly turning castle map, two map
+/// cells and a button that loads the game scene.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -20,24 +22,26 @@ public static class MenuSceneBuilder
     public static void Build(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 30, -40);
-        cameraObject.Transform.LookAt(Vector3.Zero);
+        cameraObject.Transform.Position = new Vector3(0, 42, -58);
+        cameraObject.Transform.LookAt(new Vector3(0, 0, -4));
         var camera = cameraObject.AddComponent<EngineCamera>();
         camera.IsMain = true;
-        camera.FieldOfView = 40f;
-        camera.NearClip = 1f;
-        camera.FarClip = 300f;
+        camera.FieldOfView = 38f;
+        // A near plane far from the eye keeps the map's overlapping ground pieces from flickering at this distance.
+        camera.NearClip = 25f;
+        camera.FarClip = 160f;
         camera.Background = Night;
 
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55, -35, 0);
         sun.AddComponent<DirectionalLight>();
 
-        var ground = world.CreateObject("Ground");
-        ground.Transform.LocalScale = new Vector3(80, 1, 80);
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = MeshKind.Plane;
-        groundRenderer.Color = new Color(0.26f, 0.33f, 0.22f);
+        // The castle map turns slowly behind the dashboard.
+        var pivot = world.CreateObject("Level");
+        CastleMap.Build(world).Root.Transform.SetParent(pivot.Transform);
+        var rotator = pivot.AddComponent<LevelRotator>();
+        rotator.level = pivot;
+        rotator.rotationspeed = 4f;
 
         var canvas = UiFactory.Canvas(world, "Dashboard");
         var root = canvas.Object;
