@@ -149,7 +149,7 @@ public sealed class SoundManager : Behaviour
         fade = TweenValue(from, to, FadeSeconds)
             .WithEase(Ease.OutExpo)
             .IgnoringTimeScale()
-            .OnValue(nameof(OnFadeBGAudio));
+            .OnValue("OnFadeBGAudio");
     }
 
     public void OnFadeBGAudio(float value)

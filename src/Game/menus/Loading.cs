@@ -13,7 +13,7 @@ public sealed class Loading : Behaviour
 
     protected override void OnCreated() => Inst = this;
 
-    protected override void OnStarted() => CallAfter(nameof(StartLoader), 1f);
+    protected override void OnStarted() => CallAfter("StartLoader", 1f);
 
     public void StartLoader() => canload = true;
 }

@@ -108,4 +108,17 @@ public sealed class SceneFlowTests
         Assert.Single(host.World.Roots, r => r.Name == StartUpSceneBuilder.KeptObjectName);
         Assert.Single(host.World.Roots.SelectMany(r => r.GetComponentsInChildren<GC>(includeInactive: true)));
     }
+
+    [Fact]
+    public void A_loading_picture_may_load_one_second_after_it_starts()
+    {
+        var host = new HeadlessHost();
+        var loading = host.World.CreateObject("Loading").AddComponent<Rotorfall.Game.Menus.Loading>();
+        Assert.Same(loading, Rotorfall.Game.Menus.Loading.Inst);
+        host.Frame();
+        host.RunFor(0.98f);
+        Assert.False(loading.canload);
+        host.Frame();
+        Assert.True(loading.canload);
+    }
 }
