@@ -53,7 +53,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             connection.Dispose();
             throw new StorageException(
-                $"cannot open the store file '{FilePath}': {e.Message}. Check that it is a Rotorfall store and writable, or choose another data folder.",
+                $"cannot open the store file '{FilePath}': {Sentence(e)} Check that it is a Rotorfall store and writable, or choose another data folder.",
                 e);
         }
     }
@@ -117,7 +117,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new StorageException(
-                $"cannot create the data folder '{folder}': {e.Message}. Check its permissions or choose another data folder.",
+                $"cannot create the data folder '{folder}': {Sentence(e)} Check its permissions or choose another data folder.",
                 e);
         }
     }
@@ -130,7 +130,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException e)
         {
-            throw new StorageException($"cannot {action} '{key}' in the store file '{FilePath}': {e.Message}.", e);
+            throw new StorageException($"cannot {action} '{key}' in the store file '{FilePath}': {Sentence(e)}", e);
         }
     }
 
@@ -164,5 +164,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             command.Parameters["$value"].Value = value;
         }
         return command;
+    }
+
+    // Library messages end with a full stop or not; ours go on with another sentence either way.
+    private static string Sentence(Exception e)
+    {
+        var message = e.Message.TrimEnd();
+        return message.EndsWith('.') ? message : message + ".";
     }
 }

@@ -27,7 +27,7 @@ public static class MenuSceneBuilder
         var camera = cameraObject.AddComponent<EngineCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 38f;
-        // A near plane far from the eye keeps the map's overlapping ground pieces from flickering at this distance.
+        // Clip planes fitted to the map's distance, for depth precision.
         camera.NearClip = 25f;
         camera.FarClip = 160f;
         camera.Background = Night;
@@ -38,7 +38,16 @@ public static class MenuSceneBuilder
 
         // The castle map turns slowly behind the dashboard.
         var pivot = world.CreateObject("Level");
-        CastleMap.Build(world).Root.Transform.SetParent(pivot.Transform);
+        var castleMap = CastleMap.Build(world);
+        castleMap.Root.Transform.SetParent(pivot.Transform);
+        // As in the game scene after the walk is built: the guide shapes are geometry, not scenery.
+        foreach (var shape in castleMap.Blocks.Concat(castleMap.Grounds))
+        {
+            foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                renderer.Enabled = false;
+            }
+        }
         var rotator = pivot.AddComponent<LevelRotator>();
         rotator.level = pivot;
         rotator.rotationspeed = 4f;
