@@ -27,7 +27,7 @@ public sealed class GC : Behaviour
     public JsonArray CastleLevel_MissionList = new();
     public JsonArray AirportLevel_MissionList = new();
 
-    // Pictures are the scene's: the start-up scene builder fills these.
+    // Pictures are the scene's: the builders of the screens that show them fill these.
     public List<Picture> indicatorImg = new();
     public List<Picture> GunImg = new();
     public List<Picture> GunBtnImg = new();

@@ -351,9 +351,27 @@ public sealed class SoundManagerTests
         m.FadeBG(0);
         rig.Host.RunFor(1f);
         m.FadeBG(1);
+        rig.Host.Frame();
+        // The first fade, two seconds from its end, is gone: only the second one moves the volume.
+        Assert.Equal(1, rig.World.Tweens.ActiveCount);
         rig.Host.RunFor(3f);
         Assert.Equal(0.5f, m.BGAudio!.Volume, 5);
         Assert.Equal(0, rig.World.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Channels_keep_the_mute_state_the_scene_gave_them()
+    {
+        var host = new HeadlessHost();
+        SoundManager manager;
+        using (host.World.Construct())
+        {
+            manager = SoundManagerBuilder.Build(host.World);
+            manager.SFXAudio!.Mute = true;
+        }
+        Assert.Same(manager, SoundManager.Inst);
+        Assert.True(manager.SFXAudio.Mute);
+        Assert.False(manager.BGAudio!.Mute);
     }
 
     [Theory]
