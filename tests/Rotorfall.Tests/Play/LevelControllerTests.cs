@@ -30,7 +30,13 @@ public sealed class LevelControllerTests
     public void The_chosen_map_stays_with_its_destination_and_alarm_volume_placed_and_the_spawner_running(
         Level level, string kept, string hidden, float dx, float dy, float dz, float nearZ)
     {
-        var game = new GameSceneFixture().Play(level);
+        // Both volumes start somewhere else, so only the level set-up can bring them to the map's places.
+        var away = new Vector3(40f, 3f, 40f);
+        var game = new GameSceneFixture().Play(level, beforeStart: w =>
+        {
+            w.Find("ZombieDestPoint")!.Transform.Position = away;
+            w.Find("NearRangeArea")!.Transform.Position = away;
+        });
         var roots = game.World.Roots;
         Assert.True(roots.Single(r => r.Name == kept).ActiveSelf);
         Assert.False(roots.Single(r => r.Name == hidden).ActiveSelf);
@@ -146,10 +152,25 @@ public sealed class LevelControllerTests
         var game = new GameSceneFixture(store);
         game.Controller.TargetToKillZombie = 7;
         game.Controller.NumOfHulk = 3;
-        game.Play(Level.Castle_Level);
+        game.Play(Level.Castle_Level, beforeStart: _ => LevelController.Inst!.TargetText!.Content = "untouched");
         Assert.Equal(7, game.Controller.TargetToKillZombie);
         Assert.Equal(3, game.Controller.NumOfHulk);
+        Assert.Equal("untouched", LevelController.Inst!.TargetText!.Content);
         Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
+    }
+
+    [Fact]
+    public void With_several_active_missions_the_last_one_wins()
+    {
+        var store = StoreWithMission(StoredKeys.CastleLevel_MissionList, active: 2, target: 150, hulks: 6);
+        var table = JsonField.ParseTable(store.Get(StoredKeys.CastleLevel_MissionList));
+        table[0]!["IsActiveLevel"] = true;
+        store.Set(StoredKeys.CastleLevel_MissionList, JsonField.WriteTable(table));
+        var game = new GameSceneFixture(store);
+        game.Play(Level.Castle_Level);
+        Assert.Equal(2, game.Controller.currentLevelNum);
+        Assert.Equal(150, game.Controller.TargetToKillZombie);
+        Assert.Equal("150", LevelController.Inst!.TargetText!.Content);
     }
 
     [Fact]

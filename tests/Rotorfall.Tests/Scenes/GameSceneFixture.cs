@@ -29,14 +29,18 @@ internal sealed class GameSceneFixture
     public MemoryLog Log { get; } = new();
     public GC Controller { get; }
 
-    /// <summary>Loads the game scene for a map and runs its first frame, in which the level is set up.</summary>
-    public GameSceneFixture Play(Level level, string? missionKey = null)
+    /// <summary>
+    /// Loads the game scene for a map and runs its first frame, in which the level is set up; <paramref name="beforeStart"/>
+    /// may change the built scene before anything in it has started.
+    /// </summary>
+    public GameSceneFixture Play(Level level, string? missionKey = null, Action<World>? beforeStart = null)
     {
         Controller._level = level;
         Controller.currentLevelnameForPlayerPref = missionKey ?? (level == Level.Aiport_Level
             ? StoredKeys.AirportLevel_MissionList
             : StoredKeys.CastleLevel_MissionList);
         World.Scenes.LoadNow(SceneNames.Game);
+        beforeStart?.Invoke(World);
         Host.Frame();
         return this;
     }
