@@ -24,7 +24,7 @@ public sealed class TargetFollower : Behaviour
     {
         if (target is null || target.Object.IsDestroyed)
         {
-            World.Log.Warning("Missing target ref !");
+            World.Log.Warning("Missing target ref !", this);
             return;
         }
         Transform.Position = offsetPositionSpace == OffsetSpace.Self

@@ -67,7 +67,7 @@ public sealed class TargetFollowerTests
         follow.target = null;
         follower.Transform.Position = new Vector3(5, 6, 7);
         host.RunFor(0.1f);
-        Assert.Equal(5, log.Lines.Count(l => l == "warning: Missing target ref !"));
+        Assert.Equal(5, log.Lines.Count(l => l.StartsWith("warning: Missing target ref ! (TargetFollower on ", StringComparison.Ordinal)));
         Assert.Equal(new Vector3(5, 6, 7), follower.Transform.Position);
     }
 }
