@@ -107,7 +107,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             var capsule = zombie.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.35f;
             capsule.Height = 1.8f;
-            var body = zombie.AddComponent<Rigidbody>();
+            var body = zombie.AddComponent<Body>();
             body.Constraints = BodyConstraints.FreezePositionY;
             zombie.AddComponent<Walk>().Counter = counter;
         }
@@ -177,6 +177,6 @@ public sealed class PhysicsBenchmark : IBenchmark
             Transform.Position = new Vector3(World.Random.Range(-24f, 24f), 0.5f, World.Random.Range(-24f, 24f));
         }
 
-        protected override void OnTriggerEntered(Collider other) => Counter.Entries++;
+        protected override void OnVolumeEntered(Collider other) => Counter.Entries++;
     }
 }

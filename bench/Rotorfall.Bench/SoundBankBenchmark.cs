@@ -59,7 +59,7 @@ public sealed class SoundBankBenchmark : IBenchmark
         }
     }
 
-    private static void ReportMusic(AudioClip music, TextWriter output)
+    private static void ReportMusic(SoundClip music, TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
         var s = music.Samples;
@@ -137,7 +137,7 @@ public sealed class SoundBankBenchmark : IBenchmark
         return total <= 0 ? 0 : diff / (4 * total);
     }
 
-    private static void WriteWav(string path, AudioClip clip)
+    private static void WriteWav(string path, SoundClip clip)
     {
         var pcm = new short[clip.SampleCount];
         clip.CopyToPcm16(pcm);

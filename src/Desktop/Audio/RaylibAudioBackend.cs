@@ -12,9 +12,9 @@ namespace Rotorfall.Desktop.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly ILog log;
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<AudioClip> unplayable = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(int Channel, AudioClip Clip), Sound> aliases = new();
+    private readonly Dictionary<SoundClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SoundClip> unplayable = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int Channel, SoundClip Clip), Sound> aliases = new();
     private readonly Dictionary<int, Sound> playing = new();
 
     private RaylibAudioBackend(ILog log, bool deviceReady)
@@ -47,7 +47,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend(log, deviceReady: false);
     }
 
-    public void Prepare(AudioClip clip)
+    public void Prepare(SoundClip clip)
     {
         if (IsDeviceReady)
         {
@@ -55,7 +55,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Start(int channel, AudioClip clip, float volume)
+    public void Start(int channel, SoundClip clip, float volume)
     {
         if (!IsDeviceReady)
         {
@@ -130,7 +130,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose() => Shutdown();
 
-    private bool TryGetAlias(int channel, AudioClip clip, out Sound alias)
+    private bool TryGetAlias(int channel, SoundClip clip, out Sound alias)
     {
         if (aliases.TryGetValue((channel, clip), out alias))
         {
@@ -146,7 +146,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return true;
     }
 
-    private bool TryGetSound(AudioClip clip, out Sound sound)
+    private bool TryGetSound(SoundClip clip, out Sound sound)
     {
         if (sounds.TryGetValue(clip, out sound))
         {

@@ -158,18 +158,18 @@ public sealed class InputMapper
             if (realTouches.TryGetValue(id, out var last))
             {
                 var delta = at - last;
-                input.AddTouch(new Touch(id, at, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                input.AddTouch(new Touch(id, at, delta, delta == Vector2.Zero ? FingerPhase.Still : FingerPhase.Moving));
                 lostTouches.Remove(id);
             }
             else
             {
-                input.AddTouch(new Touch(id, at, Vector2.Zero, TouchPhase.Began));
+                input.AddTouch(new Touch(id, at, Vector2.Zero, FingerPhase.Down));
             }
             realTouches[id] = at;
         }
         foreach (var id in lostTouches)
         {
-            input.AddTouch(new Touch(id, realTouches[id], Vector2.Zero, TouchPhase.Ended));
+            input.AddTouch(new Touch(id, realTouches[id], Vector2.Zero, FingerPhase.Up));
             realTouches.Remove(id);
         }
         return readings.TouchCount > 0;

@@ -66,10 +66,10 @@ public sealed class VirtualFinger
             return;
         }
         var delta = position - previous;
-        var phase = began ? TouchPhase.Began
-            : ending ? TouchPhase.Ended
-            : delta != Vector2.Zero ? TouchPhase.Moved
-            : TouchPhase.Stationary;
+        var phase = began ? FingerPhase.Down
+            : ending ? FingerPhase.Up
+            : delta != Vector2.Zero ? FingerPhase.Moving
+            : FingerPhase.Still;
         input.AddTouch(new Touch(FingerId, position, began ? Vector2.Zero : delta, phase));
         previous = position;
         var wasBeginning = began;

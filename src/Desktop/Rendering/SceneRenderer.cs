@@ -98,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var color = r.Material.Color;
-            if (color.A <= 0.001f || !r.IsActiveAndEnabled)
+            if (color.A <= 0.001f || !r.IsLive)
             {
                 continue;
             }
@@ -110,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
-            if (e.IsPlaying && e.IsActiveAndEnabled)
+            if (e.IsPlaying && e.IsLive)
             {
                 AddParticles(e);
             }
@@ -144,7 +144,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.IsActiveAndEnabled)
+            if (!c.IsLive)
             {
                 continue;
             }

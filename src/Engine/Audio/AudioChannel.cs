@@ -10,7 +10,7 @@ namespace Rotorfall.Engine.Audio;
 /// </summary>
 public sealed class AudioChannel : Component
 {
-    private AudioClip? clip;
+    private SoundClip? clip;
     private float volume = 1f;
     private bool mute;
     private bool loop;
@@ -21,7 +21,7 @@ public sealed class AudioChannel : Component
     public int Id { get; internal set; }
 
     /// <summary>The clip that <see cref="Play"/> starts; changing it stops what plays.</summary>
-    public AudioClip? Clip
+    public SoundClip? Clip
     {
         get => clip;
         set
@@ -133,7 +133,7 @@ public sealed class AudioChannel : Component
     /// <summary>Starts the clip from its beginning, cutting off what the channel played. Without a clip it only stops.</summary>
     public void Play()
     {
-        if (!IsActiveAndEnabled)
+        if (!IsLive)
         {
             World.Log.Warning($"audio channel on '{Object.Name}' is inactive or disabled and cannot play");
             return;
@@ -170,7 +170,7 @@ public sealed class AudioChannel : Component
 
     private void StopUnlessLive()
     {
-        if (!IsActiveAndEnabled)
+        if (!IsLive)
         {
             Stop();
         }

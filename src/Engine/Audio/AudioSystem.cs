@@ -14,7 +14,7 @@ public sealed class AudioSystem
     private readonly List<AudioChannel> channels = new();
     private readonly List<AudioChannel> pending = new();
     private readonly List<AudioChannel> looping = new();
-    private readonly HashSet<AudioClip> prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SoundClip> prepared = new(ReferenceEqualityComparer.Instance);
     private int nextId = 1;
 
     internal AudioSystem(World world)
@@ -26,7 +26,7 @@ public sealed class AudioSystem
     public IReadOnlyList<AudioChannel> Channels => channels;
 
     /// <summary>Gets a clip ready in the backend ahead of its first play, so the first start does not stall a frame.</summary>
-    public void Prepare(AudioClip clip)
+    public void Prepare(SoundClip clip)
     {
         if (prepared.Add(clip))
         {
@@ -133,7 +133,7 @@ public sealed class AudioSystem
         }
     }
 
-    private void StartOnBackend(AudioChannel channel, AudioClip clip, float volume, long startedAt)
+    private void StartOnBackend(AudioChannel channel, SoundClip clip, float volume, long startedAt)
     {
         Prepare(clip);
         backend.Start(channel.Id, clip, volume);

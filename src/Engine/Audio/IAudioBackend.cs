@@ -8,10 +8,10 @@ namespace Rotorfall.Engine.Audio;
 public interface IAudioBackend
 {
     /// <summary>Gets a clip ready to start without delay (convert, upload). Called once per clip before its first start.</summary>
-    void Prepare(AudioClip clip);
+    void Prepare(SoundClip clip);
 
     /// <summary>Starts <paramref name="clip"/> from its beginning on a channel at an effective volume, cutting off whatever that channel played.</summary>
-    void Start(int channel, AudioClip clip, float volume);
+    void Start(int channel, SoundClip clip, float volume);
 
     /// <summary>Stops whatever the channel plays.</summary>
     void Stop(int channel);

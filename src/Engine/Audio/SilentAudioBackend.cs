@@ -3,11 +3,11 @@ namespace Rotorfall.Engine.Audio;
 /// <summary>A backend that plays nothing: headless runs and machines without a sound device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    public void Prepare(AudioClip clip)
+    public void Prepare(SoundClip clip)
     {
     }
 
-    public void Start(int channel, AudioClip clip, float volume)
+    public void Start(int channel, SoundClip clip, float volume)
     {
     }
 

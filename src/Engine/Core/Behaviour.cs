@@ -44,7 +44,7 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>During a physics step, when a solid collider begins to overlap a trigger volume of this object (or this object's solid collider enters one).</summary>
-    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnVolumeEntered(Collider other) { }
 
     /// <summary>During a physics step, when a dynamic body of this object begins touching another collider.</summary>
     protected internal virtual void OnCollided(Collision collision) { }

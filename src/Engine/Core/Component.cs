@@ -24,7 +24,7 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Object.ActiveInHierarchy;
+    public bool IsLive => enabled && !IsDestroyed && Object.ActiveInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
 

@@ -4,7 +4,7 @@ namespace Rotorfall.Engine.Core;
 public sealed class SceneObject
 {
     private readonly List<Component> components = new();
-    private bool activeSelf = true;
+    private bool isActiveSelf = true;
 
     internal SceneObject(World world, string name)
     {
@@ -20,7 +20,7 @@ public sealed class SceneObject
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
-    public bool ActiveSelf => activeSelf;
+    public bool IsActiveSelf => isActiveSelf;
 
     public bool ActiveInHierarchy
     {
@@ -28,7 +28,7 @@ public sealed class SceneObject
         {
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                if (!t.Object.activeSelf || t.Object.IsDestroyed)
+                if (!t.Object.isActiveSelf || t.Object.IsDestroyed)
                 {
                     return false;
                 }
@@ -56,12 +56,12 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active || IsDestroyed)
+        if (isActiveSelf == active || IsDestroyed)
         {
             return;
         }
         var was = ActiveInHierarchy;
-        activeSelf = active;
+        isActiveSelf = active;
         HierarchyActivityMayHaveChanged(was);
     }
 
@@ -141,14 +141,14 @@ public sealed class SceneObject
         World.ActivityChanged(this);
     }
 
-    internal void ForEachInSubtree(Action<SceneObject> visit, bool onlyActiveSelf)
+    internal void ForEachInSubtree(Action<SceneObject> visit, bool onlyIsActiveSelf)
     {
         visit(this);
         foreach (var child in Transform.Children.ToArray())
         {
-            if (!onlyActiveSelf || child.Object.activeSelf)
+            if (!onlyIsActiveSelf || child.Object.isActiveSelf)
             {
-                child.Object.ForEachInSubtree(visit, onlyActiveSelf);
+                child.Object.ForEachInSubtree(visit, onlyIsActiveSelf);
             }
         }
     }

@@ -18,7 +18,14 @@ public sealed class Template
 
     public string Name { get; }
 
-    internal SceneObject Build(World world, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>Builds a fresh copy at the template's own placement (under <paramref name="parent"/>, in its space).</summary>
+    public SceneObject Create(World world, SceneObject? parent = null) => Build(world, parent, null, null);
+
+    /// <summary>Builds a fresh copy at a world position and rotation.</summary>
+    public SceneObject Create(World world, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Build(world, parent, position, rotation);
+
+    private SceneObject Build(World world, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
         using (world.Construct())
         {

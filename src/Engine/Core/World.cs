@@ -83,12 +83,6 @@ public sealed class World
         return obj;
     }
 
-    /// <summary>Builds a fresh copy of a template at the template's own placement (under <paramref name="parent"/>, in its space).</summary>
-    public SceneObject Instantiate(Template template, SceneObject? parent = null) => template.Build(this, parent, null, null);
-
-    /// <summary>Builds a fresh copy of a template at a world position and rotation.</summary>
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        template.Build(this, parent, position, rotation);
 
     /// <summary>Asks for an object (and everything under it) to go at the end of the current step or frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject? obj, float delaySeconds = 0f)
@@ -253,7 +247,7 @@ public sealed class World
             {
                 components[i].ActivityChanged();
             }
-        }, onlyActiveSelf: true);
+        }, onlyIsActiveSelf: true);
     }
 
     /// <summary>Brings a behaviour's created / enabled / disabled state in line with its flag and its object's activity.</summary>
@@ -326,7 +320,7 @@ public sealed class World
             {
                 try
                 {
-                    b.OnTriggerEntered(other);
+                    b.OnVolumeEntered(other);
                 }
                 catch (Exception e) when (Swallow(e, b, "trigger"))
                 {
@@ -365,7 +359,7 @@ public sealed class World
 
     private static SceneObject? FindIn(SceneObject obj, string name)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
+        if (!obj.IsActiveSelf || obj.IsDestroyed)
         {
             return null;
         }
@@ -538,7 +532,7 @@ public sealed class World
                     }
                 }
             }
-        }, onlyActiveSelf: false);
+        }, onlyIsActiveSelf: false);
         obj.ForEachInSubtree(o =>
         {
             foreach (var c in o.Components)
@@ -547,7 +541,7 @@ public sealed class World
                 c.OnDetached();
             }
             o.IsDestroyed = true;
-        }, onlyActiveSelf: false);
+        }, onlyIsActiveSelf: false);
         obj.Transform.DetachForDestroy();
         lists.MarkDirty();
     }

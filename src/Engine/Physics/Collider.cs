@@ -13,9 +13,9 @@ public abstract class Collider : Component
     internal int Id;
 
     // The body moving this collider during the current step (null: static); only meaningful during a step.
-    internal Rigidbody? StepBody;
+    internal Body? StepBody;
 
-    private Rigidbody? body;
+    private Body? body;
     private int bodyVersion = -1;
     private SceneObject? bodyParent;
     private Matrix4x4 shapeMatrix;
@@ -27,7 +27,7 @@ public abstract class Collider : Component
     public int Layer => Object.Layer;
 
     /// <summary>The body that moves this collider: one on its object or the nearest above it, or null.</summary>
-    public Rigidbody? AttachedBody => ResolveBody(World.Physics.BodyVersion);
+    public Body? AttachedBody => ResolveBody(World.Physics.BodyVersion);
 
     /// <summary>The world-space box around the collider as it stands now.</summary>
     public Bounds WorldBounds
@@ -89,7 +89,7 @@ public abstract class Collider : Component
     /// <summary>Called by a setter that changes the collider's size or centre.</summary>
     protected void ShapeChanged() => shapeValid = false;
 
-    internal Rigidbody? ResolveBody(int version)
+    internal Body? ResolveBody(int version)
     {
         // Bodies come and go rarely; look again only when one did, or when this object moved to a new parent.
         var parent = Object.Parent;
@@ -102,7 +102,7 @@ public abstract class Collider : Component
         body = null;
         for (var o = Object; o is not null; o = o.Parent)
         {
-            var found = o.GetComponent<Rigidbody>();
+            var found = o.GetComponent<Body>();
             if (found is { IsDestroyed: false })
             {
                 body = found;

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
 
     private readonly World world;
     private readonly List<Collider> colliders = new();
-    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Body> bodies = new();
     private readonly List<Collider> active = new();
     private readonly List<int> candidates = new();
     private readonly List<BodyPair> pairs = new();
@@ -40,7 +40,7 @@ public sealed class PhysicsWorld
     /// <summary>Every registered collider in creation order, taking part or not.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
-    public IReadOnlyList<Rigidbody> Bodies => bodies;
+    public IReadOnlyList<Body> Bodies => bodies;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -143,7 +143,7 @@ public sealed class PhysicsWorld
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            if (!o.ActiveSelf || o.IsDestroyed || o.IsDestroyPending)
+            if (!o.IsActiveSelf || o.IsDestroyed || o.IsDestroyPending)
             {
                 return false;
             }
@@ -159,13 +159,13 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider) => colliders.Remove(collider);
 
-    internal void Add(Rigidbody body)
+    internal void Add(Body body)
     {
         bodies.Add(body);
         BodyVersion++;
     }
 
-    internal void Remove(Rigidbody body)
+    internal void Remove(Body body)
     {
         bodies.Remove(body);
         BodyVersion++;
@@ -338,7 +338,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Moves a dynamic body (and the other, if it is dynamic too) apart along the normal by the depth, shared by inverse mass.</summary>
-    private static bool PushApart(Rigidbody a, Rigidbody? other, Vector3 normal, float depth)
+    private static bool PushApart(Body a, Body? other, Vector3 normal, float depth)
     {
         var b = other is { IsDynamic: true } ? other : null;
         var share = b is null ? 1f : a.InverseMass / (a.InverseMass + b.InverseMass);
@@ -370,7 +370,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Drops the part of a body's velocity that drives it back into what it was pushed out of.</summary>
-    private static void StopApproach(Rigidbody body, Vector3 normal)
+    private static void StopApproach(Body body, Vector3 normal)
     {
         var v = body.Velocity;
         var into = Vector3.Dot(v, normal);

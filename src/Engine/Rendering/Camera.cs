@@ -47,7 +47,7 @@ public sealed class Camera : Component
         }
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewport(Vector3 world)
     {
         var c = Vector3.Transform(world, WorldToCamera);
         float nx, ny;
@@ -83,13 +83,13 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(c, Transform.Rotation);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
-        var v = WorldToViewportPoint(world);
+        var v = WorldToViewport(world);
         return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
     }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+    public Vector3 ScreenToWorld(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
 

@@ -21,7 +21,7 @@ public sealed class RenderRegistry
     public IReadOnlyList<ParticleEffect> Particles => particles;
 
     /// <summary>The first enabled light of an active object, or null (the renderer then uses a default sun).</summary>
-    public DirectionalLight? Light => lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+    public DirectionalLight? Light => lights.FirstOrDefault(l => l.IsLive);
 
     /// <summary>The first enabled main camera of an active object, or null.</summary>
     public Camera? MainCamera
@@ -30,7 +30,7 @@ public sealed class RenderRegistry
         {
             foreach (var c in cameras)
             {
-                if (c.IsMain && c.IsActiveAndEnabled)
+                if (c.IsMain && c.IsLive)
                 {
                     return c;
                 }

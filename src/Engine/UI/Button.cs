@@ -8,7 +8,7 @@ namespace Rotorfall.Engine.UI;
 /// raises <see cref="Pressed"/> with the object's name. A button that is not interactable takes no press but
 /// still covers what lies under it.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
+public sealed class Button : Component, IPressTarget, IReleaseTarget, IEnterTarget, ILeaveTarget, IClickTarget
 {
     private Image? targetImage;
     private int heldBy;
@@ -70,21 +70,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Presses the button from code, as a click would; nothing happens while it is not interactable.</summary>
     public void Press()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (Interactable && IsLive)
         {
             Pressed?.Invoke(Object.Name);
         }
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => heldBy++;
+    void IPressTarget.OnPress(PointerEvent eventData) => heldBy++;
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => heldBy = Math.Max(0, heldBy - 1);
+    void IReleaseTarget.OnRelease(PointerEvent eventData) => heldBy = Math.Max(0, heldBy - 1);
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => hoveredBy++;
+    void IEnterTarget.OnEnter(PointerEvent eventData) => hoveredBy++;
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => hoveredBy = Math.Max(0, hoveredBy - 1);
+    void ILeaveTarget.OnLeave(PointerEvent eventData) => hoveredBy = Math.Max(0, hoveredBy - 1);
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
+    void IClickTarget.OnClick(PointerEvent eventData) => Press();
 
     protected internal override void OnAttached()
     {

@@ -13,7 +13,7 @@ public static class CanvasMapping
     /// </summary>
     public static Vector2 WorldToCanvas(Canvas canvas, Vector3 world, Camera camera)
     {
-        var viewport = camera.WorldToViewportPoint(world);
+        var viewport = camera.WorldToViewport(world);
         var size = canvas.Size;
         return new Vector2(viewport.X * size.X - size.X * 0.5f, viewport.Y * size.Y - size.Y * 0.5f);
     }

@@ -9,7 +9,7 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic; a hit stops the search for what lies under it.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool TakesPointer { get; set; } = true;
 
     public UiRect Rect { get; private set; } = null!;
 

@@ -3,12 +3,12 @@ namespace Rotorfall.Engine.UI;
 /// <summary>The pointer events the interface sends, one per handler interface.</summary>
 internal enum PointerEventKind
 {
-    Down,
-    Up,
+    Press,
+    Release,
     Enter,
-    Exit,
+    Leave,
     Click,
-    BeginDrag,
-    Drag,
-    EndDrag,
+    DragStart,
+    DragMove,
+    DragEnd,
 }

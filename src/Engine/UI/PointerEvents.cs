@@ -7,7 +7,7 @@ namespace Rotorfall.Engine.UI;
 /// Several pointers on one control count as one (down with the first, up with the last). A button on the same
 /// object that is not interactable stops new downs and enters; an up or exit still follows one that was raised.
 /// </summary>
-public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class PointerEvents : Component, IPressTarget, IReleaseTarget, IEnterTarget, ILeaveTarget
 {
     private readonly List<int> down = new(2);
     private readonly List<int> over = new(2);
@@ -23,7 +23,7 @@ public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>True while a pointer that raised down is still down.</summary>
     public bool IsDown => down.Count > 0;
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
+    void IPressTarget.OnPress(PointerEvent eventData)
     {
         if (!Allowed() || down.Contains(eventData.PointerId))
         {
@@ -36,7 +36,7 @@ public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData)
+    void IReleaseTarget.OnRelease(PointerEvent eventData)
     {
         if (down.Remove(eventData.PointerId) && down.Count == 0)
         {
@@ -44,7 +44,7 @@ public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData)
+    void IEnterTarget.OnEnter(PointerEvent eventData)
     {
         if (!Allowed() || (!eventData.IsTouch && !RaiseMouseHover) || over.Contains(eventData.PointerId))
         {
@@ -57,7 +57,7 @@ public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData eventData)
+    void ILeaveTarget.OnLeave(PointerEvent eventData)
     {
         if (over.Remove(eventData.PointerId) && over.Count == 0)
         {

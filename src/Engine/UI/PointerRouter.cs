@@ -52,9 +52,9 @@ internal sealed class PointerRouter
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            var ending = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            var ending = touch.Phase is FingerPhase.Up or FingerPhase.Cancelled;
             var state = Find(touch.FingerId);
-            if (state is not null && touch.Phase == TouchPhase.Began)
+            if (state is not null && touch.Phase == FingerPhase.Down)
             {
                 // A finger id reused without its end: close the old press first.
                 LeaveEntirely(state);
@@ -78,7 +78,7 @@ internal sealed class PointerRouter
             }
             if (ending)
             {
-                Release(state, cancelled: touch.Phase == TouchPhase.Canceled);
+                Release(state, cancelled: touch.Phase == FingerPhase.Cancelled);
                 LeaveEntirely(state);
                 Give(state);
                 continue;
@@ -173,7 +173,7 @@ internal sealed class PointerRouter
         }
     }
 
-    private PointerEventData Fill(PointerState state, SceneObject? current)
+    private PointerEvent Fill(PointerState state, SceneObject? current)
     {
         var d = state.Data;
         d.PointerId = state.Id;
@@ -202,7 +202,7 @@ internal sealed class PointerRouter
         {
             if (!chain.Contains(hovered[i]))
             {
-                UiEvents.Send(world, hovered[i], PointerEventKind.Exit, data);
+                UiEvents.Send(world, hovered[i], PointerEventKind.Leave, data);
             }
         }
         for (var i = 0; i < chain.Count; i++)
@@ -228,7 +228,7 @@ internal sealed class PointerRouter
         var data = Fill(state, null);
         for (var i = 0; i < state.Hovered.Count; i++)
         {
-            UiEvents.Send(world, state.Hovered[i], PointerEventKind.Exit, data);
+            UiEvents.Send(world, state.Hovered[i], PointerEventKind.Leave, data);
         }
         state.Hovered.Clear();
     }
@@ -258,13 +258,13 @@ internal sealed class PointerRouter
             Fill(state, null);
             return;
         }
-        var down = UiEvents.FindTarget(hit, PointerEventKind.Down);
+        var down = UiEvents.FindTarget(hit, PointerEventKind.Press);
         state.ClickTarget = UiEvents.FindTarget(hit, PointerEventKind.Click);
-        state.UpTarget = UiEvents.FindTarget(hit, PointerEventKind.Up);
-        state.DragTarget = UiEvents.FindTarget(hit, PointerEventKind.Drag);
+        state.UpTarget = UiEvents.FindTarget(hit, PointerEventKind.Release);
+        state.DragTarget = UiEvents.FindTarget(hit, PointerEventKind.DragMove);
         state.DragThreshold = DragThresholdOf(state.DragTarget);
         state.PressedObject = down ?? state.ClickTarget ?? hit;
-        UiEvents.Send(world, down, PointerEventKind.Down, Fill(state, hit));
+        UiEvents.Send(world, down, PointerEventKind.Press, Fill(state, hit));
     }
 
     private void Drag(PointerState state)
@@ -293,11 +293,11 @@ internal sealed class PointerRouter
             {
                 // The drag belongs to something else: the pressed control lets go now, as at a release.
                 state.UpSent = true;
-                UiEvents.Send(world, state.UpTarget, PointerEventKind.Up, Fill(state, hit));
+                UiEvents.Send(world, state.UpTarget, PointerEventKind.Release, Fill(state, hit));
             }
-            UiEvents.Send(world, state.DragTarget, PointerEventKind.BeginDrag, Fill(state, hit));
+            UiEvents.Send(world, state.DragTarget, PointerEventKind.DragStart, Fill(state, hit));
         }
-        UiEvents.Send(world, state.DragTarget, PointerEventKind.Drag, Fill(state, hit));
+        UiEvents.Send(world, state.DragTarget, PointerEventKind.DragMove, Fill(state, hit));
     }
 
     private void Release(PointerState state, bool cancelled)
@@ -310,7 +310,7 @@ internal sealed class PointerRouter
         if (!state.UpSent)
         {
             state.UpSent = true;
-            UiEvents.Send(world, state.UpTarget, PointerEventKind.Up, Fill(state, hit));
+            UiEvents.Send(world, state.UpTarget, PointerEventKind.Release, Fill(state, hit));
         }
         if (!cancelled && state.EligibleForClick && state.ClickTarget is not null &&
             UiEvents.FindTarget(hit, PointerEventKind.Click) == state.ClickTarget)
@@ -320,7 +320,7 @@ internal sealed class PointerRouter
         if (state.Dragging)
         {
             state.Dragging = false;
-            UiEvents.Send(world, state.DragTarget, PointerEventKind.EndDrag, Fill(state, hit));
+            UiEvents.Send(world, state.DragTarget, PointerEventKind.DragEnd, Fill(state, hit));
         }
         state.ClearPress();
         state.Data.Dragging = false;
@@ -335,7 +335,7 @@ internal sealed class PointerRouter
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is ICustomDragThreshold custom && components[i].IsActiveAndEnabled)
+            if (components[i] is ICustomDragThreshold custom && components[i].IsLive)
             {
                 return MathF.Max(0f, custom.DragThreshold);
             }

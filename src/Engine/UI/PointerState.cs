@@ -6,7 +6,7 @@ namespace Rotorfall.Engine.UI;
 /// <summary>What the interface remembers about one pointer between frames. Kept in a pool, so fingers cost nothing in steady play.</summary>
 internal sealed class PointerState
 {
-    public readonly PointerEventData Data = new();
+    public readonly PointerEvent Data = new();
 
     /// <summary>The objects the pointer is over, from the hit object up to the root.</summary>
     public readonly List<SceneObject> Hovered = new();

@@ -3,7 +3,7 @@ namespace Rotorfall.Engine.UI;
 /// <summary>A line (or, with <see cref="Wrap"/>, a paragraph) of text in its rectangle. It takes no input unless asked.</summary>
 public sealed class Text : Graphic
 {
-    public Text() => RaycastTarget = false;
+    public Text() => TakesPointer = false;
 
     public string Content { get; set; } = "";
 

@@ -26,7 +26,7 @@ internal sealed class UiCollector
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (!t.Object.ActiveSelf || t.Object.IsDestroyed || IsZeroScale(t.LocalScale))
+            if (!t.Object.IsActiveSelf || t.Object.IsDestroyed || IsZeroScale(t.LocalScale))
             {
                 return false;
             }
@@ -51,14 +51,14 @@ internal sealed class UiCollector
         }
     }
 
-    /// <summary>The top-most raycast target under a screen point, or null.</summary>
+    /// <summary>The top-most pointer-taking control under a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 point)
     {
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var e = elements[i];
             // Re-checked because a handler earlier in the frame may have hidden or removed it.
-            if (e.Graphic.RaycastTarget && e.Covers(point) && e.Graphic.Enabled && IsShown(e.Object))
+            if (e.Graphic.TakesPointer && e.Covers(point) && e.Graphic.Enabled && IsShown(e.Object))
             {
                 return e.Object;
             }
@@ -116,7 +116,7 @@ internal sealed class UiCollector
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
-            if (!child.ActiveSelf || child.IsDestroyed || IsZeroScale(child.Transform.LocalScale))
+            if (!child.IsActiveSelf || child.IsDestroyed || IsZeroScale(child.Transform.LocalScale))
             {
                 continue;
             }
@@ -131,5 +131,5 @@ internal sealed class UiCollector
         }
     }
 
-    private static bool Draws(Graphic g) => g is not Text t || !string.IsNullOrEmpty(t.Content) || t.RaycastTarget;
+    private static bool Draws(Graphic g) => g is not Text t || !string.IsNullOrEmpty(t.Content) || t.TakesPointer;
 }

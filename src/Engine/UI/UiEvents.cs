@@ -12,7 +12,7 @@ internal static class UiEvents
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (IsHandler(c, kind) && c.IsActiveAndEnabled)
+            if (IsHandler(c, kind) && c.IsLive)
             {
                 return true;
             }
@@ -37,13 +37,13 @@ internal static class UiEvents
     /// Calls every handler of the event on the object. Closing events (up, exit, end of drag) reach a handler
     /// whose object has been deactivated or hidden since the press, so nothing stays held.
     /// </summary>
-    public static void Send(World world, SceneObject? target, PointerEventKind kind, PointerEventData data)
+    public static void Send(World world, SceneObject? target, PointerEventKind kind, PointerEvent data)
     {
         if (target is null || target.IsDestroyed)
         {
             return;
         }
-        var closing = kind is PointerEventKind.Up or PointerEventKind.Exit or PointerEventKind.EndDrag;
+        var closing = kind is PointerEventKind.Release or PointerEventKind.Leave or PointerEventKind.DragEnd;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -64,44 +64,44 @@ internal static class UiEvents
 
     private static bool IsHandler(Component c, PointerEventKind kind) => kind switch
     {
-        PointerEventKind.Down => c is IPointerDownHandler,
-        PointerEventKind.Up => c is IPointerUpHandler,
-        PointerEventKind.Enter => c is IPointerEnterHandler,
-        PointerEventKind.Exit => c is IPointerExitHandler,
-        PointerEventKind.Click => c is IPointerClickHandler,
-        PointerEventKind.BeginDrag => c is IBeginDragHandler,
-        PointerEventKind.Drag => c is IDragHandler,
-        PointerEventKind.EndDrag => c is IEndDragHandler,
+        PointerEventKind.Press => c is IPressTarget,
+        PointerEventKind.Release => c is IReleaseTarget,
+        PointerEventKind.Enter => c is IEnterTarget,
+        PointerEventKind.Leave => c is ILeaveTarget,
+        PointerEventKind.Click => c is IClickTarget,
+        PointerEventKind.DragStart => c is IDragStartTarget,
+        PointerEventKind.DragMove => c is IDragTarget,
+        PointerEventKind.DragEnd => c is IDragEndTarget,
         _ => false,
     };
 
-    private static void Call(Component c, PointerEventKind kind, PointerEventData data)
+    private static void Call(Component c, PointerEventKind kind, PointerEvent data)
     {
         switch (kind)
         {
-            case PointerEventKind.Down:
-                ((IPointerDownHandler)c).OnPointerDown(data);
+            case PointerEventKind.Press:
+                ((IPressTarget)c).OnPress(data);
                 break;
-            case PointerEventKind.Up:
-                ((IPointerUpHandler)c).OnPointerUp(data);
+            case PointerEventKind.Release:
+                ((IReleaseTarget)c).OnRelease(data);
                 break;
             case PointerEventKind.Enter:
-                ((IPointerEnterHandler)c).OnPointerEnter(data);
+                ((IEnterTarget)c).OnEnter(data);
                 break;
-            case PointerEventKind.Exit:
-                ((IPointerExitHandler)c).OnPointerExit(data);
+            case PointerEventKind.Leave:
+                ((ILeaveTarget)c).OnLeave(data);
                 break;
             case PointerEventKind.Click:
-                ((IPointerClickHandler)c).OnPointerClick(data);
+                ((IClickTarget)c).OnClick(data);
                 break;
-            case PointerEventKind.BeginDrag:
-                ((IBeginDragHandler)c).OnBeginDrag(data);
+            case PointerEventKind.DragStart:
+                ((IDragStartTarget)c).OnDragStart(data);
                 break;
-            case PointerEventKind.Drag:
-                ((IDragHandler)c).OnDrag(data);
+            case PointerEventKind.DragMove:
+                ((IDragTarget)c).OnDragMove(data);
                 break;
-            case PointerEventKind.EndDrag:
-                ((IEndDragHandler)c).OnEndDrag(data);
+            case PointerEventKind.DragEnd:
+                ((IDragEndTarget)c).OnDragEnd(data);
                 break;
         }
     }

@@ -13,7 +13,7 @@ internal sealed class UiNavigator
 {
     private readonly World world;
     private readonly UiCollector collector;
-    private readonly PointerEventData data = new();
+    private readonly PointerEvent data = new();
 
     public UiNavigator(World world, UiCollector collector)
     {
@@ -144,10 +144,10 @@ internal sealed class UiNavigator
         data.Delta = Vector2.Zero;
         data.CurrentObject = obj;
         data.Dragging = false;
-        var down = UiEvents.FindTarget(obj, PointerEventKind.Down);
+        var down = UiEvents.FindTarget(obj, PointerEventKind.Press);
         data.PressedObject = down ?? obj;
-        UiEvents.Send(world, down, PointerEventKind.Down, data);
-        UiEvents.Send(world, UiEvents.FindTarget(obj, PointerEventKind.Up), PointerEventKind.Up, data);
+        UiEvents.Send(world, down, PointerEventKind.Press, data);
+        UiEvents.Send(world, UiEvents.FindTarget(obj, PointerEventKind.Release), PointerEventKind.Release, data);
         UiEvents.Send(world, UiEvents.FindTarget(obj, PointerEventKind.Click), PointerEventKind.Click, data);
     }
 }

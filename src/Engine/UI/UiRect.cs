@@ -15,7 +15,7 @@ public sealed class UiRect : Component
     private Vector2 anchorMin = Half;
     private Vector2 anchorMax = Half;
     private Vector2 pivot = Half;
-    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 sizeOffset = new(100f, 100f);
 
     /// <summary>The canvas on this object, if it is a canvas root; its size comes from the screen.</summary>
     internal Canvas? Canvas { get; set; }
@@ -51,17 +51,17 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The size beyond what the anchors span: with both anchors at one point it is the size itself.</summary>
-    public Vector2 SizeDelta
+    public Vector2 SizeOffset
     {
-        get => sizeDelta;
+        get => sizeOffset;
         set
         {
-            if (sizeDelta == value)
+            if (sizeOffset == value)
             {
                 return;
             }
             var mark = World.Ui.Layout.Record(this, includeSelf: false);
-            sizeDelta = value;
+            sizeOffset = value;
             World.Ui.Layout.Restore(mark);
         }
     }
@@ -72,11 +72,11 @@ public sealed class UiRect : Component
     /// <summary>The rectangle of the parent object, or null when the parent is not an interface object.</summary>
     public UiRect? ParentRect => Object.Parent?.GetComponent<UiRect>();
 
-    /// <summary>The size in canvas units: the span of the anchors over the parent plus <see cref="SizeDelta"/>.</summary>
+    /// <summary>The size in canvas units: the span of the anchors over the parent plus <see cref="SizeOffset"/>.</summary>
     public Vector2 Size
     {
         get => Canvas is not null ? Canvas.Size : SizeFor(ParentSize);
-        set => SizeDelta = value - ParentSize * (anchorMax - anchorMin);
+        set => SizeOffset = value - ParentSize * (anchorMax - anchorMin);
     }
 
     /// <summary>The rectangle in the object's own space: the pivot is at the origin.</summary>
@@ -125,7 +125,7 @@ public sealed class UiRect : Component
     public void Stretch()
     {
         SetAnchors(Vector2.Zero, Vector2.One);
-        SizeDelta = Vector2.Zero;
+        SizeOffset = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -145,7 +145,7 @@ public sealed class UiRect : Component
     }
 
     internal Vector2 SizeFor(Vector2 parentSize) =>
-        Canvas is not null ? Canvas.Size : parentSize * (anchorMax - anchorMin) + sizeDelta;
+        Canvas is not null ? Canvas.Size : parentSize * (anchorMax - anchorMin) + sizeOffset;
 
     internal static Rect LocalRect(Vector2 size, Vector2 pivot) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 

@@ -368,7 +368,7 @@ public sealed class ZombieCreator : Behaviour
     // Created at the point with no rotation, then turned to face the destination.
     private SceneObject Spawn(Template template, Vector3 point)
     {
-        var copy = World.Instantiate(template, point, Quaternion.Identity);
+        var copy = template.Create(World, point, Quaternion.Identity);
         copy.Transform.LocalPosition = point;
         if (zombieDestPoint is not null && !zombieDestPoint.Object.IsDestroyed)
         {
@@ -381,7 +381,7 @@ public sealed class ZombieCreator : Behaviour
     {
         if (GroundCrackEffect is not null)
         {
-            var crack = World.Instantiate(GroundCrackEffect, point, Quaternion.Identity);
+            var crack = GroundCrackEffect.Create(World, point, Quaternion.Identity);
             crack.Transform.LocalPosition = point;
         }
     }

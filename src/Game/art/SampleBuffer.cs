@@ -112,7 +112,7 @@ public sealed class SampleBuffer
         }
     }
 
-    public AudioClip ToClip(string name) => new(name, SampleRate, data);
+    public SoundClip ToClip(string name) => new(name, SampleRate, data);
 
     // A rational stand-in for tanh (within 2.5% up to 3, flat beyond), several times cheaper per sample.
     private static float SoftTanh(float x)

@@ -20,22 +20,22 @@ public sealed class SoundBank
     public int SampleRate { get; }
 
     /// <summary>Music: 0 is the play music, a 32-second loop.</summary>
-    public IReadOnlyList<AudioClip> BG { get; private set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<SoundClip> BG { get; private set; } = Array.Empty<SoundClip>();
 
     /// <summary>Interface effects: 0 the button click, 1 chips paid.</summary>
-    public IReadOnlyList<AudioClip> SFX { get; private set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<SoundClip> SFX { get; private set; } = Array.Empty<SoundClip>();
 
     /// <summary>Gun shots 0 to 9 by gun number (9 the heavy cannon), 10 the second gun's quick shot.</summary>
-    public IReadOnlyList<AudioClip> SpecialGun { get; private set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<SoundClip> SpecialGun { get; private set; } = Array.Empty<SoundClip>();
 
-    public IReadOnlyList<AudioClip> NormalGun { get; private set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<SoundClip> NormalGun { get; private set; } = Array.Empty<SoundClip>();
 
     /// <summary>Explosions 0 to 7, from a small pop to a long heavy rumble.</summary>
-    public IReadOnlyList<AudioClip> SpecialBlast { get; private set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<SoundClip> SpecialBlast { get; private set; } = Array.Empty<SoundClip>();
 
-    public IReadOnlyList<AudioClip> NormalBlast { get; private set; } = Array.Empty<AudioClip>();
+    public IReadOnlyList<SoundClip> NormalBlast { get; private set; } = Array.Empty<SoundClip>();
 
-    public IEnumerable<AudioClip> All => SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(BG);
+    public IEnumerable<SoundClip> All => SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(BG);
 
     public static SoundBank Build(int sampleRate = DefaultSampleRate)
     {
@@ -55,9 +55,9 @@ public sealed class SoundBank
         };
     }
 
-    private static AudioClip[] Shots(string list, IReadOnlyList<ShotRecipe> recipes, int sampleRate) =>
+    private static SoundClip[] Shots(string list, IReadOnlyList<ShotRecipe> recipes, int sampleRate) =>
         recipes.Select((r, i) => EffectSynth.Shot(r, sampleRate).ToClip(list + i)).ToArray();
 
-    private static AudioClip[] Blasts(string list, IReadOnlyList<BlastRecipe> recipes, int sampleRate) =>
+    private static SoundClip[] Blasts(string list, IReadOnlyList<BlastRecipe> recipes, int sampleRate) =>
         recipes.Select((r, i) => EffectSynth.Blast(r, sampleRate).ToClip(list + i)).ToArray();
 }

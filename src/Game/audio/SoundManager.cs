@@ -19,12 +19,12 @@ public sealed class SoundManager : Behaviour
 
     public static SoundManager? Inst { get; private set; }
 
-    public List<AudioClip> BG = new();
-    public List<AudioClip> SFX = new();
-    public List<AudioClip> SpecialGun = new();
-    public List<AudioClip> NormalGun = new();
-    public List<AudioClip> NormalBlast = new();
-    public List<AudioClip> SpecialBlast = new();
+    public List<SoundClip> BG = new();
+    public List<SoundClip> SFX = new();
+    public List<SoundClip> SpecialGun = new();
+    public List<SoundClip> NormalGun = new();
+    public List<SoundClip> NormalBlast = new();
+    public List<SoundClip> SpecialBlast = new();
     public AudioChannel? BGAudio;
     public AudioChannel? SFXAudio;
     public AudioChannel? SpecialGunAudio;
@@ -169,7 +169,7 @@ public sealed class SoundManager : Behaviour
         PlayBG(0);
     }
 
-    private void PlayEffect(List<AudioClip> list, string listName, int clipID, AudioChannel? channel)
+    private void PlayEffect(List<SoundClip> list, string listName, int clipID, AudioChannel? channel)
     {
         if (!isON)
         {
@@ -182,7 +182,7 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    private bool TryGetClip(List<AudioClip> list, string listName, int clipID, AudioChannel? channel, out AudioClip clip)
+    private bool TryGetClip(List<SoundClip> list, string listName, int clipID, AudioChannel? channel, out SoundClip clip)
     {
         clip = null!;
         if (clipID < 0 || clipID >= list.Count)

@@ -39,10 +39,10 @@ public sealed class CameraRotator : Behaviour
             var touch = touches[t];
             switch (touch.Phase)
             {
-                case TouchPhase.Began:
+                case FingerPhase.Down:
                     initTouch = touch;
                     break;
-                case TouchPhase.Moved:
+                case FingerPhase.Moving:
                     var step = Clock.DeltaTime;
                     rotX -= (initTouch.Position.X - touch.Position.X) * step * speed * dir;
                     rotY += (initTouch.Position.Y - touch.Position.Y) * step * speed * dir;
@@ -51,7 +51,7 @@ public sealed class CameraRotator : Behaviour
                         cam.Transform.EulerAngles = new Vector3(rotX, rotY, 0f);
                     }
                     break;
-                case TouchPhase.Ended:
+                case FingerPhase.Up:
                     initTouch = default;
                     break;
             }

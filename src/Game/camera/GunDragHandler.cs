@@ -8,7 +8,7 @@ namespace Rotorfall.Game.Camera;
 /// Turns a gun model on a turntable: it spins slowly by itself and a horizontal one-finger drag over this
 /// component's interface area turns it by hand.
 /// </summary>
-public sealed class GunDragHandler : Behaviour, IDragHandler, IEndDragHandler, IPointerClickHandler
+public sealed class GunDragHandler : Behaviour, IDragTarget, IDragEndTarget, IClickTarget
 {
     private const float IdleDegreesPerSecond = 20f;
     private const float DragDegreesPerSecond = 150f;
@@ -28,7 +28,7 @@ public sealed class GunDragHandler : Behaviour, IDragHandler, IEndDragHandler, I
         }
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDragMove(PointerEvent eventData)
     {
         isDraged = true;
         World.Log.Info("gun turntable dragged");
@@ -40,9 +40,9 @@ public sealed class GunDragHandler : Behaviour, IDragHandler, IEndDragHandler, I
         }
     }
 
-    public void OnEndDrag(PointerEventData eventData) => isDraged = false;
+    public void OnDragEnd(PointerEvent eventData) => isDraged = false;
 
-    public void OnPointerClick(PointerEventData eventData) => World.Log.Info("gun turntable clicked");
+    public void OnClick(PointerEvent eventData) => World.Log.Info("gun turntable clicked");
 
     protected override void OnDestroyed()
     {

@@ -29,7 +29,7 @@ public sealed class ZoomPinch : Behaviour
         }
         var touch0 = input.GetTouch(0);
         var touch1 = input.GetTouch(1);
-        if (touch0.Phase == TouchPhase.Ended || touch1.Phase == TouchPhase.Ended || Gun.Inst is { pointerOnFire: true })
+        if (touch0.Phase == FingerPhase.Up || touch1.Phase == FingerPhase.Up || Gun.Inst is { pointerOnFire: true })
         {
             return;
         }

@@ -134,7 +134,7 @@ public static class GameSceneBuilder
         var topRight = new Vector2(1f, 1f);
         var backing = UiFactory.Panel(canvas.Object, "Target backing", new Vector2(-120f, -36f), new Vector2(210f, 50f), HudShade, topRight);
         // Only there to keep the label readable over pale roofs; it must not take the pointer.
-        backing.RaycastTarget = false;
+        backing.TakesPointer = false;
         UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-180f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
             TextAlignment.MiddleRight);
         var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-40f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,

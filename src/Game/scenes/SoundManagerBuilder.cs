@@ -28,12 +28,12 @@ public static class SoundManagerBuilder
         {
             var root = world.CreateObject(ObjectName, parent);
             manager = root.AddComponent<SoundManager>();
-            manager.BG = new List<AudioClip>(bank.BG);
-            manager.SFX = new List<AudioClip>(bank.SFX);
-            manager.SpecialGun = new List<AudioClip>(bank.SpecialGun);
-            manager.NormalGun = new List<AudioClip>(bank.NormalGun);
-            manager.NormalBlast = new List<AudioClip>(bank.NormalBlast);
-            manager.SpecialBlast = new List<AudioClip>(bank.SpecialBlast);
+            manager.BG = new List<SoundClip>(bank.BG);
+            manager.SFX = new List<SoundClip>(bank.SFX);
+            manager.SpecialGun = new List<SoundClip>(bank.SpecialGun);
+            manager.NormalGun = new List<SoundClip>(bank.NormalGun);
+            manager.NormalBlast = new List<SoundClip>(bank.NormalBlast);
+            manager.SpecialBlast = new List<SoundClip>(bank.SpecialBlast);
             manager.BGAudio = Channel(root, "BGAudio", MusicVolume);
             manager.SFXAudio = Channel(root, "SFXAudio", 1f);
             manager.SpecialGunAudio = Channel(root, "SpecialGunAudio", GunVolume);

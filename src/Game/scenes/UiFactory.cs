@@ -26,7 +26,7 @@ public static class UiFactory
         var a = anchor ?? Centre;
         rect.SetAnchors(a, a);
         rect.Pivot = Centre;
-        rect.SizeDelta = size;
+        rect.SizeOffset = size;
         rect.AnchoredPosition = position;
         return rect;
     }

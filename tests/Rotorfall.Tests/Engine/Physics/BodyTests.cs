@@ -20,14 +20,14 @@ public sealed class BodyTests
     /// <summary>Adds a body held at its height some seconds after it starts, as a zombie does.</summary>
     private sealed class LateBody : Behaviour
     {
-        public Rigidbody? Body { get; private set; }
+        public Body? Body { get; private set; }
 
         protected internal override void OnStarted() => StartRoutine(AddBody());
 
         private IEnumerator AddBody()
         {
             yield return Wait.Seconds(3f);
-            Body = Object.AddComponent<Rigidbody>();
+            Body = Object.AddComponent<Body>();
             Body.Constraints = BodyConstraints.FreezePositionY;
         }
     }
@@ -97,7 +97,7 @@ public sealed class BodyTests
         f.Host.RunFor(2f);
 
         Near(0.5f, ball.Transform.Position.Y, 0.02f);
-        Near(0f, ball.GetComponent<Rigidbody>()!.Velocity.Length(), 1e-3f);
+        Near(0f, ball.GetComponent<Body>()!.Velocity.Length(), 1e-3f);
         Assert.Equal(new[] { "Ground x Ball", "Ball x Ground" }, f.Log);
         var contact = ballLog.Collisions.Single().ContactPoints[0];
         Near(new Vector3(2f, 0f, -1f), contact, 0.05f);
@@ -227,7 +227,7 @@ public sealed class BodyTests
         var zombie = f.Capsule("Zombie", new Vector3(0f, 1f, 0f));
         var late = zombie.AddComponent<LateBody>();
         var neighbour = f.Capsule("Neighbour", new Vector3(0.5f, 1f, 0f));
-        neighbour.AddComponent<Rigidbody>().IsKinematic = true;
+        neighbour.AddComponent<Body>().IsKinematic = true;
 
         f.Host.RunFor(2.9f);
         Assert.Null(late.Body);
@@ -258,7 +258,7 @@ public sealed class BodyTests
             wheel.Transform.SetParent(root.Transform, keepWorldPlacement: false);
             wheel.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         }
-        root.GetComponent<Rigidbody>()!.UseGravity = true;
+        root.GetComponent<Body>()!.UseGravity = true;
 
         f.Host.RunFor(2f);
 

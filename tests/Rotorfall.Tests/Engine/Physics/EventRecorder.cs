@@ -12,7 +12,7 @@ internal sealed class EventRecorder : Behaviour
     public Action<EventRecorder, Collider>? WhenEntered { get; set; }
     public Action<EventRecorder, Collision>? WhenCollided { get; set; }
 
-    protected internal override void OnTriggerEntered(Collider other)
+    protected internal override void OnVolumeEntered(Collider other)
     {
         Entered.Add(other);
         Log.Add($"{Object.Name}<{other.Object.Name}");

@@ -50,9 +50,9 @@ internal sealed class PhysicsFixture
     /// <summary>A ground slab whose top face is at y = 0.</summary>
     public SceneObject Ground(float size = 100f) => Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
 
-    public static Rigidbody Body(SceneObject obj, bool gravity = true, BodyConstraints constraints = BodyConstraints.None, float mass = 1f)
+    public static Body Body(SceneObject obj, bool gravity = true, BodyConstraints constraints = BodyConstraints.None, float mass = 1f)
     {
-        var body = obj.AddComponent<Rigidbody>();
+        var body = obj.AddComponent<Body>();
         body.UseGravity = gravity;
         body.Constraints = constraints;
         body.Mass = mass;

@@ -26,7 +26,7 @@ public sealed class CameraTests
     public void The_point_looked_at_is_the_middle_of_the_view(bool orthographic)
     {
         var cam = MakeCamera(orthographic);
-        var v = cam.WorldToViewportPoint(Vector3.Zero);
+        var v = cam.WorldToViewport(Vector3.Zero);
         Assert.Equal(0.5f, v.X, 4);
         Assert.Equal(0.5f, v.Y, 4);
         Assert.Equal(new Vector3(0, 50, -40).Length(), v.Z, 3);
@@ -39,7 +39,7 @@ public sealed class CameraTests
     public void Right_and_far_in_the_world_are_right_and_up_on_screen(bool orthographic, float x, float z)
     {
         var cam = MakeCamera(orthographic);
-        var v = cam.WorldToViewportPoint(new Vector3(x, 0, z));
+        var v = cam.WorldToViewport(new Vector3(x, 0, z));
         if (x > 0)
         {
             Assert.True(v.X > 0.5f);
@@ -57,7 +57,7 @@ public sealed class CameraTests
     {
         var cam = MakeCamera(orthographic);
         var world = cam.ViewportToWorldPoint(new Vector3(vx, vy, depth));
-        var back = cam.WorldToViewportPoint(world);
+        var back = cam.WorldToViewport(world);
         Assert.Equal(vx, back.X, 4);
         Assert.Equal(vy, back.Y, 4);
         Assert.Equal(depth, back.Z, 3);
@@ -68,7 +68,7 @@ public sealed class CameraTests
     {
         var cam = MakeCamera(false);
         var target = new Vector3(3, 0, 5);
-        var screen = cam.WorldToScreenPoint(target);
+        var screen = cam.WorldToScreen(target);
         var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
         var t = Vector3.Dot(target - ray.Origin, ray.Direction);
         Assert.True(Vector3.Distance(ray.GetPoint(t), target) < 1e-2f);

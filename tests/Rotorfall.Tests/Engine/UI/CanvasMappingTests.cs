@@ -51,7 +51,7 @@ public sealed class CanvasMappingTests
 
         marker.AnchoredPosition = CanvasMapping.WorldToCanvas(f.Canvas, zombie, camera);
 
-        var screen = camera.WorldToScreenPoint(zombie);
+        var screen = camera.WorldToScreen(zombie);
         Assert.Equal(screen.X, marker.Transform.Position.X, 1);
         Assert.Equal(screen.Y, marker.Transform.Position.Y, 1);
     }

@@ -36,7 +36,7 @@ public sealed class DrawListTests
         text.FontSize = 30;
         text.Alignment = TextAlignment.UpperRight;
         text.Bold = true;
-        text.Rect.SizeDelta = new Vector2(200, 50);
+        text.Rect.SizeOffset = new Vector2(200, 50);
 
         var item = Assert.Single(f.World.Ui.CollectDrawList());
 

@@ -4,34 +4,34 @@ using Rotorfall.Engine.UI;
 namespace Rotorfall.Tests.Engine.UI;
 
 /// <summary>Writes every pointer event it gets as "kind:pointer" (drags as "drag:pointer:dx"), for assertions.</summary>
-internal sealed class EventRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
-    IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ICustomDragThreshold
+internal sealed class EventRecorder : Behaviour, IPressTarget, IReleaseTarget, IEnterTarget, ILeaveTarget,
+    IClickTarget, IDragStartTarget, IDragTarget, IDragEndTarget, ICustomDragThreshold
 {
     public List<string> Events { get; } = new();
 
     public float Threshold { get; set; } = 5f;
 
-    public PointerEventData? Last { get; private set; }
+    public PointerEvent? Last { get; private set; }
 
     float ICustomDragThreshold.DragThreshold => Threshold;
 
     public int Count(string kind) => Events.Count(e => e == kind || e.StartsWith(kind + ":", StringComparison.Ordinal));
 
-    public void OnPointerDown(PointerEventData eventData) => Add("down", eventData);
-    public void OnPointerUp(PointerEventData eventData) => Add("up", eventData);
-    public void OnPointerEnter(PointerEventData eventData) => Add("enter", eventData);
-    public void OnPointerExit(PointerEventData eventData) => Add("exit", eventData);
-    public void OnPointerClick(PointerEventData eventData) => Add("click", eventData);
-    public void OnBeginDrag(PointerEventData eventData) => Add("begin", eventData);
-    public void OnEndDrag(PointerEventData eventData) => Add("end", eventData);
+    public void OnPress(PointerEvent eventData) => Add("down", eventData);
+    public void OnRelease(PointerEvent eventData) => Add("up", eventData);
+    public void OnEnter(PointerEvent eventData) => Add("enter", eventData);
+    public void OnLeave(PointerEvent eventData) => Add("exit", eventData);
+    public void OnClick(PointerEvent eventData) => Add("click", eventData);
+    public void OnDragStart(PointerEvent eventData) => Add("begin", eventData);
+    public void OnDragEnd(PointerEvent eventData) => Add("end", eventData);
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDragMove(PointerEvent eventData)
     {
         Last = eventData;
         Events.Add($"drag:{eventData.PointerId}:{eventData.Delta.X:0.#}");
     }
 
-    private void Add(string kind, PointerEventData eventData)
+    private void Add(string kind, PointerEvent eventData)
     {
         Last = eventData;
         Events.Add($"{kind}:{eventData.PointerId}");

@@ -41,11 +41,11 @@ public sealed class PointerRoutingTests
         var button = f.NewButton("Play", f.Root, Vector2.Zero, new Vector2(200, 80));
         var label = f.World.CreateObject("label", f.Root);
         label.AddComponent<Text>().Content = "PLAY";
-        label.GetComponent<UiRect>()!.SizeDelta = new Vector2(300, 100);
+        label.GetComponent<UiRect>()!.SizeOffset = new Vector2(300, 100);
         var log = Presses(button);
 
         f.Click(f.Screen(0, 0));
-        label.GetComponent<Text>()!.RaycastTarget = true;
+        label.GetComponent<Text>()!.TakesPointer = true;
         f.Click(f.Screen(0, 0));
 
         Assert.Equal(new[] { "Play" }, log);
@@ -140,11 +140,11 @@ public sealed class PointerRoutingTests
         f.MouseUp(f.Screen(200, 0));
         Assert.False(a.IsHeld);
 
-        f.Touch(3, f.Screen(200, 0), TouchPhase.Began);
+        f.Touch(3, f.Screen(200, 0), FingerPhase.Down);
         f.Frame();
-        f.Touch(3, f.Screen(0, 0), TouchPhase.Moved);
+        f.Touch(3, f.Screen(0, 0), FingerPhase.Moving);
         f.Frame();
-        f.Touch(3, f.Screen(-200, 0), TouchPhase.Ended);
+        f.Touch(3, f.Screen(-200, 0), FingerPhase.Up);
         f.Frame();
 
         Assert.Empty(log);
@@ -182,7 +182,7 @@ public sealed class PointerRoutingTests
         {
             if (touch)
             {
-                f.Touch(7, points[i], i == 0 ? TouchPhase.Began : i == points.Length - 1 ? TouchPhase.Ended : TouchPhase.Moved);
+                f.Touch(7, points[i], i == 0 ? FingerPhase.Down : i == points.Length - 1 ? FingerPhase.Up : FingerPhase.Moving);
                 f.Frame();
             }
             else if (i == 0)
@@ -218,11 +218,11 @@ public sealed class PointerRoutingTests
         var recorder = f.Panel("area", f.Root, Vector2.Zero, new Vector2(400, 400)).AddComponent<EventRecorder>();
         recorder.Threshold = threshold;
 
-        f.Touch(0, f.Screen(0, 0), TouchPhase.Began);
+        f.Touch(0, f.Screen(0, 0), FingerPhase.Down);
         f.Frame();
-        f.Touch(0, f.Screen(0, 0), TouchPhase.Stationary);
+        f.Touch(0, f.Screen(0, 0), FingerPhase.Still);
         f.Frame();
-        f.Touch(0, f.Screen(move, 0), TouchPhase.Moved);
+        f.Touch(0, f.Screen(move, 0), FingerPhase.Moving);
         f.Frame();
 
         Assert.Equal(begins ? 1 : 0, recorder.Count("begin"));
@@ -247,15 +247,15 @@ public sealed class PointerRoutingTests
         var touchCounts = new List<int>();
         drag.Events.Clear();
 
-        f.Touch(1, firePoint, TouchPhase.Began);
+        f.Touch(1, firePoint, FingerPhase.Down);
         f.Frame();
-        f.Touch(1, firePoint, TouchPhase.Stationary);
-        f.Touch(0, f.Screen(-100, 0), TouchPhase.Began);
+        f.Touch(1, firePoint, FingerPhase.Still);
+        f.Touch(0, f.Screen(-100, 0), FingerPhase.Down);
         f.Frame();
         for (var i = 1; i <= 3; i++)
         {
-            f.Touch(1, firePoint, TouchPhase.Stationary);
-            f.Touch(0, f.Screen(-100 + 20 * i, 0), TouchPhase.Moved);
+            f.Touch(1, firePoint, FingerPhase.Still);
+            f.Touch(0, f.Screen(-100 + 20 * i, 0), FingerPhase.Moving);
             touchCounts.Add(f.Input.TouchCount);
             f.Frame();
         }
@@ -265,13 +265,13 @@ public sealed class PointerRoutingTests
         Assert.Equal(new[] { "enter:0", "down:0", "begin:0", "drag:0:20", "drag:0:20", "drag:0:20" }, drag.Events);
         Assert.Equal(new[] { 2, 2, 2 }, touchCounts);
 
-        f.Touch(1, firePoint, TouchPhase.Stationary);
-        f.Touch(0, f.Screen(-40, 0), TouchPhase.Ended);
+        f.Touch(1, firePoint, FingerPhase.Still);
+        f.Touch(0, f.Screen(-40, 0), FingerPhase.Up);
         f.Frame();
         Assert.Equal(new[] { "enter fire", "down fire" }, log);
         Assert.Equal(new[] { "up:0", "end:0", "exit:0" }, drag.Events.Skip(6));
 
-        f.Touch(1, firePoint, TouchPhase.Ended);
+        f.Touch(1, firePoint, FingerPhase.Up);
         f.Frame();
         Assert.Equal(new[] { "enter fire", "down fire", "up fire", "exit fire" }, log);
         Assert.Equal(1, drag.Count("down"));
@@ -286,7 +286,7 @@ public sealed class PointerRoutingTests
         var ups = new List<string>();
         events.PointerUp += ups.Add;
 
-        f.Touch(4, f.Screen(0, 0), TouchPhase.Began);
+        f.Touch(4, f.Screen(0, 0), FingerPhase.Down);
         f.Frame();
         f.Frame();
 
@@ -345,10 +345,10 @@ public sealed class PointerRoutingTests
         events.PointerUp += n => log.Add("up");
         events.PointerExited += n => log.Add("exit");
 
-        f.Touch(0, f.Screen(0, 0), TouchPhase.Began);
+        f.Touch(0, f.Screen(0, 0), FingerPhase.Down);
         f.Frame();
         fire.Object.SetActive(false);
-        f.Touch(0, f.Screen(0, 0), TouchPhase.Ended);
+        f.Touch(0, f.Screen(0, 0), FingerPhase.Up);
         f.Frame();
 
         Assert.Equal(new[] { "down", "exit", "up" }.Order(), log.Order());
@@ -360,7 +360,7 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var viewport = f.Panel("viewport", f.Root, Vector2.Zero, new Vector2(400, 100));
-        var strip = viewport.AddComponent<ScrollRect>();
+        var strip = viewport.AddComponent<ScrollView>();
         var content = f.Panel("content", viewport, Vector2.Zero, new Vector2(1000, 100), withImage: false).GetComponent<UiRect>()!;
         content.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         content.Pivot = new Vector2(0, 0.5f);
@@ -372,15 +372,15 @@ public sealed class PointerRoutingTests
         var log = Presses(cell);
         var cellPoint = f.Screen(-200 + 100, 0);
 
-        f.Touch(0, cellPoint, TouchPhase.Began);
+        f.Touch(0, cellPoint, FingerPhase.Down);
         f.Frame();
         Assert.True(cell.IsHeld);
-        f.Touch(0, cellPoint - new Vector2(30, 0), TouchPhase.Moved);
+        f.Touch(0, cellPoint - new Vector2(30, 0), FingerPhase.Moving);
         f.Frame();
         Assert.False(cell.IsHeld);
-        f.Touch(0, cellPoint, TouchPhase.Moved);
+        f.Touch(0, cellPoint, FingerPhase.Moving);
         f.Frame();
-        f.Touch(0, cellPoint, TouchPhase.Ended);
+        f.Touch(0, cellPoint, FingerPhase.Up);
         f.Frame();
 
         Assert.Empty(log);
@@ -398,11 +398,11 @@ public sealed class PointerRoutingTests
         bad.Pressed += _ => throw new InvalidOperationException("boom");
         var log = Presses(good);
 
-        f.Touch(0, f.Screen(-200, 0), TouchPhase.Began);
-        f.Touch(1, f.Screen(200, 0), TouchPhase.Began);
+        f.Touch(0, f.Screen(-200, 0), FingerPhase.Down);
+        f.Touch(1, f.Screen(200, 0), FingerPhase.Down);
         f.Frame();
-        f.Touch(0, f.Screen(-200, 0), TouchPhase.Ended);
-        f.Touch(1, f.Screen(200, 0), TouchPhase.Ended);
+        f.Touch(0, f.Screen(-200, 0), FingerPhase.Up);
+        f.Touch(1, f.Screen(200, 0), FingerPhase.Up);
         f.Frame();
 
         Assert.Equal(new[] { "good" }, log);

@@ -7,12 +7,12 @@ namespace Rotorfall.Tests.Engine.UI;
 
 public sealed class UiAllocationTests
 {
-    private sealed class CountingHandler : Behaviour, IDragHandler, IPointerEnterHandler
+    private sealed class CountingHandler : Behaviour, IDragTarget, IEnterTarget
     {
         public int Drags { get; private set; }
         public int Enters { get; private set; }
-        public void OnDrag(PointerEventData eventData) => Drags++;
-        public void OnPointerEnter(PointerEventData eventData) => Enters++;
+        public void OnDragMove(PointerEvent eventData) => Drags++;
+        public void OnEnter(PointerEvent eventData) => Enters++;
     }
 
     [Fact]
@@ -32,25 +32,25 @@ public sealed class UiAllocationTests
         }
         var ui = f.World.Ui;
 
-        void Step(int i, TouchPhase phase)
+        void Step(int i, FingerPhase phase)
         {
             f.Input.BeginFrame();
-            f.Input.AddTouch(new Touch(1, f.Screen(500, -250), Vector2.Zero, phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Stationary));
+            f.Input.AddTouch(new Touch(1, f.Screen(500, -250), Vector2.Zero, phase == FingerPhase.Down ? FingerPhase.Down : FingerPhase.Still));
             f.Input.AddTouch(new Touch(0, f.Screen(-300 + (i % 50) * 4, 0), Vector2.Zero, phase));
             ui.ProcessInput();
             ui.CollectDrawList();
         }
 
-        Step(0, TouchPhase.Began);
+        Step(0, FingerPhase.Down);
         for (var i = 1; i < 200; i++)
         {
-            Step(i, TouchPhase.Moved);
+            Step(i, FingerPhase.Moving);
         }
         var dragsBefore = counter.Drags;
         var before = System.GC.GetAllocatedBytesForCurrentThread();
         for (var i = 200; i < 400; i++)
         {
-            Step(i, TouchPhase.Moved);
+            Step(i, FingerPhase.Moving);
         }
         var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -36,7 +36,7 @@ internal sealed class UiFixture
     {
         var obj = World.CreateObject(name, parent);
         var rect = obj.AddComponent<UiRect>();
-        rect.SizeDelta = size;
+        rect.SizeOffset = size;
         rect.AnchoredPosition = anchored;
         if (withImage)
         {
@@ -55,7 +55,7 @@ internal sealed class UiFixture
     public Vector2 Screen(float x, float y) =>
         new(World.Rendering.Screen.Width * 0.5f + x, World.Rendering.Screen.Height * 0.5f + y);
 
-    public void Touch(int finger, Vector2 position, TouchPhase phase) =>
+    public void Touch(int finger, Vector2 position, FingerPhase phase) =>
         Input.AddTouch(new Touch(finger, position, Vector2.Zero, phase));
 
     public void Frame() => Host.Frame();
@@ -88,9 +88,9 @@ internal sealed class UiFixture
 
     public void Tap(int finger, Vector2 position)
     {
-        Touch(finger, position, TouchPhase.Began);
+        Touch(finger, position, FingerPhase.Down);
         Frame();
-        Touch(finger, position, TouchPhase.Ended);
+        Touch(finger, position, FingerPhase.Up);
         Frame();
     }
 }

@@ -40,7 +40,7 @@ public sealed class UiRectTests
         var frame = f.Panel("frame", f.Root, Vector2.Zero, Vector2.Zero);
         var frameRect = frame.GetComponent<UiRect>()!;
         frameRect.SetAnchors(Vector2.Zero, Vector2.One);
-        frameRect.SizeDelta = new Vector2(-100, -60); // a 50 by 30 margin all round
+        frameRect.SizeOffset = new Vector2(-100, -60); // a 50 by 30 margin all round
         frameRect.AnchoredPosition = Vector2.Zero;
         Assert.Equal(new Vector2(1180, 660), frameRect.Size);
 
@@ -73,7 +73,7 @@ public sealed class UiRectTests
         badgeRect.AnchoredPosition = new Vector2(-15, -15);
         Near(new Vector2(825, 445), Xy(badge.Transform.Position));
 
-        panelRect.SizeDelta = new Vector2(600, 300);
+        panelRect.SizeOffset = new Vector2(600, 300);
 
         Near(new Vector2(-15, -15), badgeRect.AnchoredPosition);
         Near(new Vector2(925, 495), Xy(badge.Transform.Position));
@@ -105,7 +105,7 @@ public sealed class UiRectTests
         var f = new UiFixture();
         var loose = f.World.CreateObject("loose");
         var rect = loose.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(30, 40);
+        rect.SizeOffset = new Vector2(30, 40);
         rect.AnchoredPosition = new Vector2(5, 6);
         Assert.Equal(new Vector2(30, 40), rect.Size);
         Near(new Vector2(5, 6), Xy(loose.Transform.LocalPosition));

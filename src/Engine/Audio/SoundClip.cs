@@ -1,0 +1,62 @@
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Engine.Audio;
+
+/// <summary>
+/// A named piece of mono sound: samples from -1 to 1 at a sample rate. Immutable once made, so one clip can be
+/// shared by every channel and every world.
+/// </summary>
+public sealed class SoundClip
+{
+    private readonly float[] samples;
+
+    /// <summary>Makes a clip from float samples (copied); values outside -1..1 are kept and clip at the device.</summary>
+    public SoundClip(string name, int sampleRate, ReadOnlySpan<float> samples)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        Name = name;
+        SampleRate = sampleRate;
+        this.samples = samples.ToArray();
+        // Timing is decided in whole engine ticks so a wait of Length seconds ends on the same frame as the clip.
+        LengthTicks = (long)Math.Round(this.samples.Length * (double)GameClock.TicksPerSecond / sampleRate);
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int SampleCount => samples.Length;
+    public ReadOnlySpan<float> Samples => samples;
+
+    /// <summary>Duration in seconds.</summary>
+    public float Length => (float)(LengthTicks / (double)GameClock.TicksPerSecond);
+
+    /// <summary>Duration in engine clock ticks (microseconds).</summary>
+    public long LengthTicks { get; }
+
+    /// <summary>Makes a clip from signed 16-bit PCM samples.</summary>
+    public static SoundClip FromPcm16(string name, int sampleRate, ReadOnlySpan<short> pcm)
+    {
+        var floats = new float[pcm.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            floats[i] = pcm[i] / 32768f;
+        }
+        return new SoundClip(name, sampleRate, floats);
+    }
+
+    /// <summary>Writes the samples as signed 16-bit PCM (clamped) into <paramref name="destination"/>, which must hold <see cref="SampleCount"/> values.</summary>
+    public void CopyToPcm16(Span<short> destination)
+    {
+        if (destination.Length < samples.Length)
+        {
+            throw new ArgumentException($"needs room for {samples.Length} samples", nameof(destination));
+        }
+        for (var i = 0; i < samples.Length; i++)
+        {
+            // The same scale as FromPcm16, so PCM survives the round trip; +1.0 clamps to the top code.
+            destination[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f);
+        }
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
+}

@@ -1,7 +1,0 @@
-namespace Rotorfall.Engine.UI;
-
-/// <summary>Gets the start of a drag on a drag target (an object with an IDragHandler), once the pointer has moved past the threshold.</summary>
-public interface IBeginDragHandler
-{
-    void OnBeginDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Rotorfall.Engine.UI;
-
-/// <summary>Makes the object a drag target: it gets every movement of a drag that began on it or below it, until the pointer lifts.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

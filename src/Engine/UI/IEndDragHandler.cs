@@ -1,7 +1,0 @@
-namespace Rotorfall.Engine.UI;
-
-/// <summary>Gets the end of a drag on a drag target, when the pointer lifts.</summary>
-public interface IEndDragHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

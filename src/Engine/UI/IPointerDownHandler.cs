@@ -1,7 +1,0 @@
-namespace Rotorfall.Engine.UI;
-
-/// <summary>Gets a pointer's press on this object or one below it that has no down handler of its own.</summary>
-public interface IPointerDownHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

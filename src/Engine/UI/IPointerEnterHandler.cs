@@ -1,7 +1,0 @@
-namespace Rotorfall.Engine.UI;
-
-/// <summary>Gets a pointer coming over this object or one below it (a touch comes over with its press).</summary>
-public interface IPointerEnterHandler
-{
-    void OnPointerEnter(PointerEventData eventData);
-}

@@ -1,0 +1,178 @@
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Hosting;
+
+namespace Rotorfall.Tests.Engine.Core;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static List<string> Events { get; } = new();
+        public string Tag { get; set; } = "";
+        public Action<Recorder>? OnFrameAction { get; set; }
+
+        protected internal override void OnCreated() => Events.Add(Tag + ":created");
+        protected internal override void OnEnabled() => Events.Add(Tag + ":enabled");
+        protected internal override void OnStarted() => Events.Add(Tag + ":started");
+        protected internal override void OnPhysicsStep() => Events.Add(Tag + ":step");
+
+        protected internal override void OnFrame()
+        {
+            Events.Add(Tag + ":frame");
+            OnFrameAction?.Invoke(this);
+        }
+
+        protected internal override void OnLateFrame() => Events.Add(Tag + ":late");
+        protected internal override void OnDisabled() => Events.Add(Tag + ":disabled");
+        protected internal override void OnDestroyed() => Events.Add(Tag + ":destroyed");
+    }
+
+    public LifecycleTests() => Recorder.Events.Clear();
+
+    [Fact]
+    public void Calls_come_in_lifecycle_order_and_start_waits_for_the_first_step()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.CreateObject("a");
+        obj.AddComponent<Recorder>().Tag = "a";
+
+        // Outside construction, creation and enabling happen at once; Start waits for the loop.
+        Assert.Equal(new[] { ":created", ":enabled" }, Recorder.Events);
+
+        host.Frame();
+        Assert.Equal(new[] { ":created", ":enabled", "a:started", "a:step", "a:frame", "a:late" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void A_template_wires_its_fields_before_creation_calls_run()
+    {
+        var host = new HeadlessHost();
+        var template = new Template("t", root => root.AddComponent<Recorder>().Tag = "wired");
+        template.Create(host.World);
+        Assert.Equal(new[] { "wired:created", "wired:enabled" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void Deactivating_is_immediate_and_reactivating_does_not_start_again()
+    {
+        var host = new HeadlessHost();
+        var parent = host.World.CreateObject("parent");
+        var child = host.World.CreateObject("child", parent);
+        child.AddComponent<Recorder>().Tag = "c";
+        host.Frame();
+        Recorder.Events.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c:disabled" }, Recorder.Events);
+        Assert.False(child.ActiveInHierarchy);
+        host.Frame();
+        Assert.Equal(new[] { "c:disabled" }, Recorder.Events);
+
+        parent.SetActive(true);
+        host.Frame();
+        Assert.Equal(new[] { "c:disabled", "c:enabled", "c:step", "c:frame", "c:late" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void An_object_created_inactive_is_created_only_when_first_activated()
+    {
+        var host = new HeadlessHost();
+        SceneObject? made = null;
+        using (host.World.Construct())
+        {
+            made = host.World.CreateObject("late");
+            made.AddComponent<Recorder>().Tag = "late";
+            made.SetActive(false);
+        }
+        host.Frame();
+        Assert.Empty(Recorder.Events);
+        made.SetActive(true);
+        Assert.Equal(new[] { "late:created", "late:enabled" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void Destroying_during_a_frame_is_deferred_and_skips_no_neighbour()
+    {
+        var host = new HeadlessHost();
+        var objects = Enumerable.Range(0, 3).Select(i => host.World.CreateObject("o" + i)).ToArray();
+        var recorders = objects.Select((o, i) =>
+        {
+            var r = o.AddComponent<Recorder>();
+            r.Tag = "o" + i;
+            return r;
+        }).ToArray();
+        host.Frame();
+        Recorder.Events.Clear();
+
+        // The first destroys itself and the second during its frame call: both still finish this frame.
+        recorders[0].OnFrameAction = r =>
+        {
+            r.World.Destroy(objects[0]);
+            r.World.Destroy(objects[1]);
+        };
+        host.Frame();
+
+        Assert.Contains("o1:frame", Recorder.Events);
+        Assert.Contains("o2:frame", Recorder.Events);
+        Assert.Contains("o1:late", Recorder.Events);
+        Assert.True(objects[0].IsDestroyed);
+        Assert.True(objects[1].IsDestroyed);
+        Assert.False(objects[2].IsDestroyed);
+        var order = Recorder.Events.FindIndex(e => e == "o0:late");
+        Assert.True(order < Recorder.Events.IndexOf("o0:destroyed"));
+
+        Recorder.Events.Clear();
+        host.Frame();
+        Assert.Equal(new[] { "o2:step", "o2:frame", "o2:late" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_its_children()
+    {
+        var host = new HeadlessHost();
+        var parent = host.World.CreateObject("p");
+        var child = host.World.CreateObject("c", parent);
+        child.AddComponent<Recorder>().Tag = "c";
+        host.World.Destroy(parent);
+        host.Frame();
+        Assert.True(child.IsDestroyed);
+        Assert.Contains("c:destroyed", Recorder.Events);
+        Assert.DoesNotContain(parent, host.World.Roots);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_in_game_time()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.CreateObject("o");
+        host.World.Destroy(obj, 1f);
+        host.World.Clock.TimeScale = 0f;
+        host.RunFor(3f);
+        Assert.False(obj.IsDestroyed);
+        host.World.Clock.TimeScale = 1f;
+        host.RunFor(0.98f);
+        Assert.False(obj.IsDestroyed);
+        host.Frame();
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_long_frame_runs_a_bounded_number_of_steps()
+    {
+        var host = new HeadlessHost();
+        host.World.CreateObject("o").AddComponent<Recorder>().Tag = "o";
+        host.Frame(30f);
+        Assert.Equal(5, Recorder.Events.Count(e => e == "o:step"));
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_physics_steps_but_not_frames()
+    {
+        var host = new HeadlessHost();
+        host.World.CreateObject("o").AddComponent<Recorder>().Tag = "o";
+        host.World.Clock.TimeScale = 0f;
+        host.RunFor(1f);
+        Assert.Equal(0, Recorder.Events.Count(e => e == "o:step"));
+        Assert.Equal(50, Recorder.Events.Count(e => e == "o:frame"));
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Rotorfall.Engine.Json;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Actors;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.State;
+using Rotorfall.Tests.Game.Scenes;
+
+namespace Rotorfall.Tests.Game.Play;
+
+public sealed class LevelControllerTests
+{
+    private static void AssertAt(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static bool GuidesDrawn(Navigation nav) =>
+        nav.GuideShapes().SelectMany(s => s!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Any(r => r.Enabled);
+
+    public static TheoryData<Level, string, string, float, float, float, float> Maps => new()
+    {
+        { Level.Castle_Level, "CastleMap", "AirportMap", 0.101f, -0.008f, -1.074f, -0.06f },
+        { Level.Aiport_Level, "AirportMap", "CastleMap", 0.53f, -0.005f, 9.67f, 8.49f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_chosen_map_stays_with_its_destination_and_alarm_volume_placed_and_the_spawner_running(
+        Level level, string kept, string hidden, float dx, float dy, float dz, float nearZ)
+    {
+        // Both volumes start somewhere else, so only the level set-up can bring them to the map's places.
+        var away = new Vector3(40f, 3f, 40f);
+        var game = new GameSceneFixture().Play(level, beforeStart: w =>
+        {
+            w.Find("ZombieDestPoint")!.Transform.Position = away;
+            w.Find("NearRangeArea")!.Transform.Position = away;
+        });
+        var roots = game.World.Roots;
+        Assert.True(roots.Single(r => r.Name == kept).IsActiveSelf);
+        Assert.False(roots.Single(r => r.Name == hidden).IsActiveSelf);
+        AssertAt(new Vector3(dx, dy, dz), game.Find("ZombieDestPoint").Transform.Position);
+        AssertAt(new Vector3(0.38f, 0.24f, nearZ), game.Find("NearRangeArea").Transform.Position);
+
+        var surface = LevelController.Inst!.ar!;
+        Assert.NotNull(surface.Mesh);
+        Assert.False(GuidesDrawn(Navigation.Inst!));
+        var spawner = ZombieCreator.Inst!;
+        Assert.True(spawner.IsCallPending("CreateZombie"));
+        Assert.True(spawner.IsCallPending("CreateGroup"));
+        Assert.True(spawner.IsCallPending("cheakZombie"));
+        Assert.Equal(level == Level.Castle_Level ? 5 : 4, spawner.Group1BoundaryPoints.Count);
+    }
+
+    [Fact]
+    public void A_fresh_installation_plays_the_first_castle_mission_and_shows_its_target_of_50()
+    {
+        var game = new GameSceneFixture();
+        var gc = game.Controller;
+        gc.BonusCoin = -1;
+        game.Play(Level.Castle_Level);
+        Assert.Equal("50", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal(0, gc.currentLevelNum);
+        Assert.Equal(50, gc.TargetToKillZombie);
+        Assert.Equal(100, gc.ZombieStrength);
+        Assert.Equal(2, gc.NumOfHulk);
+        Assert.Equal(1000, gc.IncreaseStrength);
+        Assert.Equal(25, gc.BonusCoin);
+        Assert.Equal(500, gc.CoinBankTarget);
+    }
+
+    private static MemoryStore StoreWithMission(string key, int active, int target, int hulks)
+    {
+        var store = new MemoryStore();
+        var table = new JsonArray();
+        for (var i = 0; i <= active + 1; i++)
+        {
+            table.Add(new JsonObject
+            {
+                ["LevelNumber"] = i,
+                ["TargetToKill"] = i == active ? target : 999,
+                ["IsCompleted"] = i < active,
+                ["IsActiveLevel"] = i == active ? "True" : "false",
+                ["ZombieStrength"] = 33,
+                ["IsHulkAvailable"] = false,
+                ["AvailableHulk"] = hulks,
+                ["IncreaseStrength"] = 70,
+                ["BonusCoin"] = 100,
+                ["CoinBankTarget"] = 1000,
+            });
+        }
+        store.Set(key, JsonField.WriteTable(table));
+        return store;
+    }
+
+    [Fact]
+    public void The_active_record_of_the_table_named_by_the_controller_is_copied_whatever_its_place()
+    {
+        var game = new GameSceneFixture(StoreWithMission(StoredKeys.AirportLevel_MissionList, active: 3, target: 200, hulks: 8));
+        game.Play(Level.Aiport_Level);
+        var gc = game.Controller;
+        Assert.Equal(3, gc.currentLevelNum);
+        Assert.Equal(200, gc.TargetToKillZombie);
+        Assert.Equal(33, gc.ZombieStrength);
+        Assert.Equal(8, gc.NumOfHulk);
+        Assert.Equal(70, gc.IncreaseStrength);
+        Assert.Equal(100, gc.BonusCoin);
+        Assert.Equal(1000, gc.CoinBankTarget);
+        Assert.Equal("200", LevelController.Inst!.TargetText!.Content);
+    }
+
+    [Fact]
+    public void The_third_map_hides_nothing_builds_no_walk_and_starts_no_spawner_but_still_copies_the_mission()
+    {
+        var game = new GameSceneFixture().Play(Level.Desort_Level, StoredKeys.CastleLevel_MissionList);
+        var roots = game.World.Roots;
+        Assert.True(roots.Single(r => r.Name == "CastleMap").IsActiveSelf);
+        Assert.True(roots.Single(r => r.Name == "AirportMap").IsActiveSelf);
+        Assert.Null(LevelController.Inst!.ar!.Mesh);
+        Assert.True(GuidesDrawn(Navigation.Inst!));
+        Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
+        Assert.False(ZombieCreator.Inst.IsCallPending("cheakZombie"));
+        Assert.Equal(50, game.Controller.TargetToKillZombie);
+        Assert.Equal("50", LevelController.Inst.TargetText!.Content);
+    }
+
+    [Fact]
+    public void A_paused_start_sets_nothing_up_and_never_retries()
+    {
+        var game = new GameSceneFixture();
+        game.Controller.isAplicationPouse = true;
+        game.Controller.TargetToKillZombie = 7;
+        game.Play(Level.Castle_Level);
+        game.Controller.isAplicationPouse = false;
+        game.Host.RunFor(1f);
+        Assert.True(game.World.Roots.Single(r => r.Name == "AirportMap").IsActiveSelf);
+        Assert.Null(LevelController.Inst!.ar!.Mesh);
+        Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
+        Assert.Equal(7, game.Controller.TargetToKillZombie);
+        Assert.Equal("", LevelController.Inst.TargetText!.Content);
+    }
+
+    [Fact]
+    public void A_mission_table_with_no_active_record_leaves_the_mission_fields_and_the_target_text_as_they_were()
+    {
+        var store = StoreWithMission(StoredKeys.CastleLevel_MissionList, active: 2, target: 150, hulks: 6);
+        var table = JsonField.ParseTable(store.Get(StoredKeys.CastleLevel_MissionList));
+        table[2]!["IsActiveLevel"] = false;
+        var stored = JsonField.WriteTable(table);
+        store.Set(StoredKeys.CastleLevel_MissionList, stored);
+        var game = new GameSceneFixture(store);
+        game.Controller.TargetToKillZombie = 7;
+        game.Controller.NumOfHulk = 3;
+        game.Play(Level.Castle_Level, beforeStart: _ => LevelController.Inst!.TargetText!.Content = "untouched");
+        Assert.Equal(7, game.Controller.TargetToKillZombie);
+        Assert.Equal(3, game.Controller.NumOfHulk);
+        Assert.Equal("untouched", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
+    }
+
+    [Fact]
+    public void With_several_active_missions_the_last_one_wins()
+    {
+        var store = StoreWithMission(StoredKeys.CastleLevel_MissionList, active: 2, target: 150, hulks: 6);
+        var table = JsonField.ParseTable(store.Get(StoredKeys.CastleLevel_MissionList));
+        table[0]!["IsActiveLevel"] = true;
+        store.Set(StoredKeys.CastleLevel_MissionList, JsonField.WriteTable(table));
+        var game = new GameSceneFixture(store);
+        game.Play(Level.Castle_Level);
+        Assert.Equal(2, game.Controller.currentLevelNum);
+        Assert.Equal(150, game.Controller.TargetToKillZombie);
+        Assert.Equal("150", LevelController.Inst!.TargetText!.Content);
+    }
+
+    [Fact]
+    public void The_spawners_first_zombie_comes_after_the_mission_has_been_copied()
+    {
+        var game = new GameSceneFixture();
+        var spawner = (ZombieCreator?)null;
+        game.Play(Level.Castle_Level);
+        spawner = ZombieCreator.Inst!;
+        Assert.Equal(0, spawner.z);
+        Assert.Equal(50, game.Controller.TargetToKillZombie);
+        game.Host.RunFor(0.12f);
+        Assert.Equal(1, spawner.z);
+    }
+}

@@ -1,0 +1,49 @@
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Scenes;
+using Rotorfall.Game.State;
+
+namespace Rotorfall.Tests.Game.Scenes;
+
+/// <summary>
+/// A run as the player starts it: the real start-up scene (the game controller and its store), then the game scene
+/// loaded on top with whatever the menus would have chosen.
+/// </summary>
+internal sealed class GameSceneFixture
+{
+    public GameSceneFixture(MemoryStore? store = null, int seed = 1)
+    {
+        Store = store ?? new MemoryStore();
+        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed });
+        GameScenes.Register(World);
+        World.Scenes.LoadNow(SceneNames.StartUp);
+        Host.Frame();
+        Controller = GC.Inst;
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryStore Store { get; }
+    public MemoryLog Log { get; } = new();
+    public GC Controller { get; }
+
+    /// <summary>
+    /// Loads the game scene for a map and runs its first frame, in which the level is set up; <paramref name="beforeStart"/>
+    /// may change the built scene before anything in it has started.
+    /// </summary>
+    public GameSceneFixture Play(Level level, string? missionKey = null, Action<World>? beforeStart = null)
+    {
+        Controller._level = level;
+        Controller.currentLevelnameForPlayerPref = missionKey ?? (level == Level.Aiport_Level
+            ? StoredKeys.AirportLevel_MissionList
+            : StoredKeys.CastleLevel_MissionList);
+        World.Scenes.LoadNow(SceneNames.Game);
+        beforeStart?.Invoke(World);
+        Host.Frame();
+        return this;
+    }
+
+    public SceneObject Find(string name) => World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
+}

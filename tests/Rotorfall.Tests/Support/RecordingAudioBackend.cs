@@ -1,0 +1,57 @@
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Timing;
+
+namespace Rotorfall.Tests.Support;
+
+/// <summary>A backend that writes down every order it gets, with the real time it came, and keeps each channel's state.</summary>
+internal sealed class RecordingAudioBackend : IAudioBackend
+{
+    public sealed record Order(string Kind, int Channel, SoundClip? Clip, float Volume, long AtTicks);
+
+    public List<Order> Orders { get; } = new();
+    public List<SoundClip> Prepared { get; } = new();
+    public Dictionary<int, float> Volume { get; } = new();
+    public Dictionary<int, SoundClip> Playing { get; } = new();
+    public HashSet<int> Released { get; } = new();
+
+    /// <summary>Set once the world exists, so orders carry their time.</summary>
+    public GameClock? Clock { get; set; }
+
+    public IEnumerable<Order> Starts(int channel) => Orders.Where(o => o.Kind == "start" && o.Channel == channel);
+
+    public IEnumerable<Order> Of(string kind) => Orders.Where(o => o.Kind == kind);
+
+    public void Prepare(SoundClip clip)
+    {
+        Prepared.Add(clip);
+        Orders.Add(new Order("prepare", 0, clip, 0f, Now));
+    }
+
+    public void Start(int channel, SoundClip clip, float volume)
+    {
+        Assert.Contains(clip, Prepared);
+        Playing[channel] = clip;
+        Volume[channel] = volume;
+        Orders.Add(new Order("start", channel, clip, volume, Now));
+    }
+
+    public void Stop(int channel)
+    {
+        Playing.Remove(channel);
+        Orders.Add(new Order("stop", channel, null, 0f, Now));
+    }
+
+    public void SetVolume(int channel, float volume)
+    {
+        Volume[channel] = volume;
+        Orders.Add(new Order("volume", channel, null, volume, Now));
+    }
+
+    public void Release(int channel)
+    {
+        Released.Add(channel);
+        Orders.Add(new Order("release", channel, null, 0f, Now));
+    }
+
+    private long Now => Clock?.RealTicks ?? 0;
+}
