@@ -35,6 +35,7 @@ internal static class DesktopProgram
             return ExitFailure;
         }
         var log = new ConsoleLog(options.Verbose);
+        using var stop = StopRequest.Listen();
         SqliteStore? store = null;
         IAudioBackend? audio = null;
         try
@@ -45,7 +46,7 @@ internal static class DesktopProgram
             var world = BuildWorld(options, log, dataFolder, store, audio);
             if (options.Headless)
             {
-                return new HeadlessRunner(world, log).Run(options.Seconds);
+                return new HeadlessRunner(world, log, options.FramesFile).Run(options.Seconds);
             }
             using var window = new WindowRunner(world, options, log, dataFolder);
             return window.Run();

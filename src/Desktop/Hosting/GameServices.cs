@@ -42,6 +42,6 @@ internal static class GameServices
         return RaylibAudioBackend.TryOpen(log);
     }
 
-    /// <summary>True once the game has asked the platform to quit.</summary>
-    public static bool QuitRequested(IPlatform platform) => platform is DesktopPlatform { QuitRequested: true };
+    /// <summary>True once the game has asked the platform to quit, or the process was asked to stop (Ctrl+C, a kill).</summary>
+    public static bool QuitRequested(IPlatform platform) => platform is DesktopPlatform { QuitRequested: true } || StopRequest.Requested;
 }

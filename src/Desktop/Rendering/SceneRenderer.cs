@@ -49,12 +49,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Instances gathered in the last frame.</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles sent to the rasteriser in the last frame (each camera counts its own).</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Draws every camera into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
         Collect(world);
         SortCameras(world.Rendering.Cameras);
         DrawCalls = 0;
+        Triangles = 0;
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 28, 255));
@@ -242,6 +246,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.SetLit(b.Lit);
             meshes[(int)b.Mesh].DrawInstanced(shader.Material, b.Transforms, b.Colors, b.Count);
             DrawCalls++;
+            Triangles += (long)meshes[(int)b.Mesh].TriangleCount * b.Count;
         }
     }
 }
