@@ -46,7 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls made in the last frame (each camera counts its own).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Instances gathered in the last frame.</summary>
+    /// <summary>Instances drawn in the last frame, after leaving out those outside the view (each camera counts its own).</summary>
     public int Instances { get; private set; }
 
     /// <summary>Triangles sent to the rasteriser in the last frame (each camera counts its own).</summary>
@@ -58,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         Collect(world);
         SortCameras(world.Rendering.Cameras);
         DrawCalls = 0;
+        Instances = 0;
         Triangles = 0;
         if (cameras.Count == 0)
         {
@@ -119,12 +120,6 @@ internal sealed class SceneRenderer : IDisposable
                 AddParticles(e);
             }
         }
-        var total = 0;
-        foreach (var b in batches)
-        {
-            total += b.Count;
-        }
-        Instances = total;
     }
 
     private void AddParticles(ParticleEffect e)
@@ -193,6 +188,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         var view = ViewMath.View(camera);
         var projection = ViewMath.Projection(camera, camera.Aspect, near, far);
+        var frustum = new ViewFrustum(view * projection);
+        foreach (var b in batches)
+        {
+            if (b.Count > 0)
+            {
+                b.Gather(frustum, eye, range.Forward);
+            }
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -208,9 +211,15 @@ internal sealed class SceneRenderer : IDisposable
         var span = far - near;
         shader.SetView(eye, new Vector3(bg.R, bg.G, bg.B), near + span * 0.3f, far + span * 0.4f, HazeAmount);
 
-        DrawPass(transparent: false);
+        // Opaque pieces need no blending, which costs the rasteriser a read of every pixel it writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawPass(transparent: false, ground: false);
+        DrawPass(transparent: false, ground: true);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawPass(transparent: true);
+        DrawPass(transparent: true, ground: false);
+        DrawPass(transparent: true, ground: true);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
 
@@ -233,20 +242,26 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(a.R, a.G, a.B));
     }
 
-    private void DrawPass(bool transparent)
+    /// <summary>
+    /// Draws the batches of one pass. The flat ground pieces come after everything standing on them, since
+    /// they lie under it all; among them the unlit markings, which lie over the lit patches, go first.
+    /// </summary>
+    private void DrawPass(bool transparent, bool ground)
     {
+        // The unlit ways of a shape come before its lit ones.
         foreach (var b in batches)
         {
-            if (b.Count == 0 || b.Transparent != transparent)
+            if (b.DrawCount == 0 || b.Count == 0 || b.Transparent != transparent || (b.Mesh == MeshKind.Plane) != ground)
             {
                 continue;
             }
             // A mirroring transform turns its triangles' winding around, so its back faces are the other side.
             Rlgl.SetCullFace(b.Mirrored ? CullFront : CullBack);
             shader.SetLit(b.Lit);
-            meshes[(int)b.Mesh].DrawInstanced(shader.Material, b.Transforms, b.Colors, b.Count);
+            meshes[(int)b.Mesh].DrawInstanced(shader.Material, b.DrawTransforms, b.DrawColors, b.DrawCount);
             DrawCalls++;
-            Triangles += (long)meshes[(int)b.Mesh].TriangleCount * b.Count;
+            Instances += b.DrawCount;
+            Triangles += (long)meshes[(int)b.Mesh].TriangleCount * b.DrawCount;
         }
     }
 }
