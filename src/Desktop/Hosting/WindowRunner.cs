@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Core;
@@ -78,6 +79,7 @@ internal sealed class WindowRunner : IDisposable
                 log.Info(firstOfScene);
             }
             textures!.EndFrame();
+            (world.AudioBackend as RaylibAudioBackend)?.UploadMade();
             if (capture && shots.Save(screenshots!, frame))
             {
                 // The run ends on its screenshot; that frame, drawn off-screen and saved, is not a frame of play.
