@@ -31,7 +31,7 @@ public sealed class LevelController : Behaviour
     /// <summary>The head-up display's kill-target text; the display's own label takes this place once it exists.</summary>
     public Text? TargetText;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
     {
@@ -42,14 +42,6 @@ public sealed class LevelController : Behaviour
         }
         setLevel();
         GetList();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
     }
 
     public void setLevel()
