@@ -9,7 +9,6 @@ using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -179,7 +178,7 @@ public static class GameSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = reticle.Transform.Position + CameraOffset;
         cameraObject.Transform.LookAt(reticle.Transform.Position);
-        var camera = cameraObject.AddComponent<EngineCamera>();
+        var camera = cameraObject.AddComponent<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = StartFieldOfView;
         // About 70 units to the reticle and under 200 to the far side of the field: a near plane of 2 keeps

@@ -4,7 +4,6 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Scenes.Maps;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -24,7 +23,7 @@ public static class MenuSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 42, -58);
         cameraObject.Transform.LookAt(new Vector3(0, 0, -4));
-        var camera = cameraObject.AddComponent<EngineCamera>();
+        var camera = cameraObject.AddComponent<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 38f;
         // Clip planes fitted to the map's distance, for depth precision.

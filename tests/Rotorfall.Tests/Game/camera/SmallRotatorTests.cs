@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Camera;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
-namespace Rotorfall.Tests.Game.CameraRig;
+namespace Rotorfall.Tests.Game.Camera;
 
 public sealed class SmallRotatorTests
 {
@@ -44,7 +44,7 @@ public sealed class SmallRotatorTests
         var cam = host.World.CreateObject("cam");
         cam.Transform.Position = new Vector3(3, 40, -30);
         cam.Transform.LookAt(Vector3.Zero);
-        var main = cam.AddComponent<EngineCamera>();
+        var main = cam.AddComponent<ViewCamera>();
         main.IsMain = true;
         main.NearClip = 2f;
         var marker = host.World.CreateObject("marker");
