@@ -16,10 +16,11 @@ namespace Rotorfall.Game.Play;
 /// </summary>
 public sealed class LevelController : Behaviour
 {
-    private static readonly Vector3 CastleDestination = new(0.101f, -0.008f, -1.074f);
-    private static readonly Vector3 CastleNearRange = new(0.38f, 0.24f, -0.06f);
-    private static readonly Vector3 AirportDestination = new(0.53f, -0.005f, 9.67f);
-    private static readonly Vector3 AirportNearRange = new(0.38f, 0.24f, 8.49f);
+    // Where each map puts the destination point and the near-range volume (world positions).
+    public static readonly Vector3 CastleDestination = new(0.101f, -0.008f, -1.074f);
+    public static readonly Vector3 CastleNearRange = new(0.38f, 0.24f, -0.06f);
+    public static readonly Vector3 AirportDestination = new(0.53f, -0.005f, 9.67f);
+    public static readonly Vector3 AirportNearRange = new(0.38f, 0.24f, 8.49f);
 
     public static LevelController? Inst;
 
@@ -69,10 +70,7 @@ public sealed class LevelController : Behaviour
         ar?.Build();
         if (Navigation.Inst is { } navigation)
         {
-            foreach (var shape in navigation.GuideShapes())
-            {
-                HideRendering(shape);
-            }
+            HideGuideShapes(navigation.GuideShapes());
         }
         ZombieCreator.Inst?.setAndstartZombieCreation();
     }
@@ -111,16 +109,19 @@ public sealed class LevelController : Behaviour
         }
     }
 
-    // A guide shape may be made of several pieces: none of them draws once the walk is built.
-    private static void HideRendering(SceneObject? shape)
+    /// <summary>Stops drawing guide shapes, every piece of each; they stay in the scene as the walk's geometry.</summary>
+    public static void HideGuideShapes(IEnumerable<SceneObject?> shapes)
     {
-        if (shape is null)
+        foreach (var shape in shapes)
         {
-            return;
-        }
-        foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            renderer.Enabled = false;
+            if (shape is null)
+            {
+                continue;
+            }
+            foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                renderer.Enabled = false;
+            }
         }
     }
 }

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
 
 namespace Rotorfall.Game.Scenes;
@@ -40,13 +41,7 @@ public static class MenuSceneBuilder
         var castleMap = CastleMap.Build(world);
         castleMap.Root.Transform.SetParent(pivot.Transform);
         // As in the game scene after the walk is built: the guide shapes are geometry, not scenery.
-        foreach (var shape in castleMap.Blocks.Concat(castleMap.Grounds))
-        {
-            foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                renderer.Enabled = false;
-            }
-        }
+        LevelController.HideGuideShapes(castleMap.Blocks.Concat(castleMap.Grounds));
         var rotator = pivot.AddComponent<LevelRotator>();
         rotator.level = pivot;
         rotator.rotationspeed = 4f;
