@@ -93,7 +93,7 @@ public sealed class MapNavigationTests
         Assert.NotEmpty(blocks);
         Assert.True(mesh.IsWalkable(destination), "the destination itself is walkable");
         var stats = surface.LastBuild!;
-        output.WriteLine($"{level}: navigation built in {stats.BuildMilliseconds:0.00} ms, {stats.Width} x {stats.Depth} cells, " +
+        output.WriteLine($"{level}: navigation built: {stats.Width} x {stats.Depth} cells, " +
             $"{stats.WalkableCellCount} walkable in {stats.RegionCount} regions, {stats.GroundCount} grounds, {stats.BlockCount} blocks");
 
         var rectangles = Edges.Concat(level == Level.Castle_Level ? CastleGroups : AirportGroups).ToList();
