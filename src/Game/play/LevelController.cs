@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Timing;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
@@ -36,13 +38,13 @@ public sealed class LevelController : Behaviour
 
     protected override void OnStarted()
     {
-        // A paused or unfocused start sets nothing up, and nothing retries later.
+        // Nothing is set up while the application is paused or unfocused; the set-up waits for the resume.
         if (GC.Inst.isAplicationPouse)
         {
+            StartRoutine(SetUpOnceResumed());
             return;
         }
-        setLevel();
-        GetList();
+        SetUp();
     }
 
     public void setLevel()
@@ -99,6 +101,19 @@ public sealed class LevelController : Behaviour
                 TargetText.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    private void SetUp()
+    {
+        setLevel();
+        GetList();
+    }
+
+    // Waits on the flag itself, so it does not matter whether its writer hears of the resume before or after us.
+    private IEnumerator SetUpOnceResumed()
+    {
+        yield return Wait.Until(static () => !GC.Inst.isAplicationPouse);
+        SetUp();
     }
 
     private static void Place(SceneObject? obj, Vector3 worldPosition)
