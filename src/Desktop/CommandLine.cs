@@ -17,7 +17,6 @@ public static class CommandLine
           --screenshot FILE --after S
                                  render S seconds, write a PNG of the window to FILE, then exit
           --play castle|airport  skip the menus and start playing that map at once
-          --demo                 the game plays itself
           --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
           --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
@@ -122,10 +121,6 @@ public static class CommandLine
                             error = $"--play needs castle or airport, not \"{map}\"";
                         }
                     }
-                    break;
-                case "--demo":
-                    error = NoValue(arg, inlineValue);
-                    options = options with { Demo = true };
                     break;
                 case "--frames":
                     error = TakeValue(args, ref i, inlineValue, arg, "a file name, like frames.txt", out var framesFile);

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Art;
+using Rotorfall.Storage;
 
 namespace Rotorfall.Desktop.Hosting;
 
