@@ -84,7 +84,7 @@ public sealed class WindowBenchmark : IBenchmark
     public static string GameDll => Path.Combine(Launcher.BenchFolder, "Rotorfall.dll");
 
     /// <summary>One fixed-step run of the game as fast as it goes; its screenshot run's frames.</summary>
-    public static FrameLog RunGame(string cores, string scene, int frames, string work, IReadOnlyDictionary<string, string> env, string? dll = null, string[]? extra = null)
+    public static FrameLog RunGame(string cores, string scene, int frames, string work, IReadOnlyDictionary<string, string> env, string? dll = null, string[]? extra = null, int skip = SkipFrames)
     {
         var framesFile = Path.Combine(work, $"{scene}-game.txt");
         var args = new List<string>
@@ -104,7 +104,7 @@ public sealed class WindowBenchmark : IBenchmark
         {
             throw new InvalidOperationException($"the game exited with {code}: {error}");
         }
-        return FrameLog.Read(framesFile, SkipFrames);
+        return FrameLog.Read(framesFile, skip);
     }
 
     private static FrameLog RunFloor(string cores, string scene, int frames, string work)

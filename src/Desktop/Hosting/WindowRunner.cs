@@ -30,6 +30,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
     private FrameReport? report;
+    private FramePacer? pacer;
     private ScreenshotPlan? shots;
     private SceneRenderer? scene;
     private SceneView? view;
@@ -59,19 +60,21 @@ internal sealed class WindowRunner : IDisposable
         while (!Raylib.WindowShouldClose() && !GameServices.QuitRequested(world.Platform))
         {
             report!.BeginFrame();
+            pacer!.BeginFrame();
             KeyTaps.Collect();
             HandleWindowKeys(out var shootNow);
             windowState.Update(world);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
             // A screenshot run steps fixed frames, so the same seed gives the same picture however fast the machine is.
-            Update(width, height, shots!.FixedRun ? FixedFrame : Raylib.GetFrameTime());
+            Update(width, height, shots!.FixedRun ? FixedFrame : pacer.FrameSeconds);
             report.MarkUpdated();
 
             var capture = shots.Wants(frame, shootNow);
             Draw(width, height, clock.Elapsed.TotalSeconds, capture);
             report.MarkDrawn();
             report.Counts(scene!.DrawCalls, scene.Instances, scene.Triangles);
+            pacer.BeforeSwap();
             Raylib.EndDrawing();
             report.MarkPresented();
             if (report.NoteScene(world.Scenes.ActiveScene) is { } firstOfScene)
@@ -135,7 +138,8 @@ internal sealed class WindowRunner : IDisposable
         // Escape is the game's back key, not a way out; the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A screenshot run goes as fast as it can; a played one holds 60 frames a second.
-        Raylib.SetTargetFPS(options.ScreenshotFile is null ? 60 : 0);
+        pacer = new FramePacer(paced: options.ScreenshotFile is null);
+        pacer.Configure();
         if (options.Fullscreen)
         {
             ToggleFullscreen();
