@@ -50,7 +50,9 @@ public sealed class WindowBenchmark : IBenchmark
                         $"{scene,-10}       {g} |        {f.Median,6:0.0} {f.P95,6:0.0} {f.P99,6:0.0} | {g.Median / f.Median,10:0.00} | {game.DrawCalls,5} {game.Instances,9} {game.Triangles,9}"));
                 }
                 var cold = ColdStart(set, work, gameEnv);
-                output.WriteLine(string.Create(inv, $"cold start: first frame {cold.First:0} ms, first menu frame {cold.Menu:0} ms after the process started"));
+                var sounding = ColdStart(set, work, WithNullSoundDevice(gameEnv, work));
+                output.WriteLine(string.Create(inv, $"cold start: first frame {cold.First:0} ms, first menu frame {cold.Menu:0} ms after the process started;"
+                    + $" with a (null) sound device {sounding.First:0} and {sounding.Menu:0} ms"));
             }
         }
         finally
@@ -79,6 +81,15 @@ public sealed class WindowBenchmark : IBenchmark
             result[pair[..eq]] = pair[(eq + 1)..];
         }
         return result;
+    }
+
+    /// <summary>The game's environment with a home whose ALSA default is a null sink: the sound device opens and the bank is made.</summary>
+    public static Dictionary<string, string> WithNullSoundDevice(IReadOnlyDictionary<string, string> env, string work)
+    {
+        var home = Path.Combine(work, "home-null-sound");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return new Dictionary<string, string>(env) { ["HOME"] = home };
     }
 
     public static string GameDll => Path.Combine(Launcher.BenchFolder, "Rotorfall.dll");

@@ -59,6 +59,7 @@ internal static class GameServices
         var thread = new Thread(() =>
         {
             var timer = System.Diagnostics.Stopwatch.StartNew();
+            LowPriority.ForThisThread();
             try
             {
                 bank.MakeAll();
@@ -73,7 +74,6 @@ internal static class GameServices
         {
             IsBackground = true,
             Name = "sound bank",
-            Priority = ThreadPriority.BelowNormal,
         };
         thread.Start();
     }

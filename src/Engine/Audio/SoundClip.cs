@@ -5,7 +5,8 @@ namespace Rotorfall.Engine.Audio;
 /// <summary>
 /// A named piece of mono sound: samples from -1 to 1 at a sample rate. Immutable once made, so one clip can be
 /// shared by every channel and every world. A clip may be made later than it is known: its length is fixed at
-/// once, its samples on first use (from any thread, once), so a run that never plays it never makes it.
+/// once, its samples on first use, so a run that never plays it never makes it. Threads that ask at the same
+/// moment each make it and the first result is kept: a thread that needs a clip never waits on another.
 /// </summary>
 public sealed class SoundClip
 {
@@ -19,7 +20,7 @@ public sealed class SoundClip
 
     /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> produces on first use.</summary>
     public SoundClip(string name, int sampleRate, int sampleCount, Func<float[]> make)
-        : this(name, sampleRate, sampleCount, new Lazy<float[]>(() => Checked(name, sampleCount, make()), LazyThreadSafetyMode.ExecutionAndPublication))
+        : this(name, sampleRate, sampleCount, new Lazy<float[]>(() => Checked(name, sampleCount, make()), LazyThreadSafetyMode.PublicationOnly))
     {
     }
 

@@ -66,7 +66,7 @@ public sealed class SoundBank
         };
     }
 
-    /// <summary>Makes every clip not made yet; safe from any thread, and each clip is made once however many ask.</summary>
+    /// <summary>Makes every clip not made yet; safe from any thread; every thread sees the same samples of a clip.</summary>
     public void MakeAll()
     {
         foreach (var clip in All)

@@ -120,11 +120,20 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void A_bank_made_from_many_threads_at_once_makes_each_clip_once_and_alike()
+    public void A_bank_made_from_many_threads_at_once_gives_every_thread_the_same_samples()
     {
         var planned = SoundBank.Plan(Bank.SampleRate);
-        Parallel.For(0, 4, _ => planned.MakeAll());
+        var seen = new System.Collections.Concurrent.ConcurrentBag<(string, float[])>();
+        Parallel.For(0, 4, _ =>
+        {
+            planned.MakeAll();
+            foreach (var clip in planned.All)
+            {
+                seen.Add((clip.Name, clip.Samples.ToArray()));
+            }
+        });
         Assert.All(planned.All.Zip(Bank.All), pair => Assert.True(pair.First.Samples.SequenceEqual(pair.Second.Samples), pair.First.Name));
+        Assert.All(seen, s => Assert.True(s.Item2.AsSpan().SequenceEqual(planned.All.Single(c => c.Name == s.Item1).Samples), s.Item1));
     }
 
     [Theory]
