@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Rotorfall.Desktop.Rendering;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -12,7 +12,7 @@ namespace Rotorfall.Desktop.Hosting;
 /// shown at once and the schedule starts again from it. A run that goes as fast as it can (a screenshot run)
 /// is not paced. Setting ROTORFALL_PACING=raylib uses raylib's limiter instead, to measure one against the other.
 /// </summary>
-internal sealed partial class FramePacer
+internal sealed class FramePacer
 {
     public const int FramesPerSecond = 60;
 
@@ -80,18 +80,8 @@ internal sealed partial class FramePacer
         {
             return;
         }
-        try
-        {
-            Rlgl.DrawRenderBatchActive();
-            GlFinish();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the call the wait still holds the rate; only the moment of showing is less exact.
-            canFinish = false;
-        }
+        Rlgl.DrawRenderBatchActive();
+        // Without the call the wait still holds the rate; only the moment of showing is less exact.
+        canFinish = GlCalls.Finish();
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void GlFinish();
 }

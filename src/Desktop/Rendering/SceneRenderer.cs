@@ -162,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
         var background = camera.Background;
         if (first)
         {
-            Raylib.ClearBackground(ToRaylib(background with { A = 1f }));
+            ClearAll(ToRaylib(background with { A = 1f }));
             return;
         }
         // A camera drawn over another covers it as much as its background is opaque, and starts a fresh depth buffer.
@@ -174,6 +174,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    // Clearing the stencil with the depth lets a software renderer clear whole tiles at once instead of keeping
+    // the stencil bits of every pixel (raylib's own clear leaves the stencil be).
+    private static void ClearAll(Raylib_cs.Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        if (!GlCalls.Clear(GlCalls.ColorBit | GlCalls.DepthBit | GlCalls.StencilBit))
+        {
+            Raylib.ClearBackground(color);
+        }
     }
 
     private void DrawCamera(ViewCamera camera, DirectionalLight? light)

@@ -64,9 +64,14 @@ internal sealed class SceneView : IDisposable
             return;
         }
         var t = target.Texture;
+        // The picture covers the whole frame, so blending it in would only cost a read of every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // raylib's targets are upside down, hence the negative source height.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height),
             System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();
