@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Storage;
+using Rotorfall.Tests.Storage;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
 
@@ -45,7 +46,7 @@ public sealed class StoreStartupTests : IDisposable
     public void A_store_fault_at_start_up_ends_in_its_exit_code_and_one_line(string fault, int exitCode, string said)
     {
         var committed = Prepare(fault);
-        using var holder = fault == "locked" ? HoldExclusive() : null;
+        using var holder = fault == "locked" ? StoreFiles.HoldExclusive(StoreFile) : null;
 
         var (code, error) = RunHeadless((path, log) => Open(fault, path, log));
 
@@ -126,13 +127,7 @@ public sealed class StoreStartupTests : IDisposable
         }
         if (fault == "another program's database")
         {
-            using (var other = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
-            {
-                other.Open();
-                using var command = other.CreateCommand();
-                command.CommandText = "CREATE TABLE notes (x); INSERT INTO notes VALUES ('mine');";
-                command.ExecuteNonQuery();
-            }
+            StoreFiles.Execute(StoreFile, "CREATE TABLE notes (x); INSERT INTO notes VALUES ('mine');");
             return File.ReadAllBytes(StoreFile);
         }
         // A store with only the balance in it: the start-up would seed the rest.
@@ -146,7 +141,7 @@ public sealed class StoreStartupTests : IDisposable
         }
         if (fault == "damaged page")
         {
-            Corrupt(fromPage: 3);
+            StoreFiles.Corrupt(StoreFile, fromPage: 3);
             return File.ReadAllBytes(StoreFile);
         }
         return null;
@@ -164,46 +159,16 @@ public sealed class StoreStartupTests : IDisposable
         if (fault == "full after opening")
         {
             // The disk fills up between the check at opening and the first-run seeding.
-            store.ExecuteForTest($"PRAGMA max_page_count = {PageCount()};");
+            store.ExecuteForTest($"PRAGMA max_page_count = {StoreFiles.PageCount(StoreFile)};");
         }
         if (fault == "damaged page after opening")
         {
-            Corrupt(fromPage: 2);
+            StoreFiles.Corrupt(StoreFile, fromPage: 2);
         }
         return store;
     }
 
     private string AsideOrStore() => Directory.GetFiles(folder, "rotorfall.db.damaged-*").SingleOrDefault(f => !f.EndsWith("-wal", StringComparison.Ordinal)) ?? StoreFile;
-
-    private long PageCount()
-    {
-        using var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False;Mode=ReadOnly");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA page_count;";
-        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private void Corrupt(int fromPage)
-    {
-        var bytes = File.ReadAllBytes(StoreFile);
-        for (var i = (fromPage - 1) * 4096; i < bytes.Length; i++)
-        {
-            bytes[i] = 0x5A;
-        }
-        using var file = new FileStream(StoreFile, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-        file.Write(bytes);
-    }
-
-    private IDisposable HoldExclusive()
-    {
-        var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "BEGIN EXCLUSIVE;";
-        command.ExecuteNonQuery();
-        return connection;
-    }
 
     private (int Code, string Error) RunHeadless(Func<string, ILog, SqliteStore> open) =>
         Run(["--headless", "--seconds", "0.05", "--data-dir", folder], open);
