@@ -40,19 +40,11 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreated()
     {
-        Inst = this;
+        StaticInstance.Claim(this, static c => Inst = c);
         StoredValues.SeedMissing(World.Store, StoredKeys.Sound, World.Log);
         isON = ReadSwitch(StoredKeys.Sound);
         StoredValues.SeedMissing(World.Store, StoredKeys.BGSound, World.Log);
         isOnBg = ReadSwitch(StoredKeys.BGSound);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
     }
 
     public void PlaySFX(int clipID) => PlayEffect(SFX, nameof(SFX), clipID, SFXAudio);

@@ -67,7 +67,8 @@ public sealed class GC : Behaviour
     // Runs before anything else of the start-up scene starts, so every later reader finds its keys.
     protected override void OnCreated()
     {
-        Inst = this;
+        // Readers take the run's controller as always there; only a world that is gone leaves the field empty.
+        StaticInstance.Claim(this, static c => Inst = c!);
         GenerateLevelList();
         GenerateCastleLevel_MissionList();
         GenerateAirPortLevel_MissionList();

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
-using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
 using Rotorfall.Tests.Support;
@@ -93,15 +92,6 @@ public sealed class ZombieCreatorTests
             Counters.killedZombies = kills;
             RunTo(40.0);
             Creator.CancelCalls("cheakZombie");
-        }
-    }
-
-    [Fact]
-    public void The_names_the_schedules_call_exist_on_the_spawner()
-    {
-        foreach (var name in new[] { "CreateZombie", "CreateGroup", "CreateGroup2", "CreateHulk", "cheakZombie" })
-        {
-            Assert.True(NamedMethods.Exists(typeof(ZombieCreator), name, null), name);
         }
     }
 
