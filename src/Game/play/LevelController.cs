@@ -4,7 +4,6 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
-using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
 
@@ -27,9 +26,6 @@ public sealed class LevelController : Behaviour
     public SceneObject? NearRangeArea;
     public SceneObject? ZombieDestPoint;
     public NavigationSurface? ar;
-
-    /// <summary>The head-up display's kill-target text; the display's own label takes this place once it exists.</summary>
-    public Text? TargetText;
 
     protected override void OnCreated() => Inst = this;
 
@@ -104,9 +100,9 @@ public sealed class LevelController : Behaviour
             gc.IncreaseStrength = JsonField.Int(record["IncreaseStrength"]);
             gc.BonusCoin = JsonField.Int(record["BonusCoin"]);
             gc.CoinBankTarget = JsonField.Int(record["CoinBankTarget"]);
-            if (TargetText is not null)
+            if (Playing_UI.Inst?.OutOfZombie is { } target)
             {
-                TargetText.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
+                target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
             }
         }
     }

@@ -60,7 +60,7 @@ public sealed class LevelControllerTests
         var gc = game.Controller;
         gc.BonusCoin = -1;
         game.Play(Level.Castle_Level);
-        Assert.Equal("50", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
         Assert.Equal(0, gc.currentLevelNum);
         Assert.Equal(50, gc.TargetToKillZombie);
         Assert.Equal(100, gc.ZombieStrength);
@@ -107,7 +107,7 @@ public sealed class LevelControllerTests
         Assert.Equal(70, gc.IncreaseStrength);
         Assert.Equal(100, gc.BonusCoin);
         Assert.Equal(1000, gc.CoinBankTarget);
-        Assert.Equal("200", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("200", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class LevelControllerTests
         Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
         Assert.False(ZombieCreator.Inst.IsCallPending("cheakZombie"));
         Assert.Equal(50, game.Controller.TargetToKillZombie);
-        Assert.Equal("50", LevelController.Inst.TargetText!.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class LevelControllerTests
         Assert.Null(LevelController.Inst!.ar!.Mesh);
         Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
         Assert.Equal(7, game.Controller.TargetToKillZombie);
-        Assert.Equal("", LevelController.Inst.TargetText!.Content);
+        Assert.Equal("", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]
@@ -152,10 +152,10 @@ public sealed class LevelControllerTests
         var game = new GameSceneFixture(store);
         game.Controller.TargetToKillZombie = 7;
         game.Controller.NumOfHulk = 3;
-        game.Play(Level.Castle_Level, beforeStart: _ => LevelController.Inst!.TargetText!.Content = "untouched");
+        game.Play(Level.Castle_Level, beforeStart: _ => Playing_UI.Inst!.OutOfZombie!.Content = "untouched");
         Assert.Equal(7, game.Controller.TargetToKillZombie);
         Assert.Equal(3, game.Controller.NumOfHulk);
-        Assert.Equal("untouched", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("untouched", Playing_UI.Inst!.OutOfZombie!.Content);
         Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
     }
 
@@ -170,7 +170,7 @@ public sealed class LevelControllerTests
         game.Play(Level.Castle_Level);
         Assert.Equal(2, game.Controller.currentLevelNum);
         Assert.Equal(150, game.Controller.TargetToKillZombie);
-        Assert.Equal("150", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("150", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]
