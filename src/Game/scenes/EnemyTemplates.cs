@@ -121,6 +121,7 @@ internal static class EnemyTemplates
 
     private static void AddWalkingBody(SceneObject root)
     {
+        root.Layer = SceneLayers.Walkers;
         root.AddComponent<NavigationAgent>();
         var shape = root.AddComponent<CapsuleCollider>();
         shape.Center = new Vector3(0f, 0.5f, 0f);

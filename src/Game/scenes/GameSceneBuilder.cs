@@ -43,6 +43,7 @@ public static class GameSceneBuilder
 
     public static void Build(World world)
     {
+        world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Walkers, false);
         BuildSun(world);
         var castle = CastleMap.Build(world);
         var airport = AirportMap.Build(world);

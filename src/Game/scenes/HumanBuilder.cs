@@ -30,6 +30,7 @@ internal static class HumanBuilder
         var shirt = Shirts[number % Shirts.Length];
         FigureBuilder.Build(human, new FigureLook(skin, shirt, Jeans, shirt) { RoundHead = true, Hat = HardHat });
         human.Transform.LookAt(facing with { Y = position.Y });
+        human.Layer = SceneLayers.Walkers;
         human.AddComponent<NavigationAgent>();
         var shape = human.AddComponent<CapsuleCollider>();
         shape.Center = new Vector3(0f, 0.5f, 0f);
