@@ -4,10 +4,16 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Randomness;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.Scenes;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Bench;
 
-/// <summary>Builds a castle-like 50 × 50 map, then times the build, one distance field and path queries for 200 agents.</summary>
+/// <summary>
+/// Builds a castle-like 50 × 50 map, then times the build, one distance field and path queries for 200 agents;
+/// then times the walk the level set-up builds on each real map.
+/// </summary>
 public sealed class NavigationBenchmark : IBenchmark
 {
     private const int Builds = 30;
@@ -24,7 +30,7 @@ public sealed class NavigationBenchmark : IBenchmark
     };
 
     public string Name => "navigation";
-    public string Description => "navigation build, distance field and 200 path queries on a walled 50 x 50 map";
+    public string Description => "navigation build, distance field and 200 path queries on a walled 50 x 50 map; the real maps' builds";
 
     public void Run(TextWriter output)
     {
@@ -39,21 +45,30 @@ public sealed class NavigationBenchmark : IBenchmark
         var firstField = 0.0;
         for (var i = 0; i < Builds; i++)
         {
+            var started = Stopwatch.GetTimestamp();
             var stats = surface.Build();
+            var built = Stopwatch.GetTimestamp();
+            // The first path after a build computes the distance field to the destination; the path itself is a small part.
             surface.System.FindPath(new Vector3(0f, 0f, 24f), Destination);
+            var build = Stopwatch.GetElapsedTime(started, built).TotalMilliseconds;
+            var field = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
             if (i == 0)
             {
-                firstBuild = stats.BuildMilliseconds;
-                firstField = surface.System.LastDistanceFieldMilliseconds;
+                firstBuild = build;
+                firstField = field;
                 output.WriteLine($"grid {stats.Width} x {stats.Depth} = {stats.CellCount} cells, {stats.GroundCellCount} on ground, " +
                     $"{stats.WalkableCellCount} walkable, {stats.RegionCount} regions, {stats.GroundCount} grounds, {stats.BlockCount} blocks");
                 continue;
             }
-            buildTimes.Add(stats.BuildMilliseconds);
-            fieldTimes.Add(surface.System.LastDistanceFieldMilliseconds);
+            buildTimes.Add(build);
+            fieldTimes.Add(field);
         }
         output.WriteLine($"build:          first {firstBuild:0.00} ms, then median {Median(buildTimes):0.00} ms, min {buildTimes.Min():0.00} ms ({Builds - 1} builds)");
-        output.WriteLine($"distance field: first {firstField:0.00} ms, then median {Median(fieldTimes):0.00} ms, min {fieldTimes.Min():0.00} ms");
+        output.WriteLine($"first path:     first {firstField:0.00} ms, then median {Median(fieldTimes):0.00} ms, min {fieldTimes.Min():0.00} ms (distance field + path)");
+        foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level })
+        {
+            output.WriteLine($"level set-up:   {map}: {GameMapBuild(map)}");
+        }
 
         // A first crowd warms the code up, so the figures below are for steady running, not for the jit.
         foreach (var agent in Crowd(world, new SeededRandom(5)))
@@ -78,6 +93,27 @@ public sealed class NavigationBenchmark : IBenchmark
             $"max {queryTimes[^1]:0.0} µs, all {AgentCount} in {queryTimes.Sum() / 1000.0:0.00} ms");
         output.WriteLine($"paths:          {complete}/{AgentCount} complete, {corners / (double)AgentCount:0.0} corners on average, " +
             $"{surface.System.DistanceFieldsComputed - fieldsBefore} distance fields computed for them");
+    }
+
+    // The walk the level set-up builds on the real map, rebuilt as it stands after the set-up hid the other map.
+    private static string GameMapBuild(Level map)
+    {
+        var host = new HeadlessHost(new WorldServices { Seed = 7 });
+        GameScenes.Register(host.World);
+        host.World.Scenes.LoadNow(SceneNames.StartUp);
+        GameScenes.PlayAtOnce(host.World, map);
+        host.Frame();
+        var surface = LevelController.Inst!.ar!;
+        var times = new List<double>();
+        for (var i = 0; i < Builds; i++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            surface.Build();
+            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        var stats = surface.LastBuild!;
+        return $"median {Median(times):0.00} ms, max {times.Max():0.00} ms ({Builds} builds of {stats.Width} x {stats.Depth} cells, " +
+            $"{stats.GroundCount} grounds, {stats.BlockCount} blocks)";
     }
 
     private static List<NavigationAgent> Crowd(World world, IRandomSource random)

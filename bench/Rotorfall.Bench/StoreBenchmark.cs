@@ -3,6 +3,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.State;
+using Rotorfall.Storage;
 
 namespace Rotorfall.Bench;
 
@@ -18,7 +19,7 @@ public sealed class StoreBenchmark : IBenchmark
         try
         {
             var openWatch = Stopwatch.StartNew();
-            using var store = new SqliteStore(DataFolder.StoreFile(folder));
+            using var store = new SqliteStore(Path.Combine(folder, "rotorfall.db"));
             output.WriteLine($"open (create file): {openWatch.Elapsed.TotalMilliseconds:F2} ms");
 
             const int sets = 200;

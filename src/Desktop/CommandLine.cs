@@ -17,7 +17,6 @@ public static class CommandLine
           --screenshot FILE --after S
                                  render S seconds, write a PNG of the window to FILE, then exit
           --play castle|airport  skip the menus and start playing that map at once
-          --demo                 the game plays itself
           --verbose              write information lines of the log to standard error
           --help                 show this text
         keys in the game: F1 shows the controls, F11 toggles full screen, F12 saves a screenshot
@@ -120,10 +119,6 @@ public static class CommandLine
                             error = $"--play needs castle or airport, not \"{map}\"";
                         }
                     }
-                    break;
-                case "--demo":
-                    error = NoValue(arg, inlineValue);
-                    options = options with { Demo = true };
                     break;
                 case "--verbose":
                     error = NoValue(arg, inlineValue);

@@ -29,9 +29,6 @@ public sealed record DesktopOptions
     /// <summary>"castle" or "airport": start playing that map at once instead of showing the menus.</summary>
     public string? PlayMap { get; init; }
 
-    /// <summary>The game plays itself (passed on to the game; the backend only carries it).</summary>
-    public bool Demo { get; init; }
-
     public bool Verbose { get; init; }
     public bool Help { get; init; }
 }

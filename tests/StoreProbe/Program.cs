@@ -1,4 +1,4 @@
-using Rotorfall.Engine.Storage;
+using Rotorfall.Storage;
 
 // usage: StoreProbe FILE KEY VALUE
 // Sets KEY to VALUE in the store FILE, reports "stored" on standard output, then waits without closing the

@@ -2,6 +2,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Storage;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.State;
 
@@ -39,7 +40,7 @@ internal static class DesktopProgram
         IAudioBackend? audio = null;
         try
         {
-            var dataFolder = DataDirectory.Prepare(options.DataDir);
+            var dataFolder = DataFolder.Prepare(options.DataDir);
             store = GameServices.CreateStore(dataFolder, log);
             audio = GameServices.CreateAudio(options.Headless, options.Verbose, log);
             var world = BuildWorld(options, log, dataFolder, store, audio);
@@ -66,7 +67,7 @@ internal static class DesktopProgram
     {
         // Seeds are the one thing the desktop picks by chance: a player's runs should differ unless asked not to.
         var seed = options.Seed ?? System.Random.Shared.Next();
-        log.Info($"seed {seed}, data folder {dataFolder}{(options.Demo ? ", demo mode" : "")}");
+        log.Info($"seed {seed}, data folder {dataFolder}");
         var world = new World(new WorldServices
         {
             Log = log,

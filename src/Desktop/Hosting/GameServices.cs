@@ -5,6 +5,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Storage;
 
 namespace Rotorfall.Desktop.Hosting;
 

@@ -25,7 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader;
     private readonly GpuMesh[] meshes;
     private readonly InstanceBatch[] batches;
-    private readonly List<Camera> cameras = new();
+    private readonly List<ViewCamera> cameras = new();
 
     public SceneRenderer()
     {
@@ -138,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SortCameras(IReadOnlyList<Camera> all)
+    private void SortCameras(IReadOnlyList<ViewCamera> all)
     {
         cameras.Clear();
         for (var i = 0; i < all.Count; i++)
@@ -158,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void ClearFor(Camera camera, bool first, int width, int height)
+    private static void ClearFor(ViewCamera camera, bool first, int width, int height)
     {
         var background = camera.Background;
         if (first)
@@ -177,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawCamera(Camera camera, DirectionalLight? light)
+    private void DrawCamera(ViewCamera camera, DirectionalLight? light)
     {
         var eye = camera.Transform.Position;
         var range = new DepthRange(eye, camera.Transform.Forward);

@@ -14,10 +14,10 @@ public static class ViewMath
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     /// <summary>World to OpenGL eye space.</summary>
-    public static Matrix4x4 View(Camera camera) => camera.WorldToCamera * MirrorZ;
+    public static Matrix4x4 View(ViewCamera camera) => camera.WorldToCamera * MirrorZ;
 
     /// <summary>Eye space to clip space: perspective with the vertical field of view, or orthographic with the half height.</summary>
-    public static Matrix4x4 Projection(Camera camera, float aspect, float near, float far)
+    public static Matrix4x4 Projection(ViewCamera camera, float aspect, float near, float far)
     {
         Matrix4x4 m;
         if (camera.Orthographic)

@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal bool Started;
     internal bool StartQueued;
+    internal Type? ClaimedInstance;
     internal readonly List<NamedCall> PendingCalls = new();
 
     protected GameClock Clock => World.Clock;

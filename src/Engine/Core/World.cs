@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Input;
@@ -19,16 +18,16 @@ namespace Rotorfall.Engine.Core;
 /// </summary>
 public sealed class World
 {
-    private readonly List<SceneObject> roots = new();
-    private readonly LifecycleLists lists = new();
-    private List<Behaviour> pendingStarts = new();
-    private List<Behaviour> startBatch = new();
-    private readonly List<Behaviour> constructionPending = new();
-    private readonly List<SceneObject> destroyQueue = new();
-    private int constructionDepth;
+    private readonly SceneRoots roots = new();
+    private readonly LifecycleRunner lifecycle;
+    private readonly DestroyQueue destroyQueue;
 
     public World(WorldServices services)
     {
+        // Components reach each other through static instances: none of a previous world's may linger.
+        StaticInstance.ReleaseAll();
+        lifecycle = new LifecycleRunner(this);
+        destroyQueue = new DestroyQueue(lifecycle);
         Log = services.Log ?? NullLog.Instance;
         Random = services.Random ?? new SeededRandom(services.Seed);
         Store = services.Store ?? new MemoryStore();
@@ -67,9 +66,9 @@ public sealed class World
     /// <summary>True (tests, development): an exception in a callback propagates. False: it is logged and the frame goes on.</summary>
     public bool RethrowCallbackErrors { get; set; } = true;
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots => roots.All;
 
-    public bool IsConstructing => constructionDepth > 0;
+    public bool IsConstructing => lifecycle.IsConstructing;
 
     /// <summary>Creates an active object at the root or under <paramref name="parent"/> (local placement zero).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -83,7 +82,6 @@ public sealed class World
         return obj;
     }
 
-
     /// <summary>Asks for an object (and everything under it) to go at the end of the current step or frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject? obj, float delaySeconds = 0f)
     {
@@ -96,12 +94,7 @@ public sealed class World
             Calls.ScheduleAction(() => Destroy(obj), delaySeconds);
             return;
         }
-        if (obj.IsDestroyPending)
-        {
-            return;
-        }
-        obj.IsDestroyPending = true;
-        destroyQueue.Add(obj);
+        destroyQueue.Request(obj);
     }
 
     /// <summary>Marks the root of an object to survive scene loads.</summary>
@@ -116,37 +109,15 @@ public sealed class World
     }
 
     /// <summary>The first active object with this exact name, searching every loaded object depth first.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var root in roots)
-        {
-            var found = FindIn(root, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => roots.Find(name);
 
     /// <summary>The first active component of a type anywhere in the world.</summary>
-    public T? FindComponent<T>() where T : class
-    {
-        foreach (var root in roots)
-        {
-            var found = root.GetComponentInChildren<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    public T? FindComponent<T>() where T : class => roots.FindComponent<T>();
 
     /// <summary>Holds back creation calls until the outermost construction ends, so a template or scene is wired before anything in it runs.</summary>
     public ConstructionScope Construct()
     {
-        constructionDepth++;
+        lifecycle.BeginConstruction();
         return new ConstructionScope(this);
     }
 
@@ -159,78 +130,37 @@ public sealed class World
             RunPhysicsStep();
         }
         Ui.ProcessInput();
-        RunPendingStarts();
-        RunFrameCalls();
+        lifecycle.RunPendingStarts();
+        lifecycle.RunFrameCalls();
         Routines.ResumeFrame();
         Calls.RunDue();
         Tweens.Advance();
-        RunLateFrameCalls();
+        lifecycle.RunLateFrameCalls();
         Audio.Update();
-        FlushDestroys();
+        destroyQueue.Flush();
         Scenes.ApplyPendingLoad();
     }
 
-    public void NotifyApplicationPaused(bool paused)
-    {
-        foreach (var b in lists.Pause.ToArray())
-        {
-            if (b.Live)
-            {
-                try
-                {
-                    b.OnApplicationPaused(paused);
-                }
-                catch (Exception e) when (Swallow(e, b, "pause"))
-                {
-                }
-            }
-        }
-    }
+    /// <summary>Tells every live behaviour that the application was paused (true) or resumed (false).</summary>
+    public void NotifyApplicationPaused(bool paused) => lifecycle.NotifyApplicationPaused(paused);
 
-    public void NotifyFocusChanged(bool focused)
-    {
-        foreach (var b in lists.Focus.ToArray())
-        {
-            if (b.Live)
-            {
-                try
-                {
-                    b.OnFocusChanged(focused);
-                }
-                catch (Exception e) when (Swallow(e, b, "focus"))
-                {
-                }
-            }
-        }
-    }
+    /// <summary>Tells every live behaviour that the application gained (true) or lost (false) focus.</summary>
+    public void NotifyFocusChanged(bool focused) => lifecycle.NotifyFocusChanged(focused);
 
     /// <summary>Destroys every root object not kept across loads, right now (scene loads use it).</summary>
     internal void DestroyScene()
     {
-        foreach (var root in roots.ToArray())
+        foreach (var root in roots.All.ToArray())
         {
             if (!root.KeptAcrossLoads)
             {
-                DestroyNow(root);
+                destroyQueue.DestroyNow(root);
             }
         }
-        FlushDestroys();
+        destroyQueue.Flush();
     }
 
-    internal void EndConstruction()
-    {
-        constructionDepth--;
-        if (constructionDepth > 0)
-        {
-            return;
-        }
-        var pending = constructionPending.ToArray();
-        constructionPending.Clear();
-        foreach (var b in pending)
-        {
-            RefreshLive(b);
-        }
-    }
+    internal void EndConstruction() => lifecycle.EndConstruction();
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
 
@@ -240,7 +170,7 @@ public sealed class World
 
     internal void ActivityChanged(SceneObject obj)
     {
-        obj.ForEachInSubtree(o =>
+        obj.ForEachInSubtree(static o =>
         {
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
@@ -250,102 +180,11 @@ public sealed class World
         }, onlyIsActiveSelf: true);
     }
 
-    /// <summary>Brings a behaviour's created / enabled / disabled state in line with its flag and its object's activity.</summary>
-    internal void RefreshLive(Behaviour b)
-    {
-        if (b.IsDestroyed)
-        {
-            return;
-        }
-        if (constructionDepth > 0)
-        {
-            constructionPending.Add(b);
-            return;
-        }
-        if (!b.Awoken && b.Object.ActiveInHierarchy)
-        {
-            b.Awoken = true;
-            lists.Register(b);
-            try
-            {
-                b.OnCreated();
-            }
-            catch (Exception e) when (Swallow(e, b, "creation"))
-            {
-            }
-        }
-        var shouldLive = b.Awoken && b.Enabled && !b.IsDestroyed && b.Object.ActiveInHierarchy;
-        if (shouldLive == b.Live)
-        {
-            return;
-        }
-        b.Live = shouldLive;
-        if (shouldLive)
-        {
-            try
-            {
-                b.OnEnabled();
-            }
-            catch (Exception e) when (Swallow(e, b, "enable"))
-            {
-            }
-            if (!b.Started && !b.StartQueued)
-            {
-                b.StartQueued = true;
-                pendingStarts.Add(b);
-            }
-        }
-        else
-        {
-            try
-            {
-                b.OnDisabled();
-            }
-            catch (Exception e) when (Swallow(e, b, "disable"))
-            {
-            }
-            if (!b.Object.ActiveInHierarchy)
-            {
-                Routines.StopAll(b);
-            }
-        }
-    }
+    internal void RefreshLive(Behaviour b) => lifecycle.Refresh(b);
 
-    internal void SendTriggerEntered(SceneObject receiver, Collider other)
-    {
-        var components = receiver.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour { Live: true, Started: true } b)
-            {
-                try
-                {
-                    b.OnVolumeEntered(other);
-                }
-                catch (Exception e) when (Swallow(e, b, "trigger"))
-                {
-                }
-            }
-        }
-    }
+    internal void SendTriggerEntered(SceneObject receiver, Collider other) => lifecycle.SendVolumeEntered(receiver, other);
 
-    internal void SendCollision(SceneObject receiver, Collision collision)
-    {
-        var components = receiver.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour { Live: true, Started: true } b)
-            {
-                try
-                {
-                    b.OnCollided(collision);
-                }
-                catch (Exception e) when (Swallow(e, b, "collision"))
-                {
-                }
-            }
-        }
-    }
+    internal void SendCollision(SceneObject receiver, Collision collision) => lifecycle.SendCollision(receiver, collision);
 
     internal bool Swallow(Exception e, object? source, string phase)
     {
@@ -357,192 +196,23 @@ public sealed class World
         return true;
     }
 
-    private static SceneObject? FindIn(SceneObject obj, string name)
-    {
-        if (!obj.IsActiveSelf || obj.IsDestroyed)
-        {
-            return null;
-        }
-        if (obj.Name == name)
-        {
-            return obj;
-        }
-        foreach (var child in obj.Transform.Children)
-        {
-            var found = FindIn(child.Object, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
     private void RunPhysicsStep()
     {
         Clock.InPhysicsStep = true;
         try
         {
-            RunPendingStarts();
-            var list = lists.PhysicsStep;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var b = list[i];
-                if (b.Live && b.Started)
-                {
-                    try
-                    {
-                        b.OnPhysicsStep();
-                    }
-                    catch (Exception e) when (Swallow(e, b, "physics step"))
-                    {
-                    }
-                }
-            }
+            lifecycle.RunPendingStarts();
+            lifecycle.RunPhysicsStepCalls();
             // Objects made by this step's physics calls (a blast area) start before contacts reach them.
-            RunPendingStarts();
+            lifecycle.RunPendingStarts();
             Physics.Step(GameClock.PhysicsStep);
             Routines.ResumePhysicsStep();
-            FlushDestroys();
+            destroyQueue.Flush();
         }
         finally
         {
             Clock.InPhysicsStep = false;
             Clock.EndPhysicsStep();
         }
-    }
-
-    private void RunPendingStarts()
-    {
-        while (pendingStarts.Count > 0)
-        {
-            (startBatch, pendingStarts) = (pendingStarts, startBatch);
-            foreach (var b in startBatch)
-            {
-                b.StartQueued = false;
-                if (b.IsDestroyed || b.Started || !b.Live)
-                {
-                    continue;
-                }
-                b.Started = true;
-                try
-                {
-                    b.OnStarted();
-                }
-                catch (Exception e) when (Swallow(e, b, "start"))
-                {
-                }
-            }
-            startBatch.Clear();
-        }
-    }
-
-    private void RunFrameCalls()
-    {
-        var list = lists.Frame;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b.Live && b.Started)
-            {
-                try
-                {
-                    b.OnFrame();
-                }
-                catch (Exception e) when (Swallow(e, b, "frame"))
-                {
-                }
-            }
-        }
-    }
-
-    private void RunLateFrameCalls()
-    {
-        var list = lists.LateFrame;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b.Live && b.Started)
-            {
-                try
-                {
-                    b.OnLateFrame();
-                }
-                catch (Exception e) when (Swallow(e, b, "late frame"))
-                {
-                }
-            }
-        }
-    }
-
-    private void FlushDestroys()
-    {
-        if (destroyQueue.Count == 0)
-        {
-            return;
-        }
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var obj in batch)
-            {
-                DestroyNow(obj);
-            }
-        }
-        lists.Compact();
-    }
-
-    private void DestroyNow(SceneObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-        obj.ForEachInSubtree(o =>
-        {
-            o.IsDestroyPending = true;
-            foreach (var c in o.Components)
-            {
-                if (c is Behaviour b)
-                {
-                    if (b.Live)
-                    {
-                        b.Live = false;
-                        try
-                        {
-                            b.OnDisabled();
-                        }
-                        catch (Exception e) when (Swallow(e, b, "disable"))
-                        {
-                        }
-                    }
-                    Routines.StopAll(b);
-                    Calls.Cancel(b, null);
-                    Tweens.KillOwnedBy(b);
-                    if (b.Awoken)
-                    {
-                        try
-                        {
-                            b.OnDestroyed();
-                        }
-                        catch (Exception e) when (Swallow(e, b, "destroy"))
-                        {
-                        }
-                    }
-                }
-            }
-        }, onlyIsActiveSelf: false);
-        obj.ForEachInSubtree(o =>
-        {
-            foreach (var c in o.Components)
-            {
-                c.IsDestroyed = true;
-                c.OnDetached();
-            }
-            o.IsDestroyed = true;
-        }, onlyIsActiveSelf: false);
-        obj.Transform.DetachForDestroy();
-        lists.MarkDirty();
     }
 }

@@ -1,8 +1,7 @@
 namespace Rotorfall.Engine.Navigation;
 
-/// <summary>What one build of a navigation surface produced and how long it took (measured, for reports only).</summary>
+/// <summary>What one build of a navigation surface produced.</summary>
 public sealed record NavigationBuildStats(
-    double BuildMilliseconds,
     int Width,
     int Depth,
     int CellCount,

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Rotorfall.Engine.Core;
 
 namespace Rotorfall.Engine.Navigation;
@@ -45,8 +44,6 @@ public sealed class NavigationSurface : Component
             throw new InvalidOperationException(
                 $"navigation settings out of range: cell size {CellSize}, agent radius {AgentRadius}, height {AgentHeight}, step {MaxStepHeight}");
         }
-        // Measured for the report only; nothing in the build depends on it.
-        var started = Stopwatch.GetTimestamp();
         CollectAreas();
         var settings = new NavigationBuildSettings(CellSize, AgentRadius, AgentHeight, MaxStepHeight, AreaOfInterest);
         var mesh = NavigationMeshBuilder.Build(grounds, blocks, settings);
@@ -55,11 +52,11 @@ public sealed class NavigationSurface : Component
         {
             groundCells += float.IsNaN(h) ? 0 : 1;
         }
-        var stats = new NavigationBuildStats(Stopwatch.GetElapsedTime(started).TotalMilliseconds, mesh.Width, mesh.Depth,
-            mesh.CellCount, groundCells, mesh.WalkableCellCount, mesh.RegionCount, grounds.Count, blocks.Count);
+        var stats = new NavigationBuildStats(mesh.Width, mesh.Depth, mesh.CellCount, groundCells, mesh.WalkableCellCount,
+            mesh.RegionCount, grounds.Count, blocks.Count);
         System.Install(mesh, stats);
         World.Log.Info($"navigation built: {mesh.Width}x{mesh.Depth} cells of {CellSize}, {mesh.WalkableCellCount} walkable in " +
-            $"{mesh.RegionCount} regions, {grounds.Count} grounds, {blocks.Count} blocks, {stats.BuildMilliseconds:0.00} ms");
+            $"{mesh.RegionCount} regions, {grounds.Count} grounds, {blocks.Count} blocks");
         return stats;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Rotorfall.Engine.Navigation;
@@ -24,9 +23,6 @@ public sealed class NavigationSystem
 
     /// <summary>Distance fields computed since the system was made, over every build.</summary>
     public int DistanceFieldsComputed { get; private set; }
-
-    /// <summary>Time the last distance field took (measured, for reports only).</summary>
-    public double LastDistanceFieldMilliseconds { get; private set; }
 
     /// <summary>A smoothed path over the current mesh; <see cref="NavigationPath.None"/> before any build or on a mesh with no walkable cell.</summary>
     public NavigationPath FindPath(Vector3 from, Vector3 to)
@@ -57,9 +53,7 @@ public sealed class NavigationSystem
         {
             fields.Clear();
         }
-        var started = Stopwatch.GetTimestamp();
         field = DistanceField.Compute(mesh, seed);
-        LastDistanceFieldMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         DistanceFieldsComputed++;
         fields[seed] = field;
         return field;

@@ -6,7 +6,7 @@ namespace Rotorfall.Engine.Rendering;
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> renderers = new();
-    private readonly List<Camera> cameras = new();
+    private readonly List<ViewCamera> cameras = new();
     private readonly List<ParticleEffect> particles = new();
     private readonly List<DirectionalLight> lights = new();
 
@@ -17,14 +17,14 @@ public sealed class RenderRegistry
 
     /// <summary>Every renderer, drawable or not: the backend skips disabled ones and those of inactive objects.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<ViewCamera> Cameras => cameras;
     public IReadOnlyList<ParticleEffect> Particles => particles;
 
     /// <summary>The first enabled light of an active object, or null (the renderer then uses a default sun).</summary>
     public DirectionalLight? Light => lights.FirstOrDefault(l => l.IsLive);
 
     /// <summary>The first enabled main camera of an active object, or null.</summary>
-    public Camera? MainCamera
+    public ViewCamera? MainCamera
     {
         get
         {
@@ -41,8 +41,8 @@ public sealed class RenderRegistry
 
     internal void Add(MeshRenderer r) => renderers.Add(r);
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
-    internal void Add(Camera c) => cameras.Add(c);
-    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(ViewCamera c) => cameras.Add(c);
+    internal void Remove(ViewCamera c) => cameras.Remove(c);
     internal void Add(DirectionalLight l) => lights.Add(l);
     internal void Remove(DirectionalLight l) => lights.Remove(l);
     internal void Add(ParticleEffect p) => particles.Add(p);

@@ -11,7 +11,7 @@ public static class CanvasMapping
     /// (vx × w − w × 0.5, vy × h − h × 0.5) for the viewport point (vx, vy) and the canvas size (w, h). A point
     /// behind the camera is not tested for; it maps wherever the projection puts it.
     /// </summary>
-    public static Vector2 WorldToCanvas(Canvas canvas, Vector3 world, Camera camera)
+    public static Vector2 WorldToCanvas(Canvas canvas, Vector3 world, ViewCamera camera)
     {
         var viewport = camera.WorldToViewport(world);
         var size = canvas.Size;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Actors;
 
@@ -91,7 +91,7 @@ internal static class AgentSteps
     }
 
     /// <summary>The main camera, or null (reported) when the scene has none.</summary>
-    public static EngineCamera? MainCamera(World world)
+    public static ViewCamera? MainCamera(World world)
     {
         var camera = world.Rendering.MainCamera;
         if (camera is null)

@@ -5,7 +5,6 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Delay = Rotorfall.Engine.Timing.Wait;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Actors;
 
@@ -31,7 +30,7 @@ public sealed class Hulk : Behaviour
     public Template? outlinePrefab;
     public SceneObject? go;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
     {
@@ -68,16 +67,8 @@ public sealed class Hulk : Behaviour
         StartRoutine(destroy());
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
-
     /// <summary>The head-up position of a world point, relative to the canvas centre, as the given camera sees it.</summary>
-    public Vector2 WorldToCanvas(Canvas canvas, Vector3 WorldPosition, EngineCamera camera) =>
+    public Vector2 WorldToCanvas(Canvas canvas, Vector3 WorldPosition, ViewCamera camera) =>
         CanvasMapping.WorldToCanvas(canvas, WorldPosition, camera);
 
     public IEnumerator SetPath()

@@ -15,7 +15,6 @@ public sealed class Human : Behaviour
     private const float Speed = 0.4f;
     private const float PathDelay = 1f;
 
-    // Never set; kept because other code may name it.
     public static Human? Inst;
 
     public Template? preHumanPrefab;
@@ -23,6 +22,9 @@ public sealed class Human : Behaviour
     public NavigationAgent? _dummyAgent;
     public List<Vector3> paths = new();
     public int p;
+
+    // Claimed like every other component's, though nothing reads it: the latest human made.
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
     {

@@ -50,13 +50,5 @@ public sealed class Navigation : Behaviour
         yield return Plane5;
     }
 
-    protected override void OnCreated() => Inst = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 }

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Play;
 using Delay = Rotorfall.Engine.Timing.Wait;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Actors;
 
@@ -53,7 +53,7 @@ public sealed class Zombie1 : Behaviour
     }
 
     /// <summary>The head-up position of a world point, relative to the canvas centre; the main camera is always the one used.</summary>
-    public Vector2 WorldToCanvas(Canvas canvas, Vector3 world_position, EngineCamera? camera) =>
+    public Vector2 WorldToCanvas(Canvas canvas, Vector3 world_position, ViewCamera? camera) =>
         World.Rendering.MainCamera is { } main ? CanvasMapping.WorldToCanvas(canvas, world_position, main) : Vector2.Zero;
 
     public void moveZombie()

@@ -56,17 +56,9 @@ public sealed class ZombieCreator : Behaviour
     public int groupCreated;
     public int z;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted() => Clock.TimeScale = 1f;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
 
     /// <summary>Takes the chosen map's group tables and starts the checks, single zombies and groups.</summary>
     public void setAndstartZombieCreation()

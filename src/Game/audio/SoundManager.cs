@@ -39,7 +39,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreated()
     {
-        Inst = this;
+        StaticInstance.Claim(this, static c => Inst = c);
         var store = World.Store;
         if (!store.Has(StoredKeys.Sound))
         {
@@ -51,14 +51,6 @@ public sealed class SoundManager : Behaviour
             store.Set(StoredKeys.BGSound, StoredKeys.On);
         }
         isOnBg = ReadSwitch(StoredKeys.BGSound);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
     }
 
     public void PlaySFX(int clipID) => PlayEffect(SFX, nameof(SFX), clipID, SFXAudio);

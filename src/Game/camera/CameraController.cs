@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Camera;
 
@@ -13,7 +13,7 @@ public sealed class CameraController : Behaviour
 {
     private const float DeadZonePixels = 0.5f;
 
-    public EngineCamera? mainCam;
+    public ViewCamera? mainCam;
     public Vector3 dragOrigin;
     public float dragSpeed = 10f;
     public SceneObject? level;

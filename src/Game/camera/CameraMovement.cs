@@ -21,7 +21,7 @@ public sealed class CameraMovement : Behaviour
     public float rotationDamping;
     public bool start;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
     {
@@ -50,13 +50,5 @@ public sealed class CameraMovement : Behaviour
         position.Y = currentHeight;
         Transform.Position = position;
         Transform.LookAt(targetPosition);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Input;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Game.Camera;
 
@@ -17,7 +17,7 @@ public sealed class CameraRotator : Behaviour
     public Vector3 orignalRot;
     public Touch initTouch;
     public float dir = -1f;
-    public EngineCamera? cam;
+    public ViewCamera? cam;
 
     protected override void OnStarted()
     {

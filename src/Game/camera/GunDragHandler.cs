@@ -18,7 +18,7 @@ public sealed class GunDragHandler : Behaviour, IDragTarget, IDragEndTarget, ICl
     public SceneObject? Gun_Parent;
     public bool isDraged;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnPhysicsStep()
     {
@@ -43,12 +43,4 @@ public sealed class GunDragHandler : Behaviour, IDragTarget, IDragEndTarget, ICl
     public void OnDragEnd(PointerEvent eventData) => isDraged = false;
 
     public void OnClick(PointerEvent eventData) => World.Log.Info("gun turntable clicked");
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
 }

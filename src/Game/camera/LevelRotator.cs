@@ -12,7 +12,7 @@ public sealed class LevelRotator : Behaviour
     public float rotationspeed = 2f;
     public SceneObject? level;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnFrame()
     {
@@ -21,14 +21,6 @@ public sealed class LevelRotator : Behaviour
         {
             var t = level!.Transform;
             t.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * MathF.PI / 180f);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
         }
     }
 }

@@ -7,13 +7,5 @@ public sealed class OutLineBG : Behaviour
 {
     public static OutLineBG? Inst;
 
-    protected override void OnCreated() => Inst = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Camera;
 
@@ -13,12 +13,12 @@ public sealed class ZoomPinch : Behaviour
     private const float MaxFieldOfView = 15.5f;
     private const float MinOrthographicSize = 0.1f;
 
-    private EngineCamera? view;
+    private ViewCamera? view;
 
     public float perspectiveZoomSpeed = 0.5f;
     public float orthoZoomSpeed = 0.5f;
 
-    protected override void OnStarted() => view = Object.GetComponent<EngineCamera>();
+    protected override void OnStarted() => view = Object.GetComponent<ViewCamera>();
 
     protected override void OnFrame()
     {

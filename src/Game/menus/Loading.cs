@@ -11,7 +11,7 @@ public sealed class Loading : Behaviour
     public Image? LoadingImg;
     public bool canload;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted() => CallAfter("StartLoader", 1f);
 

@@ -10,15 +10,7 @@ public sealed class BackAleart : Behaviour
 {
     public static BackAleart? Inst;
 
-    protected override void OnCreated() => Inst = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     public void OnclickBtn(string nm)
     {

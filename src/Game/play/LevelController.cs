@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
 
@@ -15,10 +17,11 @@ namespace Rotorfall.Game.Play;
 /// </summary>
 public sealed class LevelController : Behaviour
 {
-    private static readonly Vector3 CastleDestination = new(0.101f, -0.008f, -1.074f);
-    private static readonly Vector3 CastleNearRange = new(0.38f, 0.24f, -0.06f);
-    private static readonly Vector3 AirportDestination = new(0.53f, -0.005f, 9.67f);
-    private static readonly Vector3 AirportNearRange = new(0.38f, 0.24f, 8.49f);
+    // Where each map puts the destination point and the near-range volume (world positions).
+    public static readonly Vector3 CastleDestination = new(0.101f, -0.008f, -1.074f);
+    public static readonly Vector3 CastleNearRange = new(0.38f, 0.24f, -0.06f);
+    public static readonly Vector3 AirportDestination = new(0.53f, -0.005f, 9.67f);
+    public static readonly Vector3 AirportNearRange = new(0.38f, 0.24f, 8.49f);
 
     public static LevelController? Inst;
 
@@ -27,25 +30,17 @@ public sealed class LevelController : Behaviour
     public SceneObject? ZombieDestPoint;
     public NavigationSurface? ar;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
     {
-        // A paused or unfocused start sets nothing up, and nothing retries later.
+        // Nothing is set up while the application is paused or unfocused; the set-up waits for the resume.
         if (GC.Inst.isAplicationPouse)
         {
+            StartRoutine(SetUpOnceResumed());
             return;
         }
-        setLevel();
-        GetList();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
+        SetUp();
     }
 
     public void setLevel()
@@ -73,10 +68,7 @@ public sealed class LevelController : Behaviour
         ar?.Build();
         if (Navigation.Inst is { } navigation)
         {
-            foreach (var shape in navigation.GuideShapes())
-            {
-                HideRendering(shape);
-            }
+            HideGuideShapes(navigation.GuideShapes());
         }
         ZombieCreator.Inst?.setAndstartZombieCreation();
     }
@@ -107,6 +99,19 @@ public sealed class LevelController : Behaviour
         }
     }
 
+    private void SetUp()
+    {
+        setLevel();
+        GetList();
+    }
+
+    // Waits on the flag itself, so it does not matter whether its writer hears of the resume before or after us.
+    private IEnumerator SetUpOnceResumed()
+    {
+        yield return Wait.Until(static () => !GC.Inst.isAplicationPouse);
+        SetUp();
+    }
+
     private static void Place(SceneObject? obj, Vector3 worldPosition)
     {
         if (obj is not null)
@@ -115,16 +120,19 @@ public sealed class LevelController : Behaviour
         }
     }
 
-    // A guide shape may be made of several pieces: none of them draws once the walk is built.
-    private static void HideRendering(SceneObject? shape)
+    /// <summary>Stops drawing guide shapes, every piece of each; they stay in the scene as the walk's geometry.</summary>
+    public static void HideGuideShapes(IEnumerable<SceneObject?> shapes)
     {
-        if (shape is null)
+        foreach (var shape in shapes)
         {
-            return;
-        }
-        foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            renderer.Enabled = false;
+            if (shape is null)
+            {
+                continue;
+            }
+            foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                renderer.Enabled = false;
+            }
         }
     }
 }

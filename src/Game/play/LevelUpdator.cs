@@ -15,13 +15,6 @@ public sealed class LevelUpdator : Behaviour
     public bool isZombieStrengthIncreased;
     public JsonArray MissionList = new();
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
 }

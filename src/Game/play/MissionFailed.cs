@@ -19,15 +19,7 @@ public sealed class MissionFailed : Behaviour
     public Template? LoadingPopUp;
     public UiRect? LoadingPopUp_Parent;
 
-    protected override void OnCreated() => Inst = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     public void OnClickBtn(string nm)
     {

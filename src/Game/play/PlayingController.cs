@@ -11,7 +11,7 @@ public sealed class PlayingController : Behaviour
 
     public int Humankilled;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnPhysicsStep()
     {
@@ -21,11 +21,4 @@ public sealed class PlayingController : Behaviour
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
 }

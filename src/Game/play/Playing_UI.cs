@@ -94,7 +94,7 @@ public sealed partial class Playing_UI : Behaviour
 
     protected override void OnCreated()
     {
-        Inst = this;
+        StaticInstance.Claim(this, static c => Inst = c);
         Canvas = FindCanvas(Object);
         SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
     }
@@ -160,14 +160,6 @@ public sealed partial class Playing_UI : Behaviour
     }
 
     protected override void OnDisabled() => GC.OnUpdateCoins -= UpdateHeaderCoin;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
 
     /// <summary>Holds (false) or frees (true) the play: the fire buttons shown or not, the play buttons pressable or not.</summary>
     public void SetPlaying(bool isActivate)

@@ -19,7 +19,7 @@ public sealed class ZombieDestPoint : Behaviour
 
     public int enteredZombies;
 
-    protected override void OnCreated() => Inst = this;
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnVolumeEntered(Collider other)
     {
@@ -50,14 +50,6 @@ public sealed class ZombieDestPoint : Behaviour
         {
             o.SetActive(false);
             StartRoutine(destoyHuman(o));
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
         }
     }
 

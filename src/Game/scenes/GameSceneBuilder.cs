@@ -9,7 +9,6 @@ using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -23,11 +22,6 @@ public static class GameSceneBuilder
 
     // Agents stand just above the ground, as the spawner creates them.
     private const float SpawnHeight = -0.245f;
-
-    // Where the castle's destination is before the level set-up moves it.
-    private static readonly Vector3 DestinationStart = new(0.101f, -0.008f, -1.074f);
-
-    private static readonly Vector3 NearRangeStart = new(0.38f, 0.24f, -0.06f);
 
     // The camera sits this far above and behind the reticle; the follower keeps that distance and height.
     private static readonly Vector3 CameraOffset = new(0f, 50f, -48f);
@@ -81,7 +75,8 @@ public static class GameSceneBuilder
     {
         // A root object: agents walk to its local position, which is then its world position.
         var destination = world.CreateObject("ZombieDestPoint");
-        destination.Transform.Position = DestinationStart;
+        // At the castle's place until the level set-up moves it for the chosen map.
+        destination.Transform.Position = LevelController.CastleDestination;
         // The aim ray passes through the volume to the ground under it.
         destination.Layer = PhysicsWorld.IgnoreRaycastLayer;
         destination.AddComponent<ZombieDestPoint>();
@@ -123,7 +118,7 @@ public static class GameSceneBuilder
     private static SceneObject BuildNearRange(World world)
     {
         var area = world.CreateObject("NearRangeArea");
-        area.Transform.Position = NearRangeStart;
+        area.Transform.Position = LevelController.CastleNearRange;
         area.Layer = PhysicsWorld.IgnoreRaycastLayer;
         var volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -187,7 +182,7 @@ public static class GameSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = reticle.Transform.Position + CameraOffset;
         cameraObject.Transform.LookAt(reticle.Transform.Position);
-        var camera = cameraObject.AddComponent<EngineCamera>();
+        var camera = cameraObject.AddComponent<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = StartFieldOfView;
         // About 70 units to the reticle and under 200 to the far side of the field: a near plane of 2 keeps

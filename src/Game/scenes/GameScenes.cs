@@ -21,10 +21,7 @@ public static class GameScenes
     {
         // One frame so the run's objects have started and are kept before the start-up scene goes.
         world.Tick(0f);
-        var airport = level == Level.Aiport_Level;
-        GC.Inst._level = level;
-        GC.Inst.currentLevelnameForPlayerPref = airport ? StoredKeys.AirportLevel_MissionList : StoredKeys.CastleLevel_MissionList;
-        GC.Inst.lastSelectedLevel = airport ? 1 : 0;
+        MapChoice.ChooseMap(GC.Inst, level);
         GC.Inst.isDashBoardOpen = false;
         world.Scenes.LoadNow(SceneNames.Game);
     }

@@ -14,8 +14,8 @@ namespace Rotorfall.Game.Scenes;
 public sealed class MenuPlaceholder : Behaviour
 {
     public const string PlayButton = "Play";
-    public const string CastleCell = "Level1";
-    public const string AirportCell = "Level2";
+    public const string CastleCell = MapChoice.CastleCell;
+    public const string AirportCell = MapChoice.AirportCell;
 
     private static readonly Color Chosen = new(0.86f, 0.36f, 0.12f);
     private static readonly Color NotChosen = new(0.22f, 0.25f, 0.3f);
@@ -48,19 +48,17 @@ public sealed class MenuPlaceholder : Behaviour
                 World.Scenes.Load(SceneNames.Game);
                 break;
             case CastleCell:
-                Choose(Level.Castle_Level, StoredKeys.CastleLevel_MissionList, 0);
+                Choose(Level.Castle_Level);
                 break;
             case AirportCell when !airportLocked:
-                Choose(Level.Aiport_Level, StoredKeys.AirportLevel_MissionList, 1);
+                Choose(Level.Aiport_Level);
                 break;
         }
     }
 
-    private void Choose(Level level, string missionKey, int cell)
+    private void Choose(Level map)
     {
-        GC.Inst._level = level;
-        GC.Inst.currentLevelnameForPlayerPref = missionKey;
-        GC.Inst.lastSelectedLevel = cell;
+        MapChoice.ChooseMap(GC.Inst, map);
         Repaint();
     }
 

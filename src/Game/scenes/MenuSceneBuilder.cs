@@ -3,8 +3,8 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -24,7 +24,7 @@ public static class MenuSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 42, -58);
         cameraObject.Transform.LookAt(new Vector3(0, 0, -4));
-        var camera = cameraObject.AddComponent<EngineCamera>();
+        var camera = cameraObject.AddComponent<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 38f;
         // Clip planes fitted to the map's distance, for depth precision.
@@ -41,13 +41,7 @@ public static class MenuSceneBuilder
         var castleMap = CastleMap.Build(world);
         castleMap.Root.Transform.SetParent(pivot.Transform);
         // As in the game scene after the walk is built: the guide shapes are geometry, not scenery.
-        foreach (var shape in castleMap.Blocks.Concat(castleMap.Grounds))
-        {
-            foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                renderer.Enabled = false;
-            }
-        }
+        LevelController.HideGuideShapes(castleMap.Blocks.Concat(castleMap.Grounds));
         var rotator = pivot.AddComponent<LevelRotator>();
         rotator.level = pivot;
         rotator.rotationspeed = 4f;

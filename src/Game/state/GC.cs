@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
@@ -22,7 +21,7 @@ public sealed class GC : Behaviour
     public JsonArray AirPortLevel_Group1BoundaryPoints = new();
     public JsonArray AirPortLevel_NearGroupBoundaryPoints = new();
     public JsonArray GunList = new();
-    public int UserCoin = 5000;
+    public int UserCoin = StoredDefaults.UserCoin;
     public JsonArray LevelList = new();
     public JsonArray CastleLevel_MissionList = new();
     public JsonArray AirportLevel_MissionList = new();
@@ -35,7 +34,7 @@ public sealed class GC : Behaviour
     public Picture? isNotSelectedBtn;
 
     public bool isfromPlayingToDashBoard;
-    public int KilledZombies;
+    public int KilledZombies = StoredDefaults.KilledZombies;
     public bool isLevelCompletedPopUpOpen;
     public int lastSelectedLevel;
     public int TargetToKilledZombieForUnlockedLevel;
@@ -44,17 +43,17 @@ public sealed class GC : Behaviour
     public int currentLevelNum;
     public int ZombieStrength;
     public int liveToDecrease = 100;
-    public int CurrentGunDecreseVal = 100;
-    public int LastGunDecreaseVal = 100;
+    public int CurrentGunDecreseVal = StoredDefaults.CurrentGunDecreseVal;
+    public int LastGunDecreaseVal = StoredDefaults.LastGunDecreaseVal;
     public int TargetToKillZombie;
     public int IncreaseStrength;
     public int BonusCoin = 100;
-    public int LastSelectedBtn;
+    public int LastSelectedBtn = StoredDefaults.LastSelectedBtn;
     public int NumOfHulk;
     public int CoinBankTarget = 500;
     public Level _level = Level.Castle_Level;
-    public int CoinBank;
-    public int GunCounter = 10;
+    public int CoinBank = StoredDefaults.CoinBank;
+    public int GunCounter = StoredDefaults.GunCounter;
     public float GunTimer = 20f;
     public bool isAplicationPouse;
     public bool isDashBoardOpen = true;
@@ -68,7 +67,8 @@ public sealed class GC : Behaviour
     // Runs before anything else of the start-up scene starts, so every later reader finds its keys.
     protected override void OnCreated()
     {
-        Inst = this;
+        // Readers take the run's controller as always there; only a world that is gone leaves the field empty.
+        StaticInstance.Claim(this, static c => Inst = c!);
         GenerateLevelList();
         GenerateCastleLevel_MissionList();
         GenerateAirPortLevel_MissionList();
@@ -77,19 +77,14 @@ public sealed class GC : Behaviour
         CastleLevelGroupPoints();
         AirportLevelGroupPoints();
 
-        SeedInt(StoredKeys.CurrentGunDecreseVal, CurrentGunDecreseVal);
-        SeedInt(StoredKeys.LastGunDecreaseVal, LastGunDecreaseVal);
-        SeedInt(StoredKeys.GunCounter, GunCounter);
-        SeedInt(StoredKeys.KilledZombies, KilledZombies);
-        SeedTable(StoredKeys.LevelList, LevelList);
-        SeedInt(StoredKeys.UserCoin, UserCoin);
-        SeedTable(StoredKeys.GunList, GunList);
-        SeedTable(StoredKeys.CastleLevel_MissionList, CastleLevel_MissionList);
-        SeedTable(StoredKeys.AirportLevel_MissionList, AirportLevel_MissionList);
-        Seed(StoredKeys.Sound, StoredKeys.On);
-        Seed(StoredKeys.Notification, StoredKeys.On);
-        SeedInt(StoredKeys.CoinBank, CoinBank);
-        SeedInt(StoredKeys.LastSelectedBtn, LastSelectedBtn);
+        // A present value is never overwritten, whatever it holds: the defaults only seed a fresh installation.
+        foreach (var (key, text) in StoredDefaults.FirstRun())
+        {
+            if (!World.Store.Has(key))
+            {
+                World.Store.Set(key, text);
+            }
+        }
     }
 
     protected override void OnStarted() => GetTargetToKilledZombie();
@@ -149,17 +144,4 @@ public sealed class GC : Behaviour
             return;
         }
     }
-
-    // A present value is never overwritten, whatever it holds: the defaults only seed a fresh installation.
-    private void Seed(string key, string value)
-    {
-        if (!World.Store.Has(key))
-        {
-            World.Store.Set(key, value);
-        }
-    }
-
-    private void SeedInt(string key, int value) => Seed(key, value.ToString(CultureInfo.InvariantCulture));
-
-    private void SeedTable(string key, JsonArray table) => Seed(key, JsonField.WriteTable(table));
 }

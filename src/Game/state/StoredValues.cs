@@ -16,39 +16,10 @@ public static class StoredValues
     // Longest piece of a damaged value quoted in the log line.
     private const int QuotedLength = 80;
 
-    private static readonly Dictionary<string, long> IntegerDefaults = new(StringComparer.Ordinal)
-    {
-        [StoredKeys.CurrentGunDecreseVal] = 100,
-        [StoredKeys.LastGunDecreaseVal] = 100,
-        [StoredKeys.GunCounter] = 10,
-        [StoredKeys.KilledZombies] = 0,
-        [StoredKeys.UserCoin] = 5000,
-        [StoredKeys.CoinBank] = 0,
-        [StoredKeys.LastSelectedBtn] = 0,
-    };
-
-    private static readonly Dictionary<string, Func<JsonArray>> TableDefaults = new(StringComparer.Ordinal)
-    {
-        [StoredKeys.LevelList] = DefaultTables.Levels,
-        [StoredKeys.GunList] = DefaultTables.Guns,
-        [StoredKeys.CastleLevel_MissionList] = DefaultTables.CastleMissions,
-        [StoredKeys.AirportLevel_MissionList] = DefaultTables.AirportMissions,
-    };
-
-    /// <summary>The text a fresh installation stores under an integer or table key.</summary>
-    /// <exception cref="ArgumentException">The key is not an integer or table key.</exception>
-    public static string DefaultText(string key)
-    {
-        if (IntegerDefaults.TryGetValue(key, out var number))
-        {
-            return number.ToString(CultureInfo.InvariantCulture);
-        }
-        if (TableDefaults.TryGetValue(key, out var table))
-        {
-            return JsonField.WriteTable(table());
-        }
-        throw new ArgumentException($"'{key}' is not a stored integer or table", nameof(key));
-    }
+    /// <summary>The text a fresh installation stores under the key, which a damaged value is replaced by.</summary>
+    /// <exception cref="ArgumentException">The game gives the key no default.</exception>
+    public static string DefaultText(string key) =>
+        StoredDefaults.Text(key) ?? throw new ArgumentException($"'{key}' has no stored default", nameof(key));
 
     /// <summary>The stored 32-bit integer, or the key's default (stored again) when it is missing or unreadable.</summary>
     public static int ReadInt(IKeyValueStore store, string key, ILog log)
@@ -82,10 +53,7 @@ public static class StoredValues
     /// </summary>
     public static JsonArray ReadTable(IKeyValueStore store, string key, ILog log)
     {
-        if (!TableDefaults.TryGetValue(key, out var fallback))
-        {
-            throw new ArgumentException($"'{key}' is not a stored table", nameof(key));
-        }
+        var fallback = StoredDefaults.TableOf(key);
         var text = store.Get(key);
         string problem;
         try
@@ -103,7 +71,7 @@ public static class StoredValues
             problem = e.Message;
         }
         Reset(store, key, text, problem, log);
-        return fallback();
+        return fallback;
     }
 
     /// <summary>Stores an integer as decimal text, independent of the user's culture.</summary>
@@ -113,10 +81,7 @@ public static class StoredValues
     public static void WriteTable(IKeyValueStore store, string key, JsonArray table) =>
         store.Set(key, JsonField.WriteTable(table));
 
-    private static long IntegerDefault(string key) =>
-        IntegerDefaults.TryGetValue(key, out var value)
-            ? value
-            : throw new ArgumentException($"'{key}' is not a stored integer", nameof(key));
+    private static long IntegerDefault(string key) => StoredDefaults.IntegerOf(key);
 
     private static void Reset(IKeyValueStore store, string key, string text, string problem, ILog log)
     {

@@ -48,13 +48,5 @@ public sealed class Gun : Behaviour
     public int i;
     public int gunpoints2_Index;
 
-    protected override void OnCreated() => Inst = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Inst == this)
-        {
-            Inst = null;
-        }
-    }
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 }

@@ -13,20 +13,20 @@ public sealed class CommandLineTests
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.Null(o.DataDir);
         Assert.Null(o.Seed);
-        Assert.False(o.Headless || o.Fullscreen || o.Demo || o.Verbose || o.Help);
+        Assert.False(o.Headless || o.Fullscreen || o.Verbose || o.Help);
         Assert.Null(o.ScreenshotFile);
     }
 
     [Fact]
     public void Every_option_is_read_into_its_field()
     {
-        var result = CommandLine.Parse(["--data-dir", "/tmp/rf", "--size", "800x600", "--fullscreen", "--seed", "-42", "--demo", "--verbose",
+        var result = CommandLine.Parse(["--data-dir", "/tmp/rf", "--size", "800x600", "--fullscreen", "--seed", "-42", "--verbose",
             "--screenshot", "out/shot.png", "--after", "2.5", "--play", "airport"]);
         Assert.True(result.Ok, result.Error);
         var o = result.Options!;
         Assert.Equal("/tmp/rf", o.DataDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
-        Assert.True(o.Fullscreen && o.Demo && o.Verbose);
+        Assert.True(o.Fullscreen && o.Verbose);
         Assert.Equal(-42, o.Seed);
         Assert.Equal("out/shot.png", o.ScreenshotFile);
         Assert.Equal(2.5f, o.ScreenshotAfter);
@@ -65,7 +65,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "rotorfall: --data-dir needs a folder")]
     [InlineData("--frobnicate", "rotorfall: unknown option --frobnicate (--help lists them)")]
     [InlineData("game.exe", "rotorfall: unexpected argument \"game.exe\" (--help lists the options)")]
-    [InlineData("--demo=yes", "rotorfall: --demo takes no value")]
+    [InlineData("--verbose=yes", "rotorfall: --verbose takes no value")]
+    // Not built yet, so not offered: it is refused like any unknown option.
+    [InlineData("--demo", "rotorfall: unknown option --demo (--help lists them)")]
     [InlineData("--play desert", "rotorfall: --play needs castle or airport, not \"desert\"")]
     [InlineData("--play", "rotorfall: --play needs castle or airport")]
     public void A_bad_argument_is_one_line_saying_what_is_wrong(string line, string error)
@@ -75,6 +77,19 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(error, result.Error);
         Assert.DoesNotContain("\n", result.Error!, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_option_the_help_lists_is_one_the_parser_takes()
+    {
+        var listed = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"--[a-z-]+").Select(m => m.Value).Distinct().ToList();
+
+        Assert.Contains("--data-dir", listed);
+        foreach (var option in listed)
+        {
+            var result = CommandLine.Parse([option]);
+            Assert.False(result.Error?.Contains("unknown option", StringComparison.Ordinal) ?? false, $"--help lists {option}, which the parser does not know");
+        }
     }
 
     [Fact]

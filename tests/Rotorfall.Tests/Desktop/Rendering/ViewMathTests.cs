@@ -7,14 +7,14 @@ namespace Rotorfall.Tests.Desktop.Rendering;
 
 public sealed class ViewMathTests
 {
-    private static Camera MakeCamera(bool orthographic, int width, int height, Vector3 position, float fov)
+    private static ViewCamera MakeCamera(bool orthographic, int width, int height, Vector3 position, float fov)
     {
         var world = new HeadlessHost().World;
         world.Rendering.Screen.Resize(width, height);
         var obj = world.CreateObject("cam");
         obj.Transform.Position = position;
         obj.Transform.LookAt(new Vector3(2, 0, 5));
-        var cam = obj.AddComponent<Camera>();
+        var cam = obj.AddComponent<ViewCamera>();
         cam.FieldOfView = fov;
         cam.Orthographic = orthographic;
         cam.OrthographicSize = 14f;

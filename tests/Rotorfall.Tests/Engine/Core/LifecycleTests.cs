@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 
 namespace Rotorfall.Tests.Engine.Core;
@@ -174,5 +175,113 @@ public sealed class LifecycleTests
         host.RunFor(1f);
         Assert.Equal(0, Recorder.Events.Count(e => e == "o:step"));
         Assert.Equal(50, Recorder.Events.Count(e => e == "o:frame"));
+    }
+
+    private sealed class Failing : Behaviour
+    {
+        public static string FailIn { get; private set; } = "";
+        public static List<string> Reached { get; } = new();
+
+        public static void FailNextIn(string phase)
+        {
+            FailIn = phase;
+            Reached.Clear();
+        }
+
+        protected internal override void OnCreated() => Reach("creation");
+        protected internal override void OnEnabled() => Reach("enable");
+        protected internal override void OnStarted() => Reach("start");
+        protected internal override void OnPhysicsStep() => Reach("physics step");
+        protected internal override void OnFrame() => Reach("frame");
+        protected internal override void OnLateFrame() => Reach("late frame");
+        protected internal override void OnApplicationPaused(bool paused) => Reach("pause");
+        protected internal override void OnFocusChanged(bool focused) => Reach("focus");
+        protected internal override void OnDisabled() => Reach("disable");
+        protected internal override void OnDestroyed() => Reach("destroy");
+
+        private void Reach(string phase)
+        {
+            Reached.Add(Object.Name + ":" + phase);
+            if (phase == FailIn && Object.Name == "failing")
+            {
+                throw new InvalidOperationException("broken on purpose");
+            }
+        }
+    }
+
+    private static readonly string[] Phases =
+        { "creation", "enable", "start", "physics step", "frame", "late frame", "pause", "focus", "disable", "destroy" };
+
+    public static TheoryData<string> EveryPhase()
+    {
+        var data = new TheoryData<string>();
+        foreach (var phase in Phases)
+        {
+            data.Add(phase);
+        }
+        return data;
+    }
+
+    // Takes two objects through every callback in order; the first of them fails in one of them.
+    private static void LiveThrough(World world, HeadlessHost host)
+    {
+        var failing = world.CreateObject("failing");
+        var neighbour = world.CreateObject("neighbour");
+        failing.AddComponent<Failing>();
+        neighbour.AddComponent<Failing>();
+        host.Frame();
+        world.NotifyApplicationPaused(true);
+        world.NotifyFocusChanged(false);
+        failing.SetActive(false);
+        neighbour.SetActive(false);
+        world.Destroy(failing);
+        world.Destroy(neighbour);
+        host.Frame();
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPhase))]
+    public void A_callback_that_fails_is_logged_with_its_phase_and_the_others_still_run(string phase)
+    {
+        Failing.FailNextIn(phase);
+        var log = new MemoryLog();
+        var host = new HeadlessHost(new WorldServices { Log = log });
+        host.World.RethrowCallbackErrors = false;
+
+        LiveThrough(host.World, host);
+
+        Assert.Equal(Phases.Select(p => "neighbour:" + p), Failing.Reached.Where(r => r.StartsWith("neighbour:", StringComparison.Ordinal)));
+        Assert.Equal(Phases.Select(p => "failing:" + p), Failing.Reached.Where(r => r.StartsWith("failing:", StringComparison.Ordinal)));
+        var errors = log.Lines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
+        var error = Assert.Single(errors);
+        Assert.StartsWith($"error: {phase} call of Failing on 'failing' failed: System.InvalidOperationException: broken on purpose", error);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPhase))]
+    public void In_development_a_failing_callback_propagates(string phase)
+    {
+        Failing.FailNextIn(phase);
+        var host = new HeadlessHost();
+        var thrown = Assert.Throws<InvalidOperationException>(() => LiveThrough(host.World, host));
+        Assert.Equal("broken on purpose", thrown.Message);
+        Assert.Equal("failing:" + phase, Failing.Reached[^1]);
+    }
+
+    [Fact]
+    public void Pause_and_focus_reach_only_behaviours_taking_part()
+    {
+        Failing.FailNextIn("");
+        var host = new HeadlessHost();
+        var on = host.World.CreateObject("on");
+        var off = host.World.CreateObject("off");
+        on.AddComponent<Failing>();
+        off.AddComponent<Failing>().Enabled = false;
+        host.World.NotifyApplicationPaused(false);
+        host.World.NotifyFocusChanged(true);
+        Assert.Contains("on:pause", Failing.Reached);
+        Assert.Contains("on:focus", Failing.Reached);
+        Assert.DoesNotContain("off:pause", Failing.Reached);
+        Assert.DoesNotContain("off:focus", Failing.Reached);
     }
 }

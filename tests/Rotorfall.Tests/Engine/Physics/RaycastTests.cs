@@ -239,7 +239,7 @@ public sealed class RaycastTests
         var cameraObject = f.World.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 50f, 0f);
         cameraObject.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<ViewCamera>();
         f.Ground();
         f.Box("Marker", new Vector3(0f, 0.5f, 0f), Vector3.One).Layer = PhysicsWorld.IgnoreRaycastLayer;
 

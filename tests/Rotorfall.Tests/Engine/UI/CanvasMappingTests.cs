@@ -7,12 +7,12 @@ namespace Rotorfall.Tests.Engine.UI;
 
 public sealed class CanvasMappingTests
 {
-    private static Camera LookDownAt(World world, Vector3 target, bool orthographic)
+    private static ViewCamera LookDownAt(World world, Vector3 target, bool orthographic)
     {
         var obj = world.CreateObject("Main Camera");
         obj.Transform.Position = target + new Vector3(0, 60, -30);
         obj.Transform.LookAt(target);
-        var camera = obj.AddComponent<Camera>();
+        var camera = obj.AddComponent<ViewCamera>();
         camera.FieldOfView = 12f;
         camera.Orthographic = orthographic;
         camera.IsMain = true;

@@ -262,9 +262,6 @@ public sealed class AgentTests
     {
         var state = new StateFixture();
         state.StartController();
-        Navigation.Inst = null;
-        Rotorfall.Game.Camera.OutLineBG.Inst = null;
-        Playing_UI.Inst = null;
         var zombie = state.World.CreateObject("Zombie");
         var agent = zombie.AddComponent<Zombie>();
         zombie.AddComponent<NavigationAgent>();

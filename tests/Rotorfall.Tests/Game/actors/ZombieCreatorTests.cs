@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
-using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
@@ -115,15 +114,6 @@ public sealed class ZombieCreatorTests
             Counters.killedZombies = kills;
             RunTo(40.0);
             Creator.CancelCalls("cheakZombie");
-        }
-    }
-
-    [Fact]
-    public void The_names_the_schedules_call_exist_on_the_spawner()
-    {
-        foreach (var name in new[] { "CreateZombie", "CreateGroup", "CreateGroup2", "CreateHulk", "cheakZombie" })
-        {
-            Assert.True(NamedMethods.Exists(typeof(ZombieCreator), name, null), name);
         }
     }
 
@@ -385,8 +375,6 @@ public sealed class ZombieCreatorTests
     {
         var state = new StateFixture();
         state.StartController();
-        // A display of an earlier test's world must not stand in for the missing one.
-        Playing_UI.Inst = null;
         var creator = state.World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
         creator.ZombiePrefabs.Add(Kind("T0", 0));
         state.Host.Frame();

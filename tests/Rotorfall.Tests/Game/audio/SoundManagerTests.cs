@@ -202,6 +202,25 @@ public sealed class SoundManagerTests
         Assert.Equal(0, rig.World.Routines.ActiveCount);
     }
 
+    [Theory]
+    [InlineData("PlaySFX", "SFX")]
+    [InlineData("PlaySpecialGunSound", "SpecialGun")]
+    [InlineData("PlayNormalGunSound", "NormalGun")]
+    [InlineData("PlaySpecialBlast", "SpecialBlast")]
+    [InlineData("PlayNormalBlast", "NormalBlast")]
+    [InlineData("PlayBG", "BG")]
+    public void A_clip_with_no_channel_to_play_on_plays_nothing_and_leaves_a_diagnostic_line(string operation, string list)
+    {
+        var rig = Make();
+        var m = rig.Manager;
+        m.SFXAudio = m.SpecialGunAudio = m.NormalGunAudio = m.SpecialBlastAudio = m.NormalBlastAudio = m.BGAudio = null;
+        Play(m, operation, 0);
+        rig.Host.Frame();
+        Assert.Empty(rig.Backend.Of("start"));
+        Assert.True(rig.Log.Contains($"no channel to play {list} clip 0"));
+        Assert.Equal(0, rig.World.Routines.ActiveCount);
+    }
+
     [Fact]
     public void Stopping_the_gun_sound_stops_only_the_gun_channel()
     {

@@ -2,11 +2,11 @@ using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
-namespace Rotorfall.Tests.Game.CameraRig;
+namespace Rotorfall.Tests.Game.Camera;
 
 public sealed class CameraRigTests
 {
@@ -22,7 +22,7 @@ public sealed class CameraRigTests
         var cam = world.CreateObject("cam");
         cam.Transform.Position = new Vector3(2, 50, -47);
         cam.Transform.LookAt(target.Transform.Position);
-        cam.AddComponent<EngineCamera>().IsMain = true;
+        cam.AddComponent<ViewCamera>().IsMain = true;
         var follow = cam.AddComponent<CameraMovement>();
         follow.Target = target;
         follow.distance = 999f;
@@ -103,7 +103,7 @@ public sealed class CameraRigTests
         var world = host.World;
         world.Rendering.Screen.Resize(1280, 720);
         var cam = world.CreateObject("cam");
-        cam.AddComponent<EngineCamera>().IsMain = true;
+        cam.AddComponent<ViewCamera>().IsMain = true;
         var demo = world.CreateObject("demo");
         cam.AddComponent<CameraController>().Demo = demo;
         // A gun left behind by another test's world must not hold fire here.
@@ -187,7 +187,7 @@ public sealed class CameraRigTests
         var host = new HeadlessHost();
         var cam = host.World.CreateObject("cam");
         cam.Transform.EulerAngles = new Vector3(30, 10, 0);
-        var view = cam.AddComponent<EngineCamera>();
+        var view = cam.AddComponent<ViewCamera>();
         var rotator = host.World.CreateObject("rotator").AddComponent<CameraRotator>();
         rotator.cam = view;
         host.Frame();

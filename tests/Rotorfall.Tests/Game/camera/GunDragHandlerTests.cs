@@ -5,7 +5,7 @@ using Rotorfall.Engine.Input;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
 
-namespace Rotorfall.Tests.Game.CameraRig;
+namespace Rotorfall.Tests.Game.Camera;
 
 public sealed class GunDragHandlerTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Camera;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
-namespace Rotorfall.Tests.Game.CameraRig;
+namespace Rotorfall.Tests.Game.Camera;
 
 public sealed class SmallRotatorTests
 {
@@ -13,11 +13,33 @@ public sealed class SmallRotatorTests
         var host = new HeadlessHost();
         var rotor = host.World.CreateObject("rotor");
         rotor.Transform.EulerAngles = new Vector3(0, 20, 0);
-        rotor.AddComponent<Rotate>();
+        var rotate = rotor.AddComponent<Rotate>();
         host.RunFor(0.5f);
         Assert.Equal(20f + 100f * 0.5f, rotor.Transform.EulerAngles.Y, 2);
         host.RunFor(3.5f);
         Assert.Equal((20f + 400f) % 360f, rotor.Transform.EulerAngles.Y, 2);
+        // The driven angle itself wraps, so a rotor that turns for hours keeps its precision.
+        Assert.Equal(60f, rotate.angle.Y, 2);
+    }
+
+    [Fact]
+    public void Rotate_keeps_its_angle_within_one_turn_through_many_turns()
+    {
+        var host = new HeadlessHost();
+        var rotate = host.World.CreateObject("rotor").AddComponent<Rotate>();
+        var highest = 0f;
+        var lowest = 360f;
+        for (var i = 0; i < 3600; i++)
+        {
+            host.Frame();
+            highest = MathF.Max(highest, rotate.angle.Y);
+            lowest = MathF.Min(lowest, rotate.angle.Y);
+        }
+        // 72 s at 100 degrees a second: twenty full turns and back where it began.
+        Assert.InRange(lowest, 0f, 2f);
+        Assert.InRange(highest, 358f, 360f - 1e-3f);
+        var end = rotate.angle.Y;
+        Assert.True(MathF.Min(end, 360f - end) < 0.05f, $"ended at {end}");
     }
 
     [Fact]
@@ -44,7 +66,7 @@ public sealed class SmallRotatorTests
         var cam = host.World.CreateObject("cam");
         cam.Transform.Position = new Vector3(3, 40, -30);
         cam.Transform.LookAt(Vector3.Zero);
-        var main = cam.AddComponent<EngineCamera>();
+        var main = cam.AddComponent<ViewCamera>();
         main.IsMain = true;
         main.NearClip = 2f;
         var marker = host.World.CreateObject("marker");

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Input;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
-namespace Rotorfall.Tests.Game.CameraRig;
+namespace Rotorfall.Tests.Game.Camera;
 
 public sealed class ZoomPinchTests
 {
-    private static (HeadlessHost Host, EngineCamera View) Make(bool orthographic = false, float start = 13f)
+    private static (HeadlessHost Host, ViewCamera View) Make(bool orthographic = false, float start = 13f)
     {
         var host = new HeadlessHost();
         var cam = host.World.CreateObject("cam");
-        var view = cam.AddComponent<EngineCamera>();
+        var view = cam.AddComponent<ViewCamera>();
         view.Orthographic = orthographic;
         view.FieldOfView = start;
         view.OrthographicSize = start;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
@@ -125,20 +126,93 @@ public sealed class LevelControllerTests
         Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
-    [Fact]
-    public void A_paused_start_sets_nothing_up_and_never_retries()
+    // Keeps the controller's pause flag as the notification service does: paused, or without focus.
+    private sealed class PauseFlagWriter : Behaviour
+    {
+        protected internal override void OnApplicationPaused(bool paused) => GC.Inst.isAplicationPouse = paused;
+
+        protected internal override void OnFocusChanged(bool focused) => GC.Inst.isAplicationPouse = !focused;
+    }
+
+    private static void AddPauseFlagWriter(World world)
+    {
+        var writer = world.CreateObject("PauseFlagWriter");
+        writer.AddComponent<PauseFlagWriter>();
+        world.KeepAcrossLoads(writer);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_game_scene_loaded_while_the_application_is_paused_is_set_up_when_it_resumes(bool writerHearsFirst, bool byFocus)
     {
         var game = new GameSceneFixture();
+        if (writerHearsFirst)
+        {
+            AddPauseFlagWriter(game.World);
+        }
         game.Controller.isAplicationPouse = true;
         game.Controller.TargetToKillZombie = 7;
-        game.Play(Level.Castle_Level);
-        game.Controller.isAplicationPouse = false;
+        game.Play(Level.Castle_Level, beforeStart: w =>
+        {
+            if (!writerHearsFirst)
+            {
+                AddPauseFlagWriter(w);
+            }
+        });
         game.Host.RunFor(1f);
-        Assert.True(game.World.Roots.Single(r => r.Name == "AirportMap").IsActiveSelf);
-        Assert.Null(LevelController.Inst!.ar!.Mesh);
+
+        // Nothing while paused: both maps, no walk, no spawner, the old mission.
+        var maps = LevelController.Inst!.Levels;
+        Assert.True(maps[0].IsActiveSelf && maps[1].IsActiveSelf);
+        Assert.Null(LevelController.Inst.ar!.Mesh);
         Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
         Assert.Equal(7, game.Controller.TargetToKillZombie);
         Assert.Equal("", Playing_UI.Inst!.OutOfZombie!.Content);
+
+        if (byFocus)
+        {
+            game.World.NotifyFocusChanged(true);
+        }
+        else
+        {
+            game.World.NotifyApplicationPaused(false);
+        }
+        Assert.False(game.Controller.isAplicationPouse);
+        game.Host.Frame();
+
+        Assert.True(maps[0].IsActiveSelf);
+        Assert.False(maps[1].IsActiveSelf);
+        Assert.NotNull(LevelController.Inst.ar!.Mesh);
+        Assert.False(GuidesDrawn(Navigation.Inst!));
+        var spawner = ZombieCreator.Inst;
+        Assert.True(spawner.IsCallPending("CreateZombie"));
+        Assert.True(spawner.IsCallPending("cheakZombie"));
+        Assert.Equal(50, game.Controller.TargetToKillZombie);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
+        game.Host.RunFor(0.2f);
+        Assert.Equal(1, spawner.z);
+    }
+
+    [Fact]
+    public void A_paused_start_that_resumes_sets_up_once()
+    {
+        var game = new GameSceneFixture();
+        AddPauseFlagWriter(game.World);
+        game.Controller.isAplicationPouse = true;
+        game.Play(Level.Aiport_Level);
+        game.World.NotifyFocusChanged(true);
+        game.Host.Frame();
+        var builds = LevelController.Inst!.ar!.System.BuildCount;
+        Assert.Equal(1, builds);
+
+        game.World.NotifyFocusChanged(false);
+        game.Host.RunFor(0.5f);
+        game.World.NotifyFocusChanged(true);
+        game.Host.RunFor(0.5f);
+        Assert.Equal(1, LevelController.Inst.ar.System.BuildCount);
     }
 
     [Fact]

@@ -36,10 +36,19 @@ internal sealed class GameSceneFixture
     /// </summary>
     public GameSceneFixture Play(Level level, string? missionKey = null, Action<World>? beforeStart = null)
     {
-        Controller._level = level;
-        Controller.currentLevelnameForPlayerPref = missionKey ?? (level == Level.Aiport_Level
-            ? StoredKeys.AirportLevel_MissionList
-            : StoredKeys.CastleLevel_MissionList);
+        if (level == Level.Desort_Level)
+        {
+            // No cell of the level map plays the third map; only a test can choose it.
+            Controller._level = level;
+        }
+        else
+        {
+            MapChoice.ChooseMap(Controller, level);
+        }
+        if (missionKey is not null)
+        {
+            Controller.currentLevelnameForPlayerPref = missionKey;
+        }
         World.Scenes.LoadNow(SceneNames.Game);
         beforeStart?.Invoke(World);
         Host.Frame();

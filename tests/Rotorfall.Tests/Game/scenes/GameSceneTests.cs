@@ -7,7 +7,6 @@ using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.State;
 using Rotorfall.Game.Weapons;
-using EngineCamera = Rotorfall.Engine.Rendering.Camera;
 
 namespace Rotorfall.Tests.Game.Scenes;
 

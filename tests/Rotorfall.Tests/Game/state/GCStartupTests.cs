@@ -83,23 +83,42 @@ public sealed class GCStartupTests
         Assert.Equal("lots", store.Get("GunCounter"));
     }
 
+    public static TheoryData<string> FirstRunKeys() => new(SeededKeys);
+
     [Theory]
-    [InlineData("CurrentGunDecreseVal")]
-    [InlineData("LastGunDecreaseVal")]
-    [InlineData("GunCounter")]
-    [InlineData("KilledZombies")]
-    [InlineData("LevelList")]
-    [InlineData("UserCoin")]
-    [InlineData("GunList")]
-    [InlineData("CastleLevel_MissionList")]
-    [InlineData("AirportLevel_MissionList")]
-    [InlineData("CoinBank")]
-    [InlineData("LastSelectedBtn")]
-    public void The_readers_default_is_what_a_first_run_seeds(string key)
+    [MemberData(nameof(FirstRunKeys))]
+    public void Every_key_a_first_run_seeds_holds_the_text_a_repair_would_store(string key)
     {
         var fixture = new StateFixture();
         fixture.StartController();
-        Assert.Equal(fixture.Store.Get(key), StoredValues.DefaultText(key));
+
+        Assert.Equal(StoredValues.DefaultText(key), fixture.Store.Get(key));
+    }
+
+    [Fact]
+    public void The_controllers_fields_and_tables_start_from_what_it_seeds()
+    {
+        var fixture = new StateFixture();
+        var controller = fixture.StartController();
+
+        var fields = new Dictionary<string, int>
+        {
+            ["CurrentGunDecreseVal"] = controller.CurrentGunDecreseVal,
+            ["LastGunDecreaseVal"] = controller.LastGunDecreaseVal,
+            ["GunCounter"] = controller.GunCounter,
+            ["KilledZombies"] = controller.KilledZombies,
+            ["UserCoin"] = controller.UserCoin,
+            ["CoinBank"] = controller.CoinBank,
+            ["LastSelectedBtn"] = controller.LastSelectedBtn,
+        };
+        foreach (var (key, value) in fields)
+        {
+            Assert.Equal(fixture.Store.Get(key), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(fixture.Store.Get("LevelList"), JsonField.WriteTable(controller.LevelList));
+        Assert.Equal(fixture.Store.Get("GunList"), JsonField.WriteTable(controller.GunList));
+        Assert.Equal(fixture.Store.Get("CastleLevel_MissionList"), JsonField.WriteTable(controller.CastleLevel_MissionList));
+        Assert.Equal(fixture.Store.Get("AirportLevel_MissionList"), JsonField.WriteTable(controller.AirportLevel_MissionList));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using Rotorfall.Engine.Storage;
+using Rotorfall.Desktop.Hosting;
 
-namespace Rotorfall.Tests.Engine.Storage;
+namespace Rotorfall.Tests.Desktop.Hosting;
 
 public sealed class DataFolderTests
 {
@@ -39,7 +39,7 @@ public sealed class DataFolderTests
     [InlineData("OSX")]
     public void Without_a_home_the_error_names_what_to_set(string os)
     {
-        var error = Assert.Throws<StorageException>(
+        var error = Assert.Throws<StartupException>(
             () => DataFolder.Resolve(null, Environment(), OSPlatform.Create(os.ToUpperInvariant())));
         Assert.Contains(os == "Windows" ? "APPDATA" : "HOME", error.Message, StringComparison.Ordinal);
     }

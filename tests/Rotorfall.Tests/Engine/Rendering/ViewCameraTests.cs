@@ -4,16 +4,16 @@ using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Tests.Engine.Rendering;
 
-public sealed class CameraTests
+public sealed class ViewCameraTests
 {
-    private static Camera MakeCamera(bool orthographic)
+    private static ViewCamera MakeCamera(bool orthographic)
     {
         var world = new HeadlessHost().World;
         world.Rendering.Screen.Resize(1280, 720);
         var obj = world.CreateObject("cam");
         obj.Transform.Position = new Vector3(0, 50, -40);
         obj.Transform.LookAt(Vector3.Zero);
-        var cam = obj.AddComponent<Camera>();
+        var cam = obj.AddComponent<ViewCamera>();
         cam.FieldOfView = 12f;
         cam.Orthographic = orthographic;
         cam.OrthographicSize = 8f;

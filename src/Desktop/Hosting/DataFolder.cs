@@ -1,25 +1,50 @@
 using System.Runtime.InteropServices;
 
-namespace Rotorfall.Engine.Storage;
+namespace Rotorfall.Desktop.Hosting;
 
 /// <summary>
 /// Where the game keeps its data: an explicit folder when one is given, else the user's data folder of the
-/// operating system. Environment lookups are passed in so the answer does not depend on the machine running it.
+/// operating system; and the check that the game can write there before anything is stored. Environment lookups
+/// are passed in so the answer does not depend on the machine running it.
 /// </summary>
-public static class DataFolder
+internal static class DataFolder
 {
     public const string StoreFileName = "rotorfall.db";
 
-    /// <summary>The data folder for this machine and user, or <paramref name="explicitFolder"/> when it is given.</summary>
-    public static string Resolve(string? explicitFolder) =>
-        Resolve(explicitFolder, Environment.GetEnvironmentVariable, CurrentOs());
+    /// <summary>The folder, created if missing and checked to be writable.</summary>
+    /// <exception cref="StartupException">The folder cannot be found, created or written.</exception>
+    public static string Prepare(string? explicitFolder)
+    {
+        string folder;
+        try
+        {
+            folder = Resolve(explicitFolder, Environment.GetEnvironmentVariable, CurrentOs());
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new StartupException($"cannot use the data folder {explicitFolder}: {e.Message} (choose another with --data-dir)", e);
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Creating the folder proves little on a read-only mount; writing a file does.
+            var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot use the data folder {folder}: {e.Message} (choose another with --data-dir)", e);
+        }
+        return folder;
+    }
 
     /// <summary>
     /// The data folder: <paramref name="explicitFolder"/> when it is given; otherwise on Linux and other Unix
     /// systems $XDG_DATA_HOME/rotorfall, else ~/.local/share/rotorfall; on Windows %APPDATA%\Rotorfall; on macOS
     /// ~/Library/Application Support/Rotorfall.
     /// </summary>
-    /// <exception cref="StorageException">No explicit folder and the environment names no home or data folder.</exception>
+    /// <exception cref="StartupException">No explicit folder and the environment names no home or data folder.</exception>
     public static string Resolve(string? explicitFolder, Func<string, string?> environment, OSPlatform os)
     {
         if (!string.IsNullOrWhiteSpace(explicitFolder))
@@ -51,7 +76,7 @@ public static class DataFolder
         var value = environment(name);
         if (string.IsNullOrWhiteSpace(value))
         {
-            throw new StorageException($"cannot find the data folder: {name} is not set. Set it or choose a data folder explicitly.");
+            throw new StartupException($"cannot find the data folder: {name} is not set. Set it or choose a data folder with --data-dir.");
         }
         return value;
     }

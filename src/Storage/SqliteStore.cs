@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Rotorfall.Engine.Storage;
 
-namespace Rotorfall.Engine.Storage;
+namespace Rotorfall.Storage;
 
 /// <summary>
 /// The key-value store on disk: one SQLite table of text keys and values. Every set is committed before it

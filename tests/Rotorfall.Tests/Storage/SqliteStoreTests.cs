@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Storage;
 
-namespace Rotorfall.Tests.Engine.Storage;
+namespace Rotorfall.Tests.Storage;
 
 public sealed class SqliteStoreTests : IDisposable
 {

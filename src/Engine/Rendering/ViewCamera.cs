@@ -8,7 +8,7 @@ namespace Rotorfall.Engine.Rendering;
 /// height in world units). Viewport points run 0..1 from the bottom-left, screen points are pixels from the
 /// bottom-left, and the third coordinate of both is the distance along the camera's forward axis.
 /// </summary>
-public sealed class Camera : Component
+public sealed class ViewCamera : Component
 {
     private float fieldOfView = 60f;
 
