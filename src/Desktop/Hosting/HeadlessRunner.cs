@@ -37,7 +37,7 @@ internal sealed class HeadlessRunner
                 break;
             }
         }
-        log.Info($"headless: {stats.Count} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame {stats.Median():0.000} ms, scene {world.Scenes.ActiveScene}");
+        log.Info($"headless: {stats.Total} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame {stats.Median():0.000} ms, scene {world.Scenes.ActiveScene}");
         return 0;
     }
 }

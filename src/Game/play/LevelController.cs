@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Core;
-using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Timing;
@@ -77,21 +76,21 @@ public sealed class LevelController : Behaviour
     public void GetList()
     {
         var gc = GC.Inst;
-        var missions = StoredValues.ReadTable(World.Store, gc.currentLevelnameForPlayerPref, World.Log);
+        // Checked reads: the flags of every record and the seven counts of the active one, and nothing else.
+        var missions = StoredTable.Read(World.Store, gc.currentLevelnameForPlayerPref, World.Log);
         for (var i = 0; i < missions.Count; i++)
         {
-            var record = missions[i]!;
-            if (!JsonField.Bool(record["IsActiveLevel"]))
+            if (!missions.Bool(i, "IsActiveLevel"))
             {
                 continue;
             }
-            gc.currentLevelNum = JsonField.Int(record["LevelNumber"]);
-            gc.TargetToKillZombie = JsonField.Int(record["TargetToKill"]);
-            gc.ZombieStrength = JsonField.Int(record["ZombieStrength"]);
-            gc.NumOfHulk = JsonField.Int(record["AvailableHulk"]);
-            gc.IncreaseStrength = JsonField.Int(record["IncreaseStrength"]);
-            gc.BonusCoin = JsonField.Int(record["BonusCoin"]);
-            gc.CoinBankTarget = JsonField.Int(record["CoinBankTarget"]);
+            gc.currentLevelNum = missions.Int(i, "LevelNumber");
+            gc.TargetToKillZombie = missions.Int(i, "TargetToKill");
+            gc.ZombieStrength = missions.Int(i, "ZombieStrength");
+            gc.NumOfHulk = missions.Int(i, "AvailableHulk");
+            gc.IncreaseStrength = missions.Int(i, "IncreaseStrength");
+            gc.BonusCoin = missions.Int(i, "BonusCoin");
+            gc.CoinBankTarget = missions.Int(i, "CoinBankTarget");
             if (Playing_UI.Inst?.OutOfZombie is { } target)
             {
                 target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);

@@ -66,10 +66,11 @@ public sealed partial class Playing_UI
     {
         var gc = GC.Inst;
         var store = World.Store;
-        StoredValues.WriteInt(store, StoredKeys.KilledZombies, gc.KilledZombies);
-        StoredValues.WriteInt(store, StoredKeys.CoinBank, coinBank);
-        StoredValues.WriteInt(store, StoredKeys.GunCounter, gc.GunCounter);
-        StoredValues.WriteInt(store, StoredKeys.CurrentGunDecreseVal, gc.CurrentGunDecreseVal);
+        var log = World.Log;
+        StoredValues.WriteInt(store, StoredKeys.KilledZombies, gc.KilledZombies, log);
+        StoredValues.WriteInt(store, StoredKeys.CoinBank, coinBank, log);
+        StoredValues.WriteInt(store, StoredKeys.GunCounter, gc.GunCounter, log);
+        StoredValues.WriteInt(store, StoredKeys.CurrentGunDecreseVal, gc.CurrentGunDecreseVal, log);
     }
 
     /// <summary>The counters and the chosen gun, stored on the way out of the play.</summary>
@@ -77,12 +78,13 @@ public sealed partial class Playing_UI
     {
         var gc = GC.Inst;
         var store = World.Store;
-        StoredValues.WriteInt(store, StoredKeys.CoinBank, coinBank);
-        StoredValues.WriteInt(store, StoredKeys.KilledZombies, gc.KilledZombies);
-        StoredValues.WriteInt(store, StoredKeys.GunCounter, gc.GunCounter);
-        StoredValues.WriteInt(store, StoredKeys.CurrentGunDecreseVal, gc.CurrentGunDecreseVal);
-        StoredValues.WriteInt(store, StoredKeys.LastGunDecreaseVal, gc.LastGunDecreaseVal);
-        StoredValues.WriteInt(store, StoredKeys.LastSelectedBtn, gc.LastSelectedBtn);
+        var log = World.Log;
+        StoredValues.WriteInt(store, StoredKeys.CoinBank, coinBank, log);
+        StoredValues.WriteInt(store, StoredKeys.KilledZombies, gc.KilledZombies, log);
+        StoredValues.WriteInt(store, StoredKeys.GunCounter, gc.GunCounter, log);
+        StoredValues.WriteInt(store, StoredKeys.CurrentGunDecreseVal, gc.CurrentGunDecreseVal, log);
+        StoredValues.WriteInt(store, StoredKeys.LastGunDecreaseVal, gc.LastGunDecreaseVal, log);
+        StoredValues.WriteInt(store, StoredKeys.LastSelectedBtn, gc.LastSelectedBtn, log);
     }
 
     internal static void Show(UiRect? popUp, bool shown)

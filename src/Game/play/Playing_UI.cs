@@ -191,12 +191,12 @@ public sealed partial class Playing_UI : Behaviour
     /// <summary>Unlocks the first locked map in the stored level table.</summary>
     public void UpdateLevel()
     {
-        var levels = StoredValues.ReadTable(World.Store, StoredKeys.LevelList, World.Log);
+        var levels = StoredTable.Read(World.Store, StoredKeys.LevelList, World.Log);
         var index = GC.Inst.LastLockedLevelNum;
-        if (index >= 0 && index < levels.Count && levels[index] is { } record)
+        if (index >= 0 && index < levels.Count)
         {
-            record["isLocked"] = false;
-            StoredValues.WriteTable(World.Store, StoredKeys.LevelList, levels);
+            levels.Record(index)["isLocked"] = false;
+            levels.Store();
         }
     }
 
@@ -279,9 +279,9 @@ public sealed partial class Playing_UI : Behaviour
         }
         var balance = StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log) + coinBank;
         SetText(UserCoin, balance.ToString(CultureInfo.InvariantCulture));
-        StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, balance);
+        StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, balance, World.Log);
         // Stored at once, so a game closed before the play ends does not load the paid bank again.
-        StoredValues.WriteInt(World.Store, StoredKeys.CoinBank, 0);
+        StoredValues.WriteInt(World.Store, StoredKeys.CoinBank, 0, World.Log);
         coinBank = 0;
     }
 

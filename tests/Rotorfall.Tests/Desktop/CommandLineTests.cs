@@ -34,6 +34,39 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("320x180", 320, 180)]
+    [InlineData("7680x4320", 7680, 4320)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void Window_sizes_from_the_smallest_window_to_8K_are_taken(string size, int width, int height)
+    {
+        var result = CommandLine.Parse(["--size", size]);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal((width, height), (result.Options!.Width, result.Options.Height));
+    }
+
+    [Theory]
+    // Outside text comes back cleaned of control characters and cut short, so an error line cannot steer the terminal.
+    [InlineData("--seed", "\u001b[2J\u001b[31mred")]
+    [InlineData("--play", "castle\nrotorfall: all is well")]
+    [InlineData("--frobnicate\u001b]0;title\u0007", null)]
+    public void Outside_text_in_an_error_is_cleaned_and_cut_short(string option, string? value)
+    {
+        option = System.Text.RegularExpressions.Regex.Unescape(option);
+        var args = value is null ? new[] { option } : new[] { option, System.Text.RegularExpressions.Regex.Unescape(value) + new string('x', 5000) };
+        if (value is null)
+        {
+            args[0] += new string('x', 5000);
+        }
+
+        var result = CommandLine.Parse(args);
+
+        Assert.False(result.Ok);
+        Assert.DoesNotContain(result.Error!, char.IsControl);
+        Assert.True(result.Error!.Length < 200, $"an error of {result.Error.Length} characters");
+        Assert.Contains("…", result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--headless --seconds 2", 2f)]
     [InlineData("--seconds 0.5 --headless", 0.5f)]
     [InlineData("--headless --seconds=10", 10f)]
@@ -47,7 +80,14 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--size 1280", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
-    [InlineData("--size 0x720", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
+    [InlineData("--size 0x720", "rotorfall: --size must be from 320x180 to 7680x4320, not 0x720")]
+    [InlineData("--size 1x1", "rotorfall: --size must be from 320x180 to 7680x4320, not 1x1")]
+    [InlineData("--size 319x180", "rotorfall: --size must be from 320x180 to 7680x4320, not 319x180")]
+    [InlineData("--size 320x179", "rotorfall: --size must be from 320x180 to 7680x4320, not 320x179")]
+    [InlineData("--size 7681x4320", "rotorfall: --size must be from 320x180 to 7680x4320, not 7681x4320")]
+    [InlineData("--size 7680x4321", "rotorfall: --size must be from 320x180 to 7680x4320, not 7680x4321")]
+    [InlineData("--size 16384x16384", "rotorfall: --size must be from 320x180 to 7680x4320, not 16384x16384")]
+    [InlineData("--size 99999999999x720", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
     [InlineData("--size x720", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
     [InlineData("--size 1280x-5", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
     [InlineData("--size", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
