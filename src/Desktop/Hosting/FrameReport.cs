@@ -124,7 +124,7 @@ internal sealed class FrameReport : IDisposable
 
     /// <summary>One line for the log: the whole-frame figures and what the last frame drew.</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"{whole.Count} frames; whole frame {whole.Summary()}; last frame {drawCalls} draw calls, {instances} instances, {triangles} triangles");
+        $"{whole.Total} frames; whole frame (the last {whole.Count}) {whole.Summary()}; last frame {drawCalls} draw calls, {instances} instances, {triangles} triangles");
 
     public void Dispose() => file?.Dispose();
 

@@ -16,13 +16,18 @@ public sealed class FrameStats
         sorted = new double[capacity];
     }
 
+    /// <summary>How many samples are kept (at most the ring's size).</summary>
     public int Count { get; private set; }
+
+    /// <summary>How many samples were ever recorded, kept or not: the number of frames.</summary>
+    public long Total { get; private set; }
 
     public void Record(double milliseconds)
     {
         samples[next] = milliseconds;
         next = (next + 1) % samples.Length;
         Count = Math.Min(Count + 1, samples.Length);
+        Total++;
     }
 
     /// <summary>The median of the kept samples, or 0 with none.</summary>

@@ -13,13 +13,14 @@ namespace Rotorfall.Desktop.Hosting;
 /// <summary>The services the desktop world is made with: the store in the data folder, the platform and the sound device.</summary>
 internal static class GameServices
 {
-    /// <exception cref="StartupException">The store file cannot be opened.</exception>
-    public static SqliteStore CreateStore(string dataFolder, ILog log)
+    /// <summary>Opens the store file of the data folder with <paramref name="open"/> (the store's own checks run there).</summary>
+    /// <exception cref="StartupException">The store file cannot be used; the message is its one line.</exception>
+    public static SqliteStore OpenStore(string dataFolder, ILog log, Func<string, ILog, SqliteStore> open)
     {
         var file = DataFolder.StoreFile(dataFolder);
         try
         {
-            var store = new SqliteStore(file);
+            var store = open(file, log);
             log.Info($"store: {store.FilePath}");
             return store;
         }

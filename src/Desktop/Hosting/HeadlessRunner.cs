@@ -42,7 +42,7 @@ internal sealed class HeadlessRunner
             }
         }
         report.Finish();
-        log.Info($"headless: {report.Whole.Count} frames in {clock.Elapsed.TotalSeconds:0.00} s, whole frame {report.Whole.Summary()}, scene {world.Scenes.ActiveScene}");
+        log.Info($"headless: {report.Whole.Total} frames in {clock.Elapsed.TotalSeconds:0.00} s, whole frame {report.Whole.Summary()}, scene {world.Scenes.ActiveScene}");
         return 0;
     }
 }

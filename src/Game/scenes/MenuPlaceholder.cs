@@ -1,5 +1,4 @@
 using Rotorfall.Engine.Core;
-using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
@@ -29,8 +28,8 @@ public sealed class MenuPlaceholder : Behaviour
 
     protected override void OnStarted()
     {
-        var levels = StoredValues.ReadTable(World.Store, StoredKeys.LevelList, World.Log);
-        airportLocked = levels.Count > 1 && JsonField.Bool(levels[1]!["isLocked"]);
+        // Only the airport's flag is read; a table the store cannot give reads as the defaults, locked.
+        airportLocked = StoredTable.Read(World.Store, StoredKeys.LevelList, World.Log).Bool(1, "isLocked");
         if (airportLocked && AirportCaption is not null)
         {
             AirportCaption.Content = "AIRPORT - LOCKED";

@@ -14,6 +14,7 @@ public static class StartUpSceneBuilder
         kept.AddComponent<KeepAcrossLoads>();
         kept.AddComponent<GC>();
         SoundManagerBuilder.Build(world, kept);
+        SavingNoticeBuilder.Build(world);
 
         world.CreateObject("Load DashBoard").AddComponent<LoadDashBoard>();
     }

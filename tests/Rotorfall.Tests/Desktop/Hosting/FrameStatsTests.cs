@@ -1,4 +1,6 @@
 using Rotorfall.Desktop.Hosting;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
 
@@ -28,6 +30,7 @@ public sealed class FrameStatsTests
             stats.Record(s);
         }
         Assert.Equal(3, stats.Count);
+        Assert.Equal(6, stats.Total);
         Assert.Equal(2, stats.Median(), 9);
     }
 
@@ -68,5 +71,17 @@ public sealed class FrameStatsTests
     public void With_no_frames_the_summary_is_all_zeros()
     {
         Assert.Equal(default, new FrameStats().Summary());
+    }
+
+    [Fact]
+    public void The_headless_summary_counts_every_frame_that_ran_not_only_those_the_ring_keeps()
+    {
+        var log = new MemoryLog();
+        var world = new World(new WorldServices { Log = log });
+
+        // 70 s at 60 frames a second is 4200 frames, more than the 4096 the ring keeps.
+        new HeadlessRunner(world, log).Run(70f);
+
+        Assert.True(log.Contains("headless: 4200 frames"), string.Join(" | ", log.Lines));
     }
 }
