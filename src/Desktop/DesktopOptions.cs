@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>"castle" or "airport": start playing that map at once instead of showing the menus.</summary>
     public string? PlayMap { get; init; }
 
+    /// <summary>With <see cref="PlayMap"/>: start the play with the largest crowd its spawner allows, for measurements.</summary>
+    public bool Crowd { get; init; }
+
     /// <summary>Write one line per frame (its whole time, its parts and what it drew) to this file.</summary>
     public string? FramesFile { get; init; }
 
