@@ -1,0 +1,116 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
+using Rotorfall.Game.Targeting;
+using Rotorfall.Game.Weapons;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>
+/// The aiming and shooting part of the game scene: the gun controller under the gunship with its muzzle points and
+/// templates, the aim marker the guns fire at, the target decider riding on the main camera (so its ray runs through
+/// the middle of the view, where the aim image sits), the drag area that moves the reticle, and the gun strip's state.
+/// </summary>
+public static class GunRigBuilder
+{
+    public const string AimAreaName = "AimArea";
+
+    // Below the head-up display's canvas, so every control over the play area takes its own presses.
+    private const int AimAreaSortOrder = -1;
+
+    private static readonly Color MarkerYellow = new(1f, 0.86f, 0.2f);
+
+    /// <summary>Builds the guns under <paramref name="ship"/>, aiming along the camera's view of the reticle.</summary>
+    public static Gun Build(World world, SceneObject ship, SceneObject camera, SceneObject reticle)
+    {
+        var gun = world.CreateObject("Gun", ship).AddComponent<Gun>();
+        gun.DragObj = reticle;
+        gun.TargetObj = BuildMarker(world);
+        var aim = camera.Transform.Forward;
+        BuildMuzzles(world, ship, gun, aim);
+        BuildTemplates(gun);
+
+        // The decider sits where the camera is and looks where it looks.
+        var decider = world.CreateObject("TargetDecider", camera).AddComponent<TargetDecider>();
+        decider.DragObj = reticle;
+        decider.TargetObj = gun.TargetObj;
+        decider.DragObj2 = world.CreateObject("DragObj2");
+
+        BuildAimArea(world, reticle);
+        world.CreateObject("GunSelection").AddComponent<GunSelection>();
+        return gun;
+    }
+
+    // Five along the wings for the normal gun, five more for most special guns, ten for the wide gun, one under the
+    // chin for the heavy single shots; all turned to the aim, so a tracer lies along its flight.
+    private static void BuildMuzzles(World world, SceneObject ship, Gun gun, Vector3 aim)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -1.7f + i * 0.85f;
+            gun.GunPoints.Add(Muzzle(world, ship, "GunPoint " + i, new Vector3(x, -0.75f, 0.9f), aim));
+            gun.GunPoints1.Add(Muzzle(world, ship, "GunPoint1 " + i, new Vector3(x, -0.55f, 1.1f), aim));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            gun.GunPoints2.Add(Muzzle(world, ship, "GunPoint2 " + i, new Vector3(-1.8f + i * 0.4f, -0.4f, 0.6f), aim));
+        }
+        gun.GunPoints3.Add(Muzzle(world, ship, "GunPoint3 0", new Vector3(0f, -0.85f, 2.6f), aim));
+    }
+
+    private static SceneObject Muzzle(World world, SceneObject ship, string name, Vector3 position, Vector3 aim)
+    {
+        var point = world.CreateObject(name, ship);
+        point.Transform.LocalPosition = position;
+        point.Transform.LookAt(point.Transform.Position + aim);
+        return point;
+    }
+
+    private static void BuildTemplates(Gun gun)
+    {
+        gun.normalFire_Prefab = WeaponTemplates.NormalShot();
+        for (var g = 0; g < 7; g++)
+        {
+            gun.GunsFire_Prefab.Add(WeaponTemplates.SpecialShot(WeaponTemplates.Special[g]));
+        }
+        gun.Fire8Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[7]);
+        gun.Fire9Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[8]);
+        gun.Fire10Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[9]);
+    }
+
+    // The aim marker: a small yellow cross where the aim ray lands. Its X and Z scale grow while held fire scatters;
+    // it has no collider, so the ray never lands on the marker itself.
+    private static SceneObject BuildMarker(World world)
+    {
+        var marker = world.CreateObject("TargetObj");
+        marker.Transform.LocalScale = new Vector3(0.5f, 0.2f, 0.5f);
+        MarkerPart(world, marker, "Marker bar", new Vector3(1.6f, 0.2f, 0.16f));
+        MarkerPart(world, marker, "Marker bar", new Vector3(0.16f, 0.2f, 1.6f));
+        MarkerPart(world, marker, "Marker dot", new Vector3(0.5f, 0.3f, 0.5f), MeshKind.Cylinder);
+        return marker;
+    }
+
+    private static void MarkerPart(World world, SceneObject marker, string name, Vector3 size, MeshKind mesh = MeshKind.Cube)
+    {
+        var part = world.CreateObject(name, marker);
+        part.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        part.Transform.LocalScale = size;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = MarkerYellow;
+        renderer.Material.Unlit = true;
+    }
+
+    // The whole view is the drag area; it draws nothing and lies under the head-up display.
+    private static void BuildAimArea(World world, SceneObject reticle)
+    {
+        var canvas = UiFactory.Canvas(world, AimAreaName, AimAreaSortOrder);
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        var area = UiFactory.Stretched(canvas.Object, "Drag area");
+        area.Object.AddComponent<Image>().Color = Color.Clear;
+        area.Object.AddComponent<NewDragHandler>().dragObj = reticle;
+    }
+}
