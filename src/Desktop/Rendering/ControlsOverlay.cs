@@ -41,9 +41,10 @@ internal sealed class ControlsOverlay
         }
         else if (runSeconds < HintSeconds)
         {
-            var size = Math.Clamp(height / 36f, 16f, 28f);
+            // Centred at the bottom, where the play's own controls leave room, and as large as the window allows.
+            var size = MathF.Max(16f, height / 36f);
             var w = fonts.Measure(Hint, 0, Hint.Length, size);
-            var box = new Rectangle(10, height - size - 22, w + 20, size + 12);
+            var box = new Rectangle((width - w - 20) * 0.5f, height - size - 22, w + 20, size + 12);
             Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 150));
             fonts.Draw(Hint, 0, Hint.Length, new Vector2(box.X + 10, box.Y + 6), size, Raylib_cs.Color.White, false);
         }
@@ -51,7 +52,7 @@ internal sealed class ControlsOverlay
 
     private void DrawList(int width, int height)
     {
-        var size = Math.Clamp(height / 30f, 16f, 32f);
+        var size = MathF.Max(16f, height / 30f);
         var lineHeight = size * 1.35f;
         var widest = 0f;
         foreach (var line in Lines)

@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var m = r.Transform.LocalToWorld;
+            var m = r.PosedBy is { } animator && FigurePose.TryPose(r, animator, out var posed) ? posed : r.Transform.LocalToWorld;
             var mirrored = m.GetDeterminant() < 0f;
             batches[BatchIndex(r.Mesh, !r.Material.Unlit, color.A < 0.999f, mirrored)].Add(m, color);
         }

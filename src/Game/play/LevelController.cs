@@ -5,7 +5,6 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Timing;
-using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
 
@@ -29,9 +28,6 @@ public sealed class LevelController : Behaviour
     public SceneObject? NearRangeArea;
     public SceneObject? ZombieDestPoint;
     public NavigationSurface? ar;
-
-    /// <summary>The head-up display's kill-target text; the display's own label takes this place once it exists.</summary>
-    public Text? TargetText;
 
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
@@ -95,9 +91,9 @@ public sealed class LevelController : Behaviour
             gc.IncreaseStrength = missions.Int(i, "IncreaseStrength");
             gc.BonusCoin = missions.Int(i, "BonusCoin");
             gc.CoinBankTarget = missions.Int(i, "CoinBankTarget");
-            if (TargetText is not null)
+            if (Playing_UI.Inst?.OutOfZombie is { } target)
             {
-                TargetText.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
+                target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
             }
         }
     }

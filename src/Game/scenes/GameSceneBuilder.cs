@@ -20,6 +20,9 @@ public static class GameSceneBuilder
 {
     private const float StartFieldOfView = 15.5f;
 
+    // Agents stand just above the ground, as the spawner creates them.
+    private const float SpawnHeight = -0.245f;
+
     // The camera sits this far above and behind the reticle; the follower keeps that distance and height.
     private static readonly Vector3 CameraOffset = new(0f, 50f, -48f);
 
@@ -32,11 +35,10 @@ public static class GameSceneBuilder
     private static readonly Color CockpitGlass = new(0.15f, 0.22f, 0.3f);
     private static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
     private static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
-    private static readonly Color HudPale = new(0.95f, 0.93f, 0.86f);
-    private static readonly Color HudShade = new(0.05f, 0.06f, 0.09f, 0.6f);
 
     public static void Build(World world)
     {
+        world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Walkers, false);
         BuildSun(world);
         var castle = CastleMap.Build(world);
         var airport = AirportMap.Build(world);
@@ -44,17 +46,20 @@ public static class GameSceneBuilder
         BuildNavigation(world, castle, airport, destination);
         var nearRange = BuildNearRange(world);
         var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
-        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
-        // The enemy templates come with the enemies; with empty lists the spawner's schedules create nothing.
-        spawner.zombieDestPoint = destination.Transform;
-        var targetText = BuildHud(world);
+        BuildSpawner(world, destination);
+        world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
+        world.CreateObject("PlayingController").AddComponent<PlayingController>();
+        HudBuilder.Build(world);
         var level = world.CreateObject("LevelController").AddComponent<LevelController>();
         level.Levels.Add(castle.Root);
         level.Levels.Add(airport.Root);
         level.NearRangeArea = nearRange;
         level.ZombieDestPoint = destination;
         level.ar = surface;
-        level.TargetText = targetText;
+        // After the level set-up, which starts first and moves the destination the humans set out for.
+        var pathFinder = HumanBuilder.PathFinder();
+        PlaceHumans(world, castle.Root, CastleMap.HumanSpots, pathFinder);
+        PlaceHumans(world, airport.Root, AirportMap.HumanSpots, pathFinder);
         var reticle = BuildReticle(world);
         var camera = BuildCamera(world, reticle);
         BuildGunship(world, camera, reticle);
@@ -75,6 +80,7 @@ public static class GameSceneBuilder
         destination.Transform.Position = LevelController.CastleDestination;
         // The aim ray passes through the volume to the ground under it.
         destination.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        destination.AddComponent<ZombieDestPoint>();
         var volume = destination.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.75f, 0f);
@@ -122,22 +128,24 @@ public static class GameSceneBuilder
         return area;
     }
 
-    // The head-up canvas: the container the enemies' outer squares and health bars go under, and the kill target.
-    private static Text BuildHud(World world)
+    private static void BuildSpawner(World world, SceneObject destination)
     {
-        var canvas = UiFactory.Canvas(world, "HUD");
-        canvas.ReferenceSize = new Vector2(1280f, 720f);
-        UiFactory.Stretched(canvas.Object, "OutLineBG").Object.AddComponent<OutLineBG>();
-        var topRight = new Vector2(1f, 1f);
-        var backing = UiFactory.Panel(canvas.Object, "Target backing", new Vector2(-120f, -36f), new Vector2(210f, 50f), HudShade, topRight);
-        // Only there to keep the label readable over pale roofs; it must not take the pointer.
-        backing.TakesPointer = false;
-        UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-180f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
-            TextAlignment.MiddleRight);
-        var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-40f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
-            TextAlignment.MiddleLeft);
-        target.Bold = true;
-        return target;
+        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        var zombies = EnemyTemplates.Zombies(HeadUpTemplates.Zombie());
+        spawner.ZombiePrefabs.AddRange(zombies);
+        spawner.ZombieGroupPrefabs.AddRange(zombies);
+        spawner.HulkPrefab = EnemyTemplates.Hulk(HeadUpTemplates.Hulk());
+        spawner.GroundCrackEffect = EnemyTemplates.GroundCrack();
+        spawner.zombieDestPoint = destination.Transform;
+    }
+
+    // Each human faces the middle of the map until its path turns it.
+    private static void PlaceHumans(World world, SceneObject map, IReadOnlyList<Vector2> spots, Template pathFinder)
+    {
+        for (var i = 0; i < spots.Count; i++)
+        {
+            HumanBuilder.Place(world, map, i + 1, new Vector3(spots[i].X, SpawnHeight, spots[i].Y), Vector3.Zero, pathFinder);
+        }
     }
 
     // The reticle slides in the X–Z plane of a parent lying on the ground; its X and Z scale is the scatter area.

@@ -1,4 +1,5 @@
 using Rotorfall.Desktop;
+using Rotorfall.Desktop.Hosting;
 
 namespace Rotorfall.Tests.Desktop;
 
@@ -129,6 +130,71 @@ public sealed class CommandLineTests
         {
             var result = CommandLine.Parse([option]);
             Assert.False(result.Error?.Contains("unknown option", StringComparison.Ordinal) ?? false, $"--help lists {option}, which the parser does not know");
+        }
+    }
+
+    public static TheoryData<string, string, string?> ScreenshotFiles => new()
+    {
+        // file (DATA is the data folder, OUT a folder beside it), what is already there, the refusal (null: written)
+        { "OUT/shot.png", "", null },
+        { "OUT/new/deeper/shot.png", "", null },
+        { "OUT/shot", "", null },
+        { "OUT/shot.png", "png", null },
+        { "OUT/notes.txt", "text", "already exists and is not a PNG" },
+        { "OUT/shot.png", "text", "already exists and is not a PNG" },
+        { "OUT", "folder", "is a folder" },
+        { "DATA/shot.png", "", null },
+        { "DATA/rotorfall.db", "store", "is in the data folder" },
+        { "DATA/rotorfall.db-wal", "text", "is in the data folder" },
+        { "DATA/old.png", "png", "is in the data folder" },
+        { "DATA/shot.bmp", "", "is in the data folder" },
+        { "DATA/sub/../rotorfall.db", "store", "is in the data folder" },
+        { "LINK/rotorfall.db", "store", "is in the data folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenshotFiles))]
+    public void A_screenshot_file_is_refused_inside_the_data_folder_and_over_a_file_that_is_not_a_png(string file, string existing, string? refusal)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rotorfall-shot-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(Path.Combine(root, "out"));
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "link"), data);
+        try
+        {
+            var path = file.Replace("DATA", data, StringComparison.Ordinal).Replace("OUT", Path.Combine(root, "out"), StringComparison.Ordinal)
+                .Replace("LINK", Path.Combine(root, "link"), StringComparison.Ordinal);
+            switch (existing)
+            {
+                case "png":
+                    File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0]);
+                    break;
+                case "text":
+                    File.WriteAllText(path, "keep me");
+                    break;
+                case "store":
+                    File.WriteAllText(Path.Combine(data, "rotorfall.db"), "the store");
+                    break;
+            }
+
+            var error = ScreenshotTarget.Refusal(path, data);
+
+            if (refusal is null)
+            {
+                Assert.Null(error);
+            }
+            else
+            {
+                Assert.NotNull(error);
+                Assert.Contains(refusal, error, StringComparison.Ordinal);
+                Assert.StartsWith("--screenshot ", error, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -1,4 +1,6 @@
 using Rotorfall.Desktop.Hosting;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
 
@@ -28,6 +30,19 @@ public sealed class FrameStatsTests
             stats.Record(s);
         }
         Assert.Equal(3, stats.Count);
+        Assert.Equal(6, stats.Total);
         Assert.Equal(2, stats.Median(), 9);
+    }
+
+    [Fact]
+    public void The_headless_summary_counts_every_frame_that_ran_not_only_those_the_ring_keeps()
+    {
+        var log = new MemoryLog();
+        var world = new World(new WorldServices { Log = log });
+
+        // 70 s at 60 frames a second is 4200 frames, more than the 4096 the ring keeps.
+        new HeadlessRunner(world, log).Run(70f);
+
+        Assert.True(log.Contains("headless: 4200 frames"), string.Join(" | ", log.Lines));
     }
 }

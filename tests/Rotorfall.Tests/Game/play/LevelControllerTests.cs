@@ -61,7 +61,7 @@ public sealed class LevelControllerTests
         var gc = game.Controller;
         gc.BonusCoin = -1;
         game.Play(Level.Castle_Level);
-        Assert.Equal("50", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
         Assert.Equal(0, gc.currentLevelNum);
         Assert.Equal(50, gc.TargetToKillZombie);
         Assert.Equal(100, gc.ZombieStrength);
@@ -108,7 +108,7 @@ public sealed class LevelControllerTests
         Assert.Equal(70, gc.IncreaseStrength);
         Assert.Equal(100, gc.BonusCoin);
         Assert.Equal(1000, gc.CoinBankTarget);
-        Assert.Equal("200", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("200", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class LevelControllerTests
         Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
         Assert.False(ZombieCreator.Inst.IsCallPending("cheakZombie"));
         Assert.Equal(50, game.Controller.TargetToKillZombie);
-        Assert.Equal("50", LevelController.Inst.TargetText!.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     // Keeps the controller's pause flag as the notification service does: paused, or without focus.
@@ -170,7 +170,7 @@ public sealed class LevelControllerTests
         Assert.Null(LevelController.Inst.ar!.Mesh);
         Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
         Assert.Equal(7, game.Controller.TargetToKillZombie);
-        Assert.Equal("", LevelController.Inst.TargetText!.Content);
+        Assert.Equal("", Playing_UI.Inst!.OutOfZombie!.Content);
 
         if (byFocus)
         {
@@ -191,7 +191,7 @@ public sealed class LevelControllerTests
         Assert.True(spawner.IsCallPending("CreateZombie"));
         Assert.True(spawner.IsCallPending("cheakZombie"));
         Assert.Equal(50, game.Controller.TargetToKillZombie);
-        Assert.Equal("50", LevelController.Inst.TargetText.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
         game.Host.RunFor(0.2f);
         Assert.Equal(1, spawner.z);
     }
@@ -226,10 +226,10 @@ public sealed class LevelControllerTests
         var game = new GameSceneFixture(store);
         game.Controller.TargetToKillZombie = 7;
         game.Controller.NumOfHulk = 3;
-        game.Play(Level.Castle_Level, beforeStart: _ => LevelController.Inst!.TargetText!.Content = "untouched");
+        game.Play(Level.Castle_Level, beforeStart: _ => Playing_UI.Inst!.OutOfZombie!.Content = "untouched");
         Assert.Equal(7, game.Controller.TargetToKillZombie);
         Assert.Equal(3, game.Controller.NumOfHulk);
-        Assert.Equal("untouched", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("untouched", Playing_UI.Inst!.OutOfZombie!.Content);
         Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
     }
 
@@ -244,7 +244,7 @@ public sealed class LevelControllerTests
         game.Play(Level.Castle_Level);
         Assert.Equal(2, game.Controller.currentLevelNum);
         Assert.Equal(150, game.Controller.TargetToKillZombie);
-        Assert.Equal("150", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("150", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]

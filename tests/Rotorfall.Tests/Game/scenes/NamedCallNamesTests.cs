@@ -2,6 +2,7 @@ using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
 
 namespace Rotorfall.Tests.Game.Scenes;
 
@@ -20,6 +21,7 @@ public sealed class NamedCallNamesTests
         { typeof(ZombieCreator), "cheakZombie", null },
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
+        { typeof(InstructionPopUp), "Close", null },
     };
 
     [Theory]
