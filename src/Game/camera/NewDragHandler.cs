@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Weapons;
 
 namespace Rotorfall.Game.Camera;
@@ -77,5 +78,5 @@ public sealed class NewDragHandler : Behaviour, IDragStartTarget, IDragTarget, I
         return (touches == 1 && !PopUpOpen()) || (touches == 2 && normalFireHeld);
     }
 
-    private static bool PopUpOpen() => false;
+    private static bool PopUpOpen() => Playing_UI.Inst is { IsPopUpOpen: true };
 }

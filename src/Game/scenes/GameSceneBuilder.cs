@@ -49,7 +49,7 @@ public static class GameSceneBuilder
         BuildSpawner(world, destination);
         world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
         world.CreateObject("PlayingController").AddComponent<PlayingController>();
-        HudBuilder.Build(world);
+        var hud = HudBuilder.Build(world);
         var level = world.CreateObject("LevelController").AddComponent<LevelController>();
         level.Levels.Add(castle.Root);
         level.Levels.Add(airport.Root);
@@ -62,7 +62,7 @@ public static class GameSceneBuilder
         PlaceHumans(world, airport.Root, AirportMap.HumanSpots, pathFinder);
         var reticle = BuildReticle(world);
         var camera = BuildCamera(world, reticle);
-        BuildGunship(world, camera, reticle);
+        BuildGunship(world, camera, reticle, hud);
     }
 
     private static void BuildSun(World world)
@@ -196,7 +196,7 @@ public static class GameSceneBuilder
         return cameraObject;
     }
 
-    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle)
+    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle, Playing_UI hud)
     {
         var ship = world.CreateObject("Gunship");
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
@@ -222,7 +222,7 @@ public static class GameSceneBuilder
         Part(world, rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
-        GunRigBuilder.Build(world, ship, camera, reticle);
+        GunRigBuilder.Build(world, ship, camera, reticle, hud);
     }
 
     private static void Part(World world, SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null)

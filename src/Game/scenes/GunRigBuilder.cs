@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Targeting;
 using Rotorfall.Game.Weapons;
 
@@ -23,8 +24,11 @@ public static class GunRigBuilder
 
     private static readonly Color MarkerYellow = new(1f, 0.86f, 0.2f);
 
-    /// <summary>Builds the guns under <paramref name="ship"/>, aiming along the camera's view of the reticle.</summary>
-    public static Gun Build(World world, SceneObject ship, SceneObject camera, SceneObject reticle)
+    /// <summary>
+    /// Builds the guns under <paramref name="ship"/>, aiming along the camera's view of the reticle, and binds the head-up
+    /// display's fire buttons and aim image to them.
+    /// </summary>
+    public static Gun Build(World world, SceneObject ship, SceneObject camera, SceneObject reticle, Playing_UI hud)
     {
         var gun = world.CreateObject("Gun", ship).AddComponent<Gun>();
         gun.DragObj = reticle;
@@ -41,7 +45,47 @@ public static class GunRigBuilder
 
         BuildAimArea(world, reticle);
         world.CreateObject("GunSelection").AddComponent<GunSelection>();
+        BindHud(world, gun, hud);
         return gun;
+    }
+
+    /// <summary>
+    /// The fire buttons fire while held (their press and release, whichever pointer or shortcut key makes them), the
+    /// normal one also marks itself held while a finger is on it; the aim image is the one the zoom grows.
+    /// </summary>
+    private static void BindHud(World world, Gun gun, Playing_UI hud)
+    {
+        gun.target_Aim = hud.TargetAim;
+        if (hud.FireBtn1 is { } fire)
+        {
+            var events = fire.AddComponent<PointerEvents>();
+            events.PointerDown += gun.OnClickFire;
+            events.PointerUp += gun.OnClickUpFire;
+            // A mouse passing over the button is not a finger on it.
+            events.RaiseMouseHover = false;
+            events.PointerEntered += _ => gun.OnPointerEnter();
+            events.PointerExited += _ => gun.OnPointerExit();
+            world.Shortcuts.Bind(Gun.FireButton, fire);
+        }
+        if (hud.FireBtn2 is { } special)
+        {
+            var events = special.AddComponent<PointerEvents>();
+            events.PointerDown += gun.OnClickFire;
+            events.PointerUp += gun.OnClickUpFire;
+            world.Shortcuts.Bind(Gun.SpecialFireButton, special);
+        }
+        hud.StartLoad = BuildStartScreen(hud);
+    }
+
+    // Until the first drag or fire of a play: how to aim and shoot, over the view but never in the pointer's way.
+    private static SceneObject BuildStartScreen(Playing_UI hud)
+    {
+        var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, -200f), new Vector2(720f, 52f), new Color(0.05f, 0.06f, 0.09f, 0.66f));
+        panel.TakesPointer = false;
+        var text = UiFactory.Label(panel.Object, "How to play", "DRAG TO AIM   ·   HOLD FIRE OR SPACE TO SHOOT   ·   SPECIAL: E",
+            Vector2.Zero, new Vector2(700f, 40f), 24f, new Color(0.95f, 0.93f, 0.86f));
+        text.TakesPointer = false;
+        return panel.Object;
     }
 
     // Five along the wings for the normal gun, five more for most special guns, ten for the wide gun, one under the

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Weapons;
@@ -176,6 +177,7 @@ public sealed partial class Gun : Behaviour
             return;
         }
         isload = true;
+        Playing_UI.Inst?.StartLoad?.SetActive(false);
         var music = StoredValues.ReadText(World.Store, StoredKeys.BGSound, StoredValues.DefaultText(StoredKeys.BGSound), World.Log);
         if (SoundManager.Inst is not { } sound)
         {
@@ -228,11 +230,12 @@ public sealed partial class Gun : Behaviour
         return new Vector3(a.X + ox, a.Y, a.Z + oz);
     }
 
-    private void SetAimColour(Color colour)
+    /// <summary>Colours the head-up display's aim image (white at rest, blue while the normal gun is overheated).</summary>
+    private static void SetAimColour(Color colour)
     {
-        if (target_Aim is not null)
+        if (Playing_UI.Inst?.TargetAim is { } aim)
         {
-            target_Aim.Color = colour;
+            aim.Color = colour;
         }
     }
 
