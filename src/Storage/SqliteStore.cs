@@ -86,7 +86,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         var path = Path.GetFullPath(filePath);
         CreateFolder(path);
-        var finding = StoreFileCheck.Inspect(path);
+        var finding = StoreFileCheck.Inspect(path, settings.BusyTimeoutSeconds);
         switch (finding.Kind)
         {
             case StoreFileCheck.Kind.Empty:

@@ -31,7 +31,7 @@ internal static class StoreFileCheck
     public readonly record struct Finding(Kind Kind, string Detail);
 
     /// <exception cref="StorageException">The file is there but cannot be looked at (permissions, a folder in its place).</exception>
-    public static Finding Inspect(string path)
+    public static Finding Inspect(string path, int busyTimeoutSeconds)
     {
         if (Directory.Exists(path))
         {
@@ -63,7 +63,7 @@ internal static class StoreFileCheck
         {
             return new Finding(Kind.NotSqlite, "is not a SQLite database");
         }
-        return InspectDatabase(path);
+        return InspectDatabase(path, busyTimeoutSeconds);
     }
 
     /// <summary>
@@ -104,10 +104,16 @@ internal static class StoreFileCheck
         return trimmed.EndsWith('.') ? trimmed : trimmed + ".";
     }
 
-    private static Finding InspectDatabase(string path)
+    private static Finding InspectDatabase(string path, int busyTimeoutSeconds)
     {
         // Read-only, so another program's database is left exactly as it was, log and all.
-        var text = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        var text = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString();
         try
         {
             using var connection = new SqliteConnection(text);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -21,7 +22,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new StartupException($"cannot use the data folder {explicitFolder}: {e.Message} (choose another with --data-dir)", e);
+            throw new StartupException($"cannot use the data folder {LogText.Quote(explicitFolder, 200)}: {e.Message} (choose another with --data-dir)", e);
         }
     }
 

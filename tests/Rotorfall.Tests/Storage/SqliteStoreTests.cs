@@ -182,13 +182,7 @@ public sealed class SqliteStoreTests : IDisposable
     [MemberData(nameof(ForeignDatabases))]
     public void Another_programs_database_is_refused_and_left_untouched(string sql, string named)
     {
-        using (var other = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
-        {
-            other.Open();
-            using var command = other.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
+        StoreFiles.Execute(StoreFile, sql);
         var original = File.ReadAllBytes(StoreFile);
 
         var error = Assert.Throws<StorageException>(() => SqliteStore.Open(StoreFile, log));
@@ -204,14 +198,8 @@ public sealed class SqliteStoreTests : IDisposable
     [Fact]
     public void A_store_from_before_the_header_mark_is_recognised_by_its_table_and_kept()
     {
-        using (var old = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
-        {
-            old.Open();
-            using var command = old.CreateCommand();
-            command.CommandText = "PRAGMA journal_mode = WAL; CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);"
-                + " INSERT INTO entries VALUES ('UserCoin', '777');";
-            command.ExecuteNonQuery();
-        }
+        StoreFiles.Execute(StoreFile, "PRAGMA journal_mode = WAL; CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);"
+            + " INSERT INTO entries VALUES ('UserCoin', '777');");
 
         using var store = SqliteStore.Open(StoreFile, log);
 
@@ -231,7 +219,7 @@ public sealed class SqliteStoreTests : IDisposable
         {
             Committed();
         }
-        using var holder = fault == "locked" ? HoldExclusive() : null;
+        using var holder = fault == "locked" ? StoreFiles.HoldExclusive(StoreFile) : null;
         var settings = SqliteStoreSettings.Default with
         {
             ReadOnly = fault == "read-only connection",
@@ -277,7 +265,7 @@ public sealed class SqliteStoreTests : IDisposable
     {
         Committed();
         using var store = SqliteStore.Open(StoreFile, log, SqliteStoreSettings.Default with { BusyTimeoutSeconds = 1 });
-        var holder = HoldExclusive();
+        var holder = StoreFiles.HoldExclusive(StoreFile);
 
         var watch = Stopwatch.StartNew();
         var error = Assert.Throws<StorageException>(() => store.Set("UserCoin", "1"));
@@ -298,7 +286,7 @@ public sealed class SqliteStoreTests : IDisposable
     {
         Committed();
         using var store = SqliteStore.Open(StoreFile, log);
-        var pages = Convert.ToInt64(Scalar(StoreFile, "PRAGMA page_count;"), System.Globalization.CultureInfo.InvariantCulture);
+        var pages = StoreFiles.PageCount(StoreFile);
         store.ExecuteForTest($"PRAGMA max_page_count = {pages};");
         var big = new string('x', 20_000);
 
@@ -319,7 +307,7 @@ public sealed class SqliteStoreTests : IDisposable
     {
         Committed(extraKeys: 200);
         using var store = SqliteStore.Open(StoreFile, log);
-        Corrupt(StoreFile, fromPage: 2);
+        StoreFiles.Corrupt(StoreFile, fromPage: 2);
 
         var error = Assert.Throws<StorageException>(() => store.Get("k150"));
 
@@ -372,16 +360,6 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal("777", store.Get("UserCoin"));
     }
 
-    private IDisposable HoldExclusive()
-    {
-        var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "BEGIN EXCLUSIVE;";
-        command.ExecuteNonQuery();
-        return connection;
-    }
-
     private void WriteUnusable(string kind)
     {
         switch (kind)
@@ -396,30 +374,8 @@ public sealed class SqliteStoreTests : IDisposable
                 break;
             default:
                 Committed(extraKeys: 200);
-                Corrupt(StoreFile, fromPage: 3);
+                StoreFiles.Corrupt(StoreFile, fromPage: 3);
                 break;
         }
-    }
-
-    // Overwrites pages from the given one (1-based) to the end with a pattern no page could hold.
-    private static void Corrupt(string path, int fromPage)
-    {
-        var bytes = File.ReadAllBytes(path);
-        for (var i = (fromPage - 1) * 4096; i < bytes.Length; i++)
-        {
-            bytes[i] = 0x5A;
-        }
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-        file.Write(bytes);
-        file.Flush(flushToDisk: true);
-    }
-
-    private static object? Scalar(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }
