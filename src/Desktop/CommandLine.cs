@@ -17,6 +17,7 @@ public static class CommandLine
           --screenshot FILE --after S
                                  render S seconds, write a PNG of the window to FILE, then exit
           --play castle|airport  skip the menus and start playing that map at once
+          --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
           --verbose              write information lines of the log to standard error
           --help                 show this text
         keys in the game: F1 shows the controls, F11 toggles full screen, F12 saves a screenshot
@@ -120,6 +121,20 @@ public static class CommandLine
                         }
                     }
                     break;
+                case "--menu":
+                    error = TakeValue(args, ref i, inlineValue, arg, "dashboard, levels, guns, settings or exit", out var screen);
+                    if (error is null)
+                    {
+                        if (screen is "dashboard" or "levels" or "guns" or "settings" or "exit")
+                        {
+                            options = options with { MenuScreen = screen };
+                        }
+                        else
+                        {
+                            error = $"--menu needs dashboard, levels, guns, settings or exit, not \"{screen}\"";
+                        }
+                    }
+                    break;
                 case "--verbose":
                     error = NoValue(arg, inlineValue);
                     options = options with { Verbose = true };
@@ -164,6 +179,10 @@ public static class CommandLine
         if (sawAfter && options.ScreenshotFile is null)
         {
             return Fail("--after only goes with --screenshot FILE");
+        }
+        if (options.MenuScreen is not null && options.PlayMap is not null)
+        {
+            return Fail("--menu and --play cannot go together");
         }
         if (options.Headless && options.ScreenshotFile is not null)
         {

@@ -81,6 +81,10 @@ internal static class DesktopProgram
             RethrowCallbackErrors = false,
         };
         GameScenes.Register(world);
+        if (options.MenuScreen is { } screen)
+        {
+            MenuScreenOpener.OpenWhenMenuLoads(world, screen);
+        }
         world.Scenes.LoadNow(SceneNames.StartUp);
         if (options.PlayMap is { } map)
         {

@@ -20,6 +20,8 @@ public sealed class NamedCallNamesTests
         { typeof(ZombieCreator), "cheakZombie", null },
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
+        { typeof(LevelCompletedPopUp), "DestroySelf", null },
+        { typeof(Setting), "SetTrue", null },
     };
 
     [Theory]
