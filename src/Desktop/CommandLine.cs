@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop;
 
@@ -10,14 +11,17 @@ public static class CommandLine
     public const string Usage = """
         usage: rotorfall [options]
           --data-dir DIR         keep the game's data in DIR (default: the user's data folder)
-          --size WxH             window size in pixels (default 1280x720)
+          --size WxH             window size in pixels, 320x180 to 7680x4320 (default 1280x720)
           --fullscreen           start full screen (F11 toggles)
           --seed N               seed of the random numbers (default: a fresh one each run)
           --headless --seconds S run S seconds of the game without a window, as fast as possible, then exit
           --screenshot FILE --after S
                                  render S seconds, write a PNG of the window to FILE, then exit
+                                 (an existing FILE is replaced only if it is a PNG)
           --play castle|airport  skip the menus and start playing that map at once
           --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
+          --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
+          --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
           --help                 show this text
         keys in the game: F1 shows the controls, F11 toggles full screen, F12 saves a screenshot
@@ -25,7 +29,11 @@ public static class CommandLine
 
     // Larger seconds than this are a typo, and would overflow the frame count.
     private const float MaxSeconds = 1_000_000f;
-    private const int MaxSide = 16384;
+    // The window's own minimum; the largest common screen (8K). Beyond it the frame buffers alone take gigabytes.
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -57,13 +65,17 @@ public static class CommandLine
                     error = TakeValue(args, ref i, inlineValue, arg, "WIDTHxHEIGHT, like 1280x720", out var size);
                     if (error is null)
                     {
-                        if (TryParseSize(size!, out var w, out var h))
+                        if (!TryParseSize(size!, out var w, out var h))
                         {
-                            options = options with { Width = w, Height = h };
+                            error = "--size needs WIDTHxHEIGHT, like 1280x720";
+                        }
+                        else if (w is < MinWidth or > MaxWidth || h is < MinHeight or > MaxHeight)
+                        {
+                            error = $"--size must be from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, not {w}x{h}";
                         }
                         else
                         {
-                            error = "--size needs WIDTHxHEIGHT, like 1280x720";
+                            options = options with { Width = w, Height = h };
                         }
                     }
                     break;
@@ -77,7 +89,7 @@ public static class CommandLine
                         }
                         else
                         {
-                            error = $"--seed needs a whole number, not \"{seedText}\"";
+                            error = $"--seed needs a whole number, not {Quoted(seedText)}";
                         }
                     }
                     break;
@@ -117,7 +129,29 @@ public static class CommandLine
                         }
                         else
                         {
-                            error = $"--play needs castle or airport, not \"{map}\"";
+                            error = $"--play needs castle or airport, not {Quoted(map)}";
+                        }
+                    }
+                    break;
+                case "--frames":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a file name, like frames.txt", out var framesFile);
+                    if (error is null && string.IsNullOrWhiteSpace(framesFile))
+                    {
+                        error = "--frames needs a file name, like frames.txt";
+                    }
+                    options = options with { FramesFile = framesFile };
+                    break;
+                case "--render-scale":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a share from 0.5 to 1, like 0.75", out var scaleText);
+                    if (error is null)
+                    {
+                        if (float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.5f and <= 1f)
+                        {
+                            options = options with { RenderScale = scale };
+                        }
+                        else
+                        {
+                            error = $"--render-scale needs a share from 0.5 to 1, like 0.75, not \"{scaleText}\"";
                         }
                     }
                     break;
@@ -146,8 +180,8 @@ public static class CommandLine
                     break;
                 default:
                     error = arg.StartsWith('-')
-                        ? $"unknown option {arg} (--help lists them)"
-                        : $"unexpected argument \"{arg}\" (--help lists the options)";
+                        ? $"unknown option {LogText.Short(arg)} (--help lists them)"
+                        : $"unexpected argument {Quoted(arg)} (--help lists the options)";
                     break;
             }
             if (error is not null)
@@ -193,6 +227,9 @@ public static class CommandLine
 
     private static CommandLineResult Fail(string error) => new(null, $"{Program}: {error}");
 
+    // Outside text in a line: cleaned of control characters and cut short.
+    private static string Quoted(string? text) => "\"" + LogText.Short(text) + "\"";
+
     private static string? NoValue(string arg, string? inlineValue) =>
         inlineValue is null ? null : $"{arg} takes no value";
 
@@ -224,7 +261,7 @@ public static class CommandLine
             || !float.IsFinite(seconds) || seconds < 0f || seconds > MaxSeconds)
         {
             seconds = 0f;
-            return $"{arg} needs a number of seconds, like 3 or 0.5, not \"{text}\"";
+            return $"{arg} needs a number of seconds, like 3 or 0.5, not {Quoted(text)}";
         }
         return null;
     }
@@ -238,7 +275,6 @@ public static class CommandLine
             return false;
         }
         return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 1 and <= MaxSide && height is >= 1 and <= MaxSide;
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height);
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Storage;
@@ -6,44 +7,56 @@ namespace Rotorfall.Storage;
 /// <summary>
 /// The key-value store on disk: one SQLite table of text keys and values. Every set is committed before it
 /// returns, and nothing is cached, so two stores on the same file (or two processes) see each other's writes.
+/// Opening checks the file first (see <see cref="Open(string, ILog)"/>); any later failure is a
+/// <see cref="StorageException"/> whose one line names the file and the cause.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
-    // How long a call waits for another process that holds the file's lock before giving up.
-    private const int BusyTimeoutMilliseconds = 5000;
+    // After a lock made a call give up, later calls wait only this long until one gets through, so a locked
+    // file does not stall every change the game makes for the whole timeout.
+    private const int ImpatientSeconds = 1;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand hasCommand;
     private readonly SqliteCommand getCommand;
     private readonly SqliteCommand setCommand;
+    private readonly int busyTimeoutSeconds;
     private readonly object gate = new();
+    private bool impatient;
     private bool disposed;
 
-    /// <summary>Opens (or creates) the store file, creating its folder when it is missing.</summary>
-    /// <exception cref="StorageException">The folder cannot be created or the file cannot be opened as a store.</exception>
-    public SqliteStore(string filePath)
+    private SqliteStore(string path, SqliteStoreSettings settings)
     {
-        FilePath = Path.GetFullPath(filePath);
-        CreateFolder(FilePath);
-
+        FilePath = path;
+        busyTimeoutSeconds = settings.BusyTimeoutSeconds;
         var connectionText = new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = path,
+            Mode = settings.ReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // The file must be released when the store is disposed, so no pooled connection keeps it open.
             Pooling = false,
-            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+            DefaultTimeout = busyTimeoutSeconds,
         }.ToString();
         connection = new SqliteConnection(connectionText);
         try
         {
             connection.Open();
-            Execute($"PRAGMA busy_timeout = {BusyTimeoutMilliseconds};");
             // Write-ahead logging lets a reader in one process go on while another writes; FULL sync makes
             // each commit durable before the call returns.
             Execute("PRAGMA journal_mode = WAL;");
             Execute("PRAGMA synchronous = FULL;");
-            Execute("CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);");
+            if (settings.MaxPageCount is { } pages)
+            {
+                Execute($"PRAGMA max_page_count = {pages};");
+            }
+            // One write transaction marks the file as ours, makes the table of a fresh store, and proves at once
+            // that the file can be written: a read-only file, a held lock or a full disk shows here, not mid-game.
+            using (var transaction = connection.BeginTransaction(deferred: false))
+            {
+                Execute($"PRAGMA application_id = {StoreFileCheck.ApplicationId};", transaction);
+                Execute($"CREATE TABLE IF NOT EXISTS {StoreFileCheck.EntriesTable} (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);", transaction);
+                transaction.Commit();
+            }
             hasCommand = Prepare("SELECT 1 FROM entries WHERE key = $key;", withValue: false);
             getCommand = Prepare("SELECT value FROM entries WHERE key = $key;", withValue: false);
             setCommand = Prepare(
@@ -53,20 +66,49 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (SqliteException e)
         {
             connection.Dispose();
-            throw new StorageException(
-                $"cannot open the store file '{FilePath}': {Sentence(e)} Check that it is a Rotorfall store and writable, or choose another data folder.",
-                e);
+            throw new StorageException($"cannot write the store file '{path}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e)}".TrimEnd(), e);
         }
     }
 
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// Opens the store file, creating it and its folder when missing. A file of 0 bytes becomes a fresh store
+    /// with a notice; a file that is not SQLite, or is damaged, is moved aside (its name, a suffix and the time)
+    /// with a line saying where, and a fresh store takes its place; another program's database is refused and
+    /// left untouched. Opening ends with a committed write, so a file that cannot be written fails here.
+    /// </summary>
+    /// <exception cref="StorageException">The store cannot be used; the message is the one line to show.</exception>
+    public static SqliteStore Open(string filePath, ILog log) => Open(filePath, log, SqliteStoreSettings.Default);
+
+    internal static SqliteStore Open(string filePath, ILog log, SqliteStoreSettings settings)
+    {
+        var path = Path.GetFullPath(filePath);
+        CreateFolder(path);
+        var finding = StoreFileCheck.Inspect(path, settings.BusyTimeoutSeconds);
+        switch (finding.Kind)
+        {
+            case StoreFileCheck.Kind.Empty:
+                log.Warning($"the store file '{path}' was empty (0 bytes), so a fresh store was started in it");
+                break;
+            case StoreFileCheck.Kind.Foreign:
+                throw new StorageException(
+                    $"the file '{path}' is another program's database ({finding.Detail}), not a Rotorfall store, so it was left untouched. "
+                    + "Move it away or choose another data folder.");
+            case StoreFileCheck.Kind.NotSqlite or StoreFileCheck.Kind.Damaged:
+                var aside = StoreFileCheck.MoveAside(path, settings.Now());
+                log.Warning($"the store file '{path}' {finding.Detail}; it was moved to '{aside}' and a fresh store was started");
+                break;
+        }
+        return new SqliteStore(path, settings);
+    }
+
     public bool Has(string key)
     {
         lock (gate)
         {
-            return Run(key, "read", () => Bind(hasCommand, key, null).ExecuteScalar()) is not null;
+            return Run($"read '{key}' from", () => Bind(hasCommand, key, null).ExecuteScalar()) is not null;
         }
     }
 
@@ -74,7 +116,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (gate)
         {
-            return Run(key, "read", () => Bind(getCommand, key, null).ExecuteScalar()) as string ?? "";
+            return Run($"read '{key}' from", () => Bind(getCommand, key, null).ExecuteScalar()) as string ?? "";
         }
     }
 
@@ -84,7 +126,38 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             // One statement outside a transaction is its own transaction: committed when it returns.
-            Run(key, "write", () => Bind(setCommand, key, value).ExecuteNonQuery());
+            Run($"write '{key}' to", () => Bind(setCommand, key, value).ExecuteNonQuery());
+        }
+    }
+
+    public void SetAll(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        if (values.Count == 0)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            var what = values.Count == 1 ? $"write '{values[0].Key}' to" : $"write '{values[0].Key}' and {values.Count - 1} more values to";
+            Run(what, () =>
+            {
+                using var transaction = connection.BeginTransaction(deferred: false);
+                setCommand.Transaction = transaction;
+                try
+                {
+                    foreach (var (key, value) in values)
+                    {
+                        ArgumentNullException.ThrowIfNull(value);
+                        Bind(setCommand, key, value).ExecuteNonQuery();
+                    }
+                    transaction.Commit();
+                }
+                finally
+                {
+                    setCommand.Transaction = null;
+                }
+                return 0;
+            });
         }
     }
 
@@ -104,6 +177,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>For tests: SQL on the store's own connection (a page limit, say), as if the disk had changed under it.</summary>
+    internal void ExecuteForTest(string sql) => Execute(sql);
+
     private static void CreateFolder(string filePath)
     {
         var folder = Path.GetDirectoryName(filePath);
@@ -118,27 +194,38 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new StorageException(
-                $"cannot create the data folder '{folder}': {Sentence(e)} Check its permissions or choose another data folder.",
+                $"cannot create the data folder '{folder}': {StoreFileCheck.Sentence(e.Message)} Check its permissions or choose another data folder.",
                 e);
         }
     }
 
-    private T Run<T>(string key, string action, Func<T> call)
+    // "action" reads like "write 'UserCoin' to", so the line says what failed on which file.
+    private T Run<T>(string action, Func<T> call)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var timeout = impatient ? ImpatientSeconds : busyTimeoutSeconds;
+        connection.DefaultTimeout = timeout;
+        hasCommand.CommandTimeout = getCommand.CommandTimeout = setCommand.CommandTimeout = timeout;
         try
         {
-            return call();
+            var result = call();
+            impatient = false;
+            return result;
         }
         catch (SqliteException e)
         {
-            throw new StorageException($"cannot {action} '{key}' in the store file '{FilePath}': {Sentence(e)}", e);
+            impatient = SqliteErrors.IsBusy(e);
+            throw new StorageException(
+                $"cannot {action} the store file '{FilePath}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e)}".TrimEnd(),
+                e);
         }
     }
 
-    private void Execute(string sql)
+    private void Execute(string sql, SqliteTransaction? transaction = null)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
+        command.Transaction = transaction;
         command.ExecuteNonQuery();
     }
 
@@ -155,9 +242,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return command;
     }
 
-    private SqliteCommand Bind(SqliteCommand command, string key, string? value)
+    private static SqliteCommand Bind(SqliteCommand command, string key, string? value)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
         command.Parameters["$key"].Value = key;
         if (value is not null)
@@ -165,12 +251,5 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             command.Parameters["$value"].Value = value;
         }
         return command;
-    }
-
-    // Library messages end with a full stop or not; ours go on with another sentence either way.
-    private static string Sentence(Exception e)
-    {
-        var message = e.Message.TrimEnd();
-        return message.EndsWith('.') ? message : message + ".";
     }
 }

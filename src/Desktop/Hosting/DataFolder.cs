@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -11,19 +12,24 @@ internal static class DataFolder
 {
     public const string StoreFileName = "rotorfall.db";
 
-    /// <summary>The folder, created if missing and checked to be writable.</summary>
-    /// <exception cref="StartupException">The folder cannot be found, created or written.</exception>
-    public static string Prepare(string? explicitFolder)
+    /// <summary>The data folder for this machine and user, or <paramref name="explicitFolder"/> when it is given.</summary>
+    /// <exception cref="StartupException">The folder cannot be named: no home, or a path that is not one.</exception>
+    public static string Resolve(string? explicitFolder)
     {
-        string folder;
         try
         {
-            folder = Resolve(explicitFolder, Environment.GetEnvironmentVariable, CurrentOs());
+            return Resolve(explicitFolder, Environment.GetEnvironmentVariable, CurrentOs());
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new StartupException($"cannot use the data folder {explicitFolder}: {e.Message} (choose another with --data-dir)", e);
+            throw new StartupException($"cannot use the data folder {LogText.Quote(explicitFolder, 200)}: {e.Message} (choose another with --data-dir)", e);
         }
+    }
+
+    /// <summary>Creates the folder if missing and checks that it can be written.</summary>
+    /// <exception cref="StartupException">The folder cannot be created or written.</exception>
+    public static void Prepare(string folder)
+    {
         try
         {
             Directory.CreateDirectory(folder);
@@ -36,7 +42,6 @@ internal static class DataFolder
         {
             throw new StartupException($"cannot use the data folder {folder}: {e.Message} (choose another with --data-dir)", e);
         }
-        return folder;
     }
 
     /// <summary>

@@ -15,7 +15,10 @@ internal static class DesktopProgram
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, SqliteStore.Open);
+
+    /// <summary>The program with the store opened by <paramref name="openStore"/>: tests open it with a fault made on purpose.</summary>
+    internal static int Run(string[] args, Func<string, ILog, SqliteStore> openStore)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -29,41 +32,58 @@ internal static class DesktopProgram
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
-        // Checked before raylib is touched: without a display its window set-up crashes the process.
-        if (!options.Headless && !DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return ExitFailure;
-        }
         var log = new ConsoleLog(options.Verbose);
-        SqliteStore? store = null;
+        using var stop = StopRequest.Listen();
+        SqliteStore? disk = null;
         IAudioBackend? audio = null;
         try
         {
-            var dataFolder = DataFolder.Prepare(options.DataDir);
-            store = GameServices.CreateStore(dataFolder, log);
-            audio = GameServices.CreateAudio(options.Headless, options.Verbose, log);
-            var world = BuildWorld(options, log, dataFolder, store, audio);
+            var dataFolder = DataFolder.Resolve(options.DataDir);
+            if (options.ScreenshotFile is { } shot && ScreenshotTarget.Refusal(shot, dataFolder) is { } refusal)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean(refusal)}");
+                return ExitUsage;
+            }
+            // Checked before raylib is touched: without a display its window set-up crashes the process.
+            if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return ExitFailure;
+            }
+            DataFolder.Prepare(dataFolder);
+            disk = GameServices.OpenStore(dataFolder, log, openStore);
+            // Until the start has gone well its lines wait, so a start that fails says one line, not five.
+            var held = new HeldLog(log);
+            var store = new FailSafeStore(disk, held);
+            audio = GameServices.CreateAudio(options.Headless, options.Verbose, held);
+            var world = BuildWorld(options, held, dataFolder, store, audio);
+            if (store.SavingProblem is { } problem)
+            {
+                held.Discard();
+                Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean(problem)}");
+                return ExitFailure;
+            }
+            held.Release();
             if (options.Headless)
             {
-                return new HeadlessRunner(world, log).Run(options.Seconds);
+                return new HeadlessRunner(world, held, options.FramesFile).Run(options.Seconds);
             }
-            using var window = new WindowRunner(world, options, log, dataFolder);
+            using var window = new WindowRunner(world, options, held, dataFolder);
             return window.Run();
         }
         catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
+            Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean(e.Message)}");
             return ExitFailure;
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
-            store?.Dispose();
+            disk?.Dispose();
         }
     }
 
-    private static World BuildWorld(DesktopOptions options, ConsoleLog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
+    private static World BuildWorld(DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
     {
         // Seeds are the one thing the desktop picks by chance: a player's runs should differ unless asked not to.
         var seed = options.Seed ?? System.Random.Shared.Next();
@@ -86,6 +106,8 @@ internal static class DesktopProgram
             MenuScreenOpener.OpenWhenMenuLoads(world, screen);
         }
         world.Scenes.LoadNow(SceneNames.StartUp);
+        // One frame of no time, so the start-up's readers have run (and any store failure is known) before play.
+        world.Tick(0f);
         if (options.PlayMap is { } map)
         {
             GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);

@@ -79,21 +79,29 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>Set by <see cref="Quit"/>; the frame loop reads it and closes the window.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Opens a mail, http or https URL with the system's handler; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens a mail, http or https URL with the system's handler; anything else is refused with a log line. A mail
+    /// link goes out with its "subject" and "body" only: other fields (attachments, copies) are dropped.
+    /// </summary>
     public void OpenUrl(string url)
     {
         if (!IsAllowedUrl(url))
         {
-            log.Warning($"refused to open '{url}': only mailto, http and https URLs are opened");
+            log.Warning($"refused to open {LogText.Quote(url)}: only mailto, http and https URLs are opened");
             return;
+        }
+        var target = WithMailFieldsLimited(url, out var dropped);
+        if (dropped.Count > 0)
+        {
+            log.Warning($"the mail link keeps only its subject and body; dropped {string.Join(", ", dropped.Select(d => LogText.Quote(d, 20)))}");
         }
         try
         {
-            launch(OpenCommand(url));
+            launch(OpenCommand(target));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Warning($"cannot open '{url}': {e.Message}");
+            log.Warning($"cannot open {LogText.Quote(url)}: {e.Message}");
         }
     }
 
@@ -125,6 +133,42 @@ public sealed class DesktopPlatform : IPlatform
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase)
         && !url.Any(char.IsControl);
+
+    /// <summary>
+    /// A mailto URL with only its "subject" and "body" fields (the first of each, in the order given); any other
+    /// URL as it is. <paramref name="dropped"/> names the fields left out.
+    /// </summary>
+    internal static string WithMailFieldsLimited(string url, out List<string> dropped)
+    {
+        dropped = new List<string>();
+        if (!url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase))
+        {
+            return url;
+        }
+        var question = url.IndexOf('?', StringComparison.Ordinal);
+        if (question < 0)
+        {
+            return url;
+        }
+        var kept = new List<string>();
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var field in url[(question + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = field.IndexOf('=', StringComparison.Ordinal);
+            var name = Uri.UnescapeDataString(equals < 0 ? field : field[..equals]);
+            if (name.Equals("subject", StringComparison.OrdinalIgnoreCase) || name.Equals("body", StringComparison.OrdinalIgnoreCase))
+            {
+                if (seen.Add(name))
+                {
+                    kept.Add(field);
+                    continue;
+                }
+            }
+            dropped.Add(name);
+        }
+        var address = url[..question];
+        return kept.Count == 0 ? address : address + "?" + string.Join('&', kept);
+    }
 
     /// <summary>The system's URL handler with the URL as its only argument: no shell ever sees it.</summary>
     internal static ProcessStartInfo OpenCommand(string url)

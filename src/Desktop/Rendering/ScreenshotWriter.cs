@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Hosting;
 
 namespace Rotorfall.Desktop.Rendering;
 
@@ -28,31 +29,37 @@ internal sealed class ScreenshotWriter : IDisposable
         return target;
     }
 
-    /// <summary>Writes what was drawn into the target to a PNG file, creating its folder.</summary>
-    /// <exception cref="IOException">The file cannot be written.</exception>
-    public void Write(string path)
+    /// <summary>
+    /// Writes what was drawn into the target to a PNG file, creating its folder. The file is replaced only by a
+    /// whole, checked picture; a failure leaves it as it was.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be written whole.</exception>
+    public unsafe void Write(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
             // OpenGL keeps rows bottom-first; translucent interface pixels leave alpha below one, which a PNG would keep.
             Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            // raylib picks the format by the extension, so write a .png and move it where it was asked for.
-            var png = Path.GetExtension(full).Equals(".png", StringComparison.OrdinalIgnoreCase) ? full : full + ".tmp.png";
-            if (!Raylib.ExportImage(image, png))
+            // Encoded in memory and written by us, so a full disk is an error we see, not a silently short file.
+            var size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
             {
-                throw new IOException($"cannot write the screenshot {full}");
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             }
-            if (png != full)
+            if (data is null || size <= 0)
             {
-                File.Move(png, full, overwrite: true);
+                throw new IOException($"cannot write the screenshot {Path.GetFullPath(path)}: the picture could not be encoded");
+            }
+            try
+            {
+                PngFileWriter.Write(path, new ReadOnlySpan<byte>(data, size), image.Width, image.Height);
+            }
+            finally
+            {
+                Raylib.MemFree(data);
             }
         }
         finally

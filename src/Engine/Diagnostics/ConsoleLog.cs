@@ -1,6 +1,6 @@
 namespace Rotorfall.Engine.Diagnostics;
 
-/// <summary>Writes diagnostic lines to standard error; info lines only when verbose.</summary>
+/// <summary>Writes diagnostic lines to standard error, each kept to one safe line; info lines only when verbose.</summary>
 public sealed class ConsoleLog : ILog
 {
     public ConsoleLog(bool verbose) => Verbose = verbose;
@@ -11,10 +11,11 @@ public sealed class ConsoleLog : ILog
     {
         if (Verbose)
         {
-            Console.Error.WriteLine(message);
+            Console.Error.WriteLine(LogText.Clean(message));
         }
     }
 
-    public void Warning(string message) => Console.Error.WriteLine("warning: " + message);
-    public void Error(string message) => Console.Error.WriteLine("error: " + message);
+    public void Warning(string message) => Console.Error.WriteLine("warning: " + LogText.Clean(message));
+    // An error may carry a stack trace, whose line breaks are worth keeping.
+    public void Error(string message) => Console.Error.WriteLine("error: " + LogText.Clean(message, keepLineBreaks: true));
 }

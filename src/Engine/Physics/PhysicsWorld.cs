@@ -31,6 +31,8 @@ public sealed class PhysicsWorld
     private HashSet<ulong> nextTriggerOverlaps = new();
     private HashSet<ulong> contacts = new();
     private HashSet<ulong> nextContacts = new();
+    // Bit j of entry i set: colliders on layers i and j pass through each other.
+    private readonly uint[] apart = new uint[32];
     private int nextId;
     private float cellSize = 2f;
     private int solverIterations = 4;
@@ -69,6 +71,31 @@ public sealed class PhysicsWorld
     public float ContactOffset { get; set; } = 0.01f;
 
     internal int BodyVersion { get; private set; }
+
+    /// <summary>
+    /// Whether colliders on two layers meet: pushed apart, in contact, entering each other's trigger volumes. Every
+    /// pair meets until told otherwise. Rays and overlap queries go by their own layer masks instead.
+    /// </summary>
+    public void SetLayersMeet(int first, int second, bool meet)
+    {
+        if ((uint)first >= 32u || (uint)second >= 32u)
+        {
+            throw new ArgumentOutOfRangeException(nameof(first), $"layers are 0 to 31, not {first} and {second}");
+        }
+        if (meet)
+        {
+            apart[first] &= ~(1u << second);
+            apart[second] &= ~(1u << first);
+        }
+        else
+        {
+            apart[first] |= 1u << second;
+            apart[second] |= 1u << first;
+        }
+    }
+
+    public bool LayersMeet(int first, int second) =>
+        (uint)first >= 32u || (uint)second >= 32u || (apart[first] & (1u << second)) == 0;
 
     /// <summary>
     /// The nearest collider the ray meets within <paramref name="maxDistance"/> on the given layers. Triggers count
@@ -256,7 +283,7 @@ public sealed class PhysicsWorld
             {
                 var j = candidates[k];
                 var o = active[j];
-                if (j == i || o.IsTrigger || o.StepBody == body)
+                if (j == i || o.IsTrigger || o.StepBody == body || !LayersMeet(c.Layer, o.Layer))
                 {
                     continue;
                 }
@@ -394,7 +421,7 @@ public sealed class PhysicsWorld
             {
                 var o = active[candidates[k]];
                 // A trigger does not sense its own object or another collider of its own body.
-                if (o.IsTrigger || o.Object == t.Object || (t.StepBody is not null && t.StepBody == o.StepBody))
+                if (o.IsTrigger || o.Object == t.Object || (t.StepBody is not null && t.StepBody == o.StepBody) || !LayersMeet(t.Layer, o.Layer))
                 {
                     continue;
                 }

@@ -16,7 +16,17 @@ public sealed class MemoryStore : IKeyValueStore
 
     public void Set(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
         values[key] = value;
         Writes.Add(key);
+    }
+
+    public void SetAll(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            Set(key, value);
+        }
     }
 }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 using Delay = Rotorfall.Engine.Timing.Wait;
 
@@ -55,32 +56,9 @@ public sealed class ZombieCreator : Behaviour
     public int groupCreated;
     public int z;
 
-    private IPlayCounters? counters;
-    private IZombieStrength? strength;
-    private bool collaboratorsFound;
-
-    /// <summary>The play's counters: the head-up display's when the scene has one, else the spawner's own.</summary>
-    public IPlayCounters Counters
-    {
-        get
-        {
-            FindCollaborators();
-            return counters!;
-        }
-        set
-        {
-            FindCollaborators();
-            counters = value;
-        }
-    }
-
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
-    protected override void OnStarted()
-    {
-        Clock.TimeScale = 1f;
-        FindCollaborators();
-    }
+    protected override void OnStarted() => Clock.TimeScale = 1f;
 
     /// <summary>Takes the chosen map's group tables and starts the checks, single zombies and groups.</summary>
     public void setAndstartZombieCreation()
@@ -124,7 +102,7 @@ public sealed class ZombieCreator : Behaviour
     public void CreateZombie()
     {
         var edges = GC.Inst.BoundaryPoints;
-        if (Counters.availableZombies > LiveCap || edges.Count == 0)
+        if (Display() is not { } display || display.availableZombies > LiveCap || edges.Count == 0)
         {
             return;
         }
@@ -137,7 +115,7 @@ public sealed class ZombieCreator : Behaviour
         var index = World.Random.Range(0, ZombiePrefabs.Count);
         var zombie = Spawn(ZombiePrefabs[index], point);
         SpawnCrack(point);
-        Counters.availableZombies += 1;
+        display.availableZombies += 1;
         numberOfGenerated += 1;
         ZombieList.Add(zombie);
         NameAndConfigure(zombie, index);
@@ -146,7 +124,7 @@ public sealed class ZombieCreator : Behaviour
     public void CreateGroup()
     {
         groupCreated += 1;
-        if (Counters.availableZombies <= LiveCap && grop1Index.Count > 0)
+        if (Display() is { } display && display.availableZombies <= LiveCap && grop1Index.Count > 0)
         {
             var index = grop1Index[World.Random.Range(0, grop1Index.Count)];
             var rect = Group1BoundaryPoints[index]!;
@@ -158,7 +136,7 @@ public sealed class ZombieCreator : Behaviour
 
     public void CreateGroup2()
     {
-        if (Counters.availableZombies > LiveCap)
+        if (Display() is not { } display || display.availableZombies > LiveCap)
         {
             return;
         }
@@ -201,7 +179,7 @@ public sealed class ZombieCreator : Behaviour
     public void CreateHulk()
     {
         var gc = GC.Inst;
-        if (numOfHulkCreated > gc.NumOfHulk || gc.BoundaryPoints.Count == 0)
+        if (numOfHulkCreated > gc.NumOfHulk || gc.BoundaryPoints.Count == 0 || Display() is not { } display)
         {
             return;
         }
@@ -212,7 +190,7 @@ public sealed class ZombieCreator : Behaviour
         }
         var hulk = Spawn(HulkPrefab, point);
         SpawnCrack(point);
-        Counters.availableZombies += 1;
+        display.availableZombies += 1;
         numberOfGenerated += 1;
         numOfHulkCreated += 1;
         ZombieList.Add(hulk);
@@ -221,11 +199,15 @@ public sealed class ZombieCreator : Behaviour
     /// <summary>The periodic re-tuning from the kills since the last check per hundred living enemies.</summary>
     public void cheakZombie()
     {
+        if (Display() is not { } display)
+        {
+            return;
+        }
         // Single precision, as the tables' thresholds expect; no living enemies gives infinity or NaN.
-        var ratio = numberOfKilled * 100f / Counters.availableZombies;
+        var ratio = numberOfKilled * 100f / display.availableZombies;
         setSingleCreateTime(ratio);
         setGroupCreateTime();
-        setHulkCreateTime(Counters.killedZombies);
+        setHulkCreateTime(display.killedZombies);
         numberOfKilled = 0;
         numberOfGenerated = 0;
     }
@@ -239,67 +221,25 @@ public sealed class ZombieCreator : Behaviour
         }
     }
 
+    /// <summary>Re-tunes groups, near groups and the second kind's speed by the kills so far against the kill target.</summary>
     public void setGroupCreateTime()
     {
-        var k = Counters.killedZombies;
+        if (Display() is not { } display)
+        {
+            return;
+        }
+        var k = display.killedZombies;
         var t = GC.Inst.TargetToKillZombie;
-        if (k >= t / 8 && k < t / 7)
+        // The group table always has a row for k; the near-group table has none below a fifth of the target.
+        var group = KillBand.Find(KillBand.Groups, k, t)!.Value;
+        Apply(group, display, RestartGroups, CancelGroupCreation);
+        if (KillBand.Find(KillBand.NearGroups, k, t) is { } near)
         {
-            RestartGroups(30f);
-        }
-        else if (k >= t / 7 && k < t / 6)
-        {
-            Counters.Zombie1Speed = 0.12f;
-            RestartGroups(20f);
-        }
-        else if (k >= t / 6 && k < t / 5)
-        {
-            Counters.Zombie1Speed = 0.14f;
-            RestartGroups(15f);
-        }
-        else if (k >= t / 5 && k < t / 4)
-        {
-            Counters.Zombie1Speed = 0.16f;
-            RestartGroups(10f);
-        }
-        else if (k >= t / 4 && k < t / 3)
-        {
-            Counters.Zombie1Speed = 0.18f;
-            RestartGroups(5f);
-        }
-        else if (k < t / 3)
-        {
-            CancelGroupCreation();
-        }
-        else
-        {
-            Counters.Zombie1Speed = 0.2f;
-            RestartGroups(2f);
-        }
-
-        var twoThirds = t / 1.5f;
-        if (k >= t / 5 && k < t / 4)
-        {
-            RestartNearGroups(30f);
-        }
-        else if (k >= t / 4 && k < t / 3)
-        {
-            RestartNearGroups(20f);
-        }
-        else if (k >= t / 3 && k < t / 2)
-        {
-            RestartNearGroups(10f);
-        }
-        else if (k >= t / 2 && k < twoThirds)
-        {
-            Counters.Zombie1Speed = 0.3f;
-            RestartNearGroups(5f);
-        }
-        else if (k >= twoThirds)
-        {
-            World.Log.Info($"{k} kills of {t}: near groups every 2 s");
-            Counters.Zombie1Speed = 0.4f;
-            RestartNearGroups(2f);
+            if (near.To == KillBand.Unbounded)
+            {
+                World.Log.Info($"{k} kills of {t}: near groups every {near.Period} s");
+            }
+            Apply(near, display, RestartNearGroups, CancelGroup2Creation);
         }
     }
 
@@ -331,6 +271,22 @@ public sealed class ZombieCreator : Behaviour
         _ => 10f,
     };
 
+    private static void Apply(KillBand band, Playing_UI display, Action<float> restart, Action cancel)
+    {
+        if (band.Speed is { } speed)
+        {
+            display.Zombie1Speed = speed;
+        }
+        if (band.Period == KillBand.Cancelled)
+        {
+            cancel();
+        }
+        else
+        {
+            restart(band.Period);
+        }
+    }
+
     private void RestartGroups(float period)
     {
         CancelGroupCreation();
@@ -346,7 +302,7 @@ public sealed class ZombieCreator : Behaviour
     private void CreateGroupZombie(float xMin, float xMax, float zMin, float zMax)
     {
         var point = SpawnPoint(xMin, xMax, zMin, zMax);
-        if (ZombieGroupPrefabs.Count == 0)
+        if (ZombieGroupPrefabs.Count == 0 || Display() is not { } display)
         {
             return;
         }
@@ -354,7 +310,7 @@ public sealed class ZombieCreator : Behaviour
         var zombie = Spawn(ZombieGroupPrefabs[index], point);
         ZombieList.Add(zombie);
         NameAndConfigure(zombie, index);
-        Counters.availableZombies += 1;
+        display.availableZombies += 1;
     }
 
     // Created at the point with no rotation, then turned to face the destination.
@@ -381,22 +337,34 @@ public sealed class ZombieCreator : Behaviour
     // The list position of the template decides the kind; the names are how other code tells the kinds apart.
     private void NameAndConfigure(SceneObject zombie, int index)
     {
-        var name = index switch
+        var live = GC.Inst.liveToDecrease;
+        var normal = !StrengthIncreased();
+        switch (index)
         {
-            0 => "Zombie",
-            1 => "Zombie1",
-            2 or 3 => "Zombie2",
-            _ => null,
-        };
-        if (name is null)
-        {
-            return;
-        }
-        zombie.Name = name;
-        if (zombie.GetComponent<IZombieAgentSettings>() is { } agent)
-        {
-            agent.liveDecrease = GC.Inst.liveToDecrease;
-            agent.isNormalZombie = !(strength?.isZombieStrengthIncreased ?? false);
+            case 0:
+                zombie.Name = "Zombie";
+                if (zombie.GetComponent<Zombie>() is { } first)
+                {
+                    first.liveDecrease = live;
+                    first.isNormalZombie = normal;
+                }
+                break;
+            case 1:
+                zombie.Name = "Zombie1";
+                if (zombie.GetComponent<Zombie1>() is { } second)
+                {
+                    second.liveDecrease = live;
+                    second.isNormalZombie = normal;
+                }
+                break;
+            case 2 or 3:
+                zombie.Name = "Zombie2";
+                if (zombie.GetComponent<Zombie2>() is { } third)
+                {
+                    third.liveDecrease = live;
+                    third.isNormalZombie = normal;
+                }
+                break;
         }
     }
 
@@ -432,15 +400,24 @@ public sealed class ZombieCreator : Behaviour
         }
     }
 
-    // Found once: the counters and the strength flag belong to components of the same scene.
-    private void FindCollaborators()
+    // Read at each use, as every part of the game does: a display made or replaced later is the one counted on.
+    private Playing_UI? Display()
     {
-        if (collaboratorsFound)
+        var display = Playing_UI.Inst;
+        if (display is null)
         {
-            return;
+            AgentSteps.ReportNoDisplay(World);
         }
-        collaboratorsFound = true;
-        counters = World.FindComponent<IPlayCounters>() ?? new PlayCounters();
-        strength = World.FindComponent<IZombieStrength>();
+        return display;
+    }
+
+    private bool StrengthIncreased()
+    {
+        if (LevelUpdator.Inst is { } progress)
+        {
+            return progress.isZombieStrengthIncreased;
+        }
+        MissingCollaborator.Report(World, "the scene has no LevelUpdator: zombies are made as normal ones");
+        return false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Timing;
 using Rotorfall.Game.State;
 
@@ -40,16 +41,9 @@ public sealed class SoundManager : Behaviour
     protected override void OnCreated()
     {
         StaticInstance.Claim(this, static c => Inst = c);
-        var store = World.Store;
-        if (!store.Has(StoredKeys.Sound))
-        {
-            store.Set(StoredKeys.Sound, StoredKeys.On);
-        }
+        StoredValues.SeedMissing(World.Store, StoredKeys.Sound, World.Log);
         isON = ReadSwitch(StoredKeys.Sound);
-        if (!store.Has(StoredKeys.BGSound))
-        {
-            store.Set(StoredKeys.BGSound, StoredKeys.On);
-        }
+        StoredValues.SeedMissing(World.Store, StoredKeys.BGSound, World.Log);
         isOnBg = ReadSwitch(StoredKeys.BGSound);
     }
 
@@ -210,10 +204,11 @@ public sealed class SoundManager : Behaviour
 
     private bool ReadSwitch(string key)
     {
-        var value = World.Store.Get(key);
+        // A store that cannot be read leaves the switch as a fresh installation has it.
+        var value = StoredValues.ReadText(World.Store, key, StoredValues.DefaultText(key), World.Log);
         if (value != StoredKeys.On && value != StoredKeys.Off)
         {
-            World.Log.Info($"SoundManager: stored \"{key}\" is \"{value}\", neither \"{StoredKeys.On}\" nor \"{StoredKeys.Off}\"; taken as off");
+            World.Log.Info($"SoundManager: stored \"{key}\" is {LogText.Quote(value)}, neither \"{StoredKeys.On}\" nor \"{StoredKeys.Off}\"; taken as off");
         }
         return value == StoredKeys.On;
     }

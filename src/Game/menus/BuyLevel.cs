@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
 
@@ -27,9 +26,9 @@ public sealed class BuyLevel : Behaviour
         MenuStore.SetBalance(World, balance - price);
         var levels = MenuStore.LevelList(World);
         var index = widget.Index;
-        if (index >= 0 && index < levels.Count && levels[index] is JsonObject record)
+        if (index >= 0 && index < levels.Count)
         {
-            record["isLocked"] = false;
+            levels.Record(index)["isLocked"] = false;
         }
         if (index >= 0 && index < dashboard.levelsObj.Count)
         {
@@ -40,7 +39,7 @@ public sealed class BuyLevel : Behaviour
                 button.Interactable = true;
             }
         }
-        MenuStore.SetLevelList(World, levels);
+        levels.Store();
         World.Destroy(widget.Object);
         dashboard.LoadLevelMap();
         dashboard.OpenLevelUnlocked(index);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
-using Rotorfall.Engine.Json;
 using Rotorfall.Game.Audio;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Menus;
 
@@ -70,22 +70,22 @@ public sealed class GunScreen : Behaviour
         }
         var guns = MenuStore.GunList(World);
         var pictures = GC.Inst.GunImg;
-        for (var i = 0; i < guns.Count; i++)
+        // The gun readers read records 0 to 9: one cell for each of the ten guns.
+        for (var i = 0; i < GunTable.All.Count; i++)
         {
-            var record = guns[i]!;
             var copy = GunCell.Create(World, GunCell_Parent);
             GunList.Add(copy);
-            var name = JsonField.Text(record["Name"]);
+            var name = guns.Text(i, "Name");
             copy.Name = name;
             if (copy.GetComponent<DashBoardGunCell>() is { } cell)
             {
                 cell.Index = i;
                 cell.GunType = name;
-                cell.isSelected = JsonField.Bool(record["isSelected"]);
-                cell.isLocked = JsonField.Bool(record["isLocked"]);
+                cell.isSelected = guns.Bool(i, "isSelected");
+                cell.isLocked = guns.Bool(i, "isLocked");
                 if (cell.GunPriceTxt is not null)
                 {
-                    cell.GunPriceTxt.Content = JsonField.Text(record["Price"]);
+                    cell.GunPriceTxt.Content = guns.Text(i, "Price");
                 }
                 if (cell.GunImg is not null && i < pictures.Count)
                 {

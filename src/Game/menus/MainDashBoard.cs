@@ -232,10 +232,10 @@ public sealed class MainDashBoard : Behaviour
     {
         World.Log.Info($"dashboard: level {i} unlocked");
         var levels = MenuStore.LevelList(World);
-        if (i >= 0 && i < levels.Count && levels[i] is JsonObject record)
+        if (i >= 0 && i < levels.Count)
         {
-            record["isLocked"] = false;
-            MenuStore.SetLevelList(World, levels);
+            levels.Record(i)["isLocked"] = false;
+            levels.Store();
         }
         else
         {
@@ -335,18 +335,23 @@ public sealed class MainDashBoard : Behaviour
     private IEnumerator SetLevels()
     {
         yield return null;
-        levelList = MenuStore.LevelList(World);
-        for (var i = 0; i < levelList.Count; i++)
+        var levels = MenuStore.LevelList(World);
+        if (levels.Count < levelsObj.Count)
         {
-            var record = levelList[i]!;
-            World.Log.Info($"dashboard: level {i} locked {JsonField.Text(record["isLocked"])}");
+            // Every cell shows a level: records lost from the list come back from their default rows, locked.
+            levels.Record(levelsObj.Count - 1);
+        }
+        levelList = levels.Records;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            World.Log.Info($"dashboard: level {i} locked {JsonField.Text(levels.Field(i, "isLocked"))}");
             if (i >= levelsObj.Count)
             {
                 World.Log.Warning($"dashboard: the level map has {levelsObj.Count} cells; stored level {i} is not shown");
                 break;
             }
             var cell = levelsObj[i];
-            cell.Name = JsonField.Text(record["Name"]);
+            cell.Name = levels.Text(i, "Name");
             if (cell.GetComponent<LevelCell>() is { } levelCell)
             {
                 levelCell.Id = i;
@@ -361,11 +366,11 @@ public sealed class MainDashBoard : Behaviour
                 cell.GetChild(0).SetActive(false);
             }
             var button = cell.GetComponent<Button>();
-            var comingSoon = JsonField.Bool(record["ComingSoon"]);
+            var comingSoon = levels.Bool(i, "ComingSoon");
             cell.GetChild(3).SetActive(comingSoon);
             SetInteractable(button, !comingSoon);
             // Last, so the lock alone decides whether the cell can be pressed.
-            var locked = JsonField.Bool(record["isLocked"]);
+            var locked = levels.Bool(i, "isLocked");
             cell.GetChild(2).SetActive(locked);
             SetInteractable(button, !locked);
         }
@@ -377,22 +382,24 @@ public sealed class MainDashBoard : Behaviour
         var fresh = MenuStore.LevelList(World);
         for (var i = 0; i < levelList.Count && i < fresh.Count && i < levelsObj.Count; i++)
         {
-            var record = fresh[i]!;
-            if (!JsonField.Bool(record["isLocked"]) || JsonField.Bool(record["ComingSoon"]))
+            if (!fresh.Bool(i, "isLocked") || fresh.Bool(i, "ComingSoon"))
             {
                 continue;
             }
-            PlaceProgress(i, record);
+            PlaceProgress(i, fresh);
             break;
         }
     }
 
-    private void PlaceProgress(int i, JsonNode record)
+    private void PlaceProgress(int i, StoredTable levels)
     {
         if (levelprogress is null)
         {
             return;
         }
+        var price = levels.Int(i, "UnlockedPrice");
+        // Lenient, as the kill route reads it: a target that does not parse reads 0.
+        var target = levels.Field(i, "TargetZpmbies");
         // One widget at a time, even when two rebuilds overlap (an unlock starts one of its own).
         DestroyProgress();
         progress = levelprogress.Create(World, _LevelHolder);
@@ -402,16 +409,15 @@ public sealed class MainDashBoard : Behaviour
         {
             return;
         }
-        var kills = MenuStore.KilledZombiesText(World);
-        widget.CoinToUnlockLevel = JsonField.Int(record["UnlockedPrice"]);
+        widget.CoinToUnlockLevel = price;
         widget.Index = i;
-        SetText(widget.CoinForUnlockLevel_Txt, JsonField.Text(record["UnlockedPrice"]));
-        SetText(widget.ZombiesTokilledForUnlockLevel_Txt, JsonField.Text(record["TargetZpmbies"]));
-        SetText(widget.KilledZombies_Txt, kills);
+        SetText(widget.CoinForUnlockLevel_Txt, price.ToString(CultureInfo.InvariantCulture));
+        SetText(widget.ZombiesTokilledForUnlockLevel_Txt, JsonField.Text(target));
+        SetText(widget.KilledZombies_Txt, MenuStore.KilledZombiesText(World));
         if (widget.progressbar is not null)
         {
             // The image keeps its fill in 0..1, so a total past the target shows a full bar.
-            widget.progressbar.FillAmount = (float)MenuStore.KilledZombies(World) / JsonField.IntOrZero(record["TargetZpmbies"]);
+            widget.progressbar.FillAmount = (float)MenuStore.KilledZombies(World) / JsonField.IntOrZero(target);
         }
     }
 

@@ -1,10 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Core;
-using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
-using Rotorfall.Engine.UI;
+using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
 
@@ -29,20 +29,17 @@ public sealed class LevelController : Behaviour
     public SceneObject? ZombieDestPoint;
     public NavigationSurface? ar;
 
-    /// <summary>The head-up display's kill-target text; the display's own label takes this place once it exists.</summary>
-    public Text? TargetText;
-
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
     {
-        // A paused or unfocused start sets nothing up, and nothing retries later.
+        // Nothing is set up while the application is paused or unfocused; the set-up waits for the resume.
         if (GC.Inst.isAplicationPouse)
         {
+            StartRoutine(SetUpOnceResumed());
             return;
         }
-        setLevel();
-        GetList();
+        SetUp();
     }
 
     public void setLevel()
@@ -79,26 +76,39 @@ public sealed class LevelController : Behaviour
     public void GetList()
     {
         var gc = GC.Inst;
-        var missions = StoredValues.ReadTable(World.Store, gc.currentLevelnameForPlayerPref, World.Log);
+        // Checked reads: the flags of every record and the seven counts of the active one, and nothing else.
+        var missions = StoredTable.Read(World.Store, gc.currentLevelnameForPlayerPref, World.Log);
         for (var i = 0; i < missions.Count; i++)
         {
-            var record = missions[i]!;
-            if (!JsonField.Bool(record["IsActiveLevel"]))
+            if (!missions.Bool(i, "IsActiveLevel"))
             {
                 continue;
             }
-            gc.currentLevelNum = JsonField.Int(record["LevelNumber"]);
-            gc.TargetToKillZombie = JsonField.Int(record["TargetToKill"]);
-            gc.ZombieStrength = JsonField.Int(record["ZombieStrength"]);
-            gc.NumOfHulk = JsonField.Int(record["AvailableHulk"]);
-            gc.IncreaseStrength = JsonField.Int(record["IncreaseStrength"]);
-            gc.BonusCoin = JsonField.Int(record["BonusCoin"]);
-            gc.CoinBankTarget = JsonField.Int(record["CoinBankTarget"]);
-            if (TargetText is not null)
+            gc.currentLevelNum = missions.Int(i, "LevelNumber");
+            gc.TargetToKillZombie = missions.Int(i, "TargetToKill");
+            gc.ZombieStrength = missions.Int(i, "ZombieStrength");
+            gc.NumOfHulk = missions.Int(i, "AvailableHulk");
+            gc.IncreaseStrength = missions.Int(i, "IncreaseStrength");
+            gc.BonusCoin = missions.Int(i, "BonusCoin");
+            gc.CoinBankTarget = missions.Int(i, "CoinBankTarget");
+            if (Playing_UI.Inst?.OutOfZombie is { } target)
             {
-                TargetText.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
+                target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    private void SetUp()
+    {
+        setLevel();
+        GetList();
+    }
+
+    // Waits on the flag itself, so it does not matter whether its writer hears of the resume before or after us.
+    private IEnumerator SetUpOnceResumed()
+    {
+        yield return Wait.Until(static () => !GC.Inst.isAplicationPouse);
+        SetUp();
     }
 
     private static void Place(SceneObject? obj, Vector3 worldPosition)

@@ -8,7 +8,7 @@ using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
-using Rotorfall.Game.Weapons;
+using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -20,22 +20,25 @@ public static class GameSceneBuilder
 {
     private const float StartFieldOfView = 15.5f;
 
+    // Agents stand just above the ground, as the spawner creates them.
+    private const float SpawnHeight = -0.245f;
+
     // The camera sits this far above and behind the reticle; the follower keeps that distance and height.
     private static readonly Vector3 CameraOffset = new(0f, 50f, -48f);
 
-    // The gunship hovers just above and behind the camera, out of its view; the guns hang under it.
-    private static readonly Vector3 GunshipOffset = new(0f, 3.5f, -3.5f);
+    // The gunship hovers above, behind and to the right of the camera, out of its view; the guns hang under it, so
+    // shots come in from the right of the view and visibly travel to the aim point.
+    private static readonly Vector3 GunshipOffset = new(7f, 4f, -5f);
 
     private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);
     private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.2f);
     private static readonly Color CockpitGlass = new(0.15f, 0.22f, 0.3f);
     private static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
     private static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
-    private static readonly Color HudPale = new(0.95f, 0.93f, 0.86f);
-    private static readonly Color HudShade = new(0.05f, 0.06f, 0.09f, 0.6f);
 
     public static void Build(World world)
     {
+        world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Walkers, false);
         BuildSun(world);
         var castle = CastleMap.Build(world);
         var airport = AirportMap.Build(world);
@@ -43,20 +46,23 @@ public static class GameSceneBuilder
         BuildNavigation(world, castle, airport, destination);
         var nearRange = BuildNearRange(world);
         var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
-        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
-        // The enemy templates come with the enemies; with empty lists the spawner's schedules create nothing.
-        spawner.zombieDestPoint = destination.Transform;
-        var targetText = BuildHud(world);
+        BuildSpawner(world, destination);
+        world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
+        world.CreateObject("PlayingController").AddComponent<PlayingController>();
+        var hud = HudBuilder.Build(world);
         var level = world.CreateObject("LevelController").AddComponent<LevelController>();
         level.Levels.Add(castle.Root);
         level.Levels.Add(airport.Root);
         level.NearRangeArea = nearRange;
         level.ZombieDestPoint = destination;
         level.ar = surface;
-        level.TargetText = targetText;
+        // After the level set-up, which starts first and moves the destination the humans set out for.
+        var pathFinder = HumanBuilder.PathFinder();
+        PlaceHumans(world, castle.Root, CastleMap.HumanSpots, pathFinder);
+        PlaceHumans(world, airport.Root, AirportMap.HumanSpots, pathFinder);
         var reticle = BuildReticle(world);
         var camera = BuildCamera(world, reticle);
-        BuildGunship(world, camera, reticle);
+        BuildGunship(world, camera, reticle, hud);
     }
 
     private static void BuildSun(World world)
@@ -74,6 +80,7 @@ public static class GameSceneBuilder
         destination.Transform.Position = LevelController.CastleDestination;
         // The aim ray passes through the volume to the ground under it.
         destination.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        destination.AddComponent<ZombieDestPoint>();
         var volume = destination.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.75f, 0f);
@@ -117,25 +124,28 @@ public static class GameSceneBuilder
         var volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(10f, 3f, 10f);
+        area.AddComponent<NearRangeArea>();
         return area;
     }
 
-    // The head-up canvas: the container the enemies' outer squares and health bars go under, and the kill target.
-    private static Text BuildHud(World world)
+    private static void BuildSpawner(World world, SceneObject destination)
     {
-        var canvas = UiFactory.Canvas(world, "HUD");
-        canvas.ReferenceSize = new Vector2(1280f, 720f);
-        UiFactory.Stretched(canvas.Object, "OutLineBG").Object.AddComponent<OutLineBG>();
-        var topRight = new Vector2(1f, 1f);
-        var backing = UiFactory.Panel(canvas.Object, "Target backing", new Vector2(-120f, -36f), new Vector2(210f, 50f), HudShade, topRight);
-        // Only there to keep the label readable over pale roofs; it must not take the pointer.
-        backing.TakesPointer = false;
-        UiFactory.Label(canvas.Object, "Target caption", "TARGET", new Vector2(-180f, -36f), new Vector2(140f, 40f), 26f, HudPale, topRight,
-            TextAlignment.MiddleRight);
-        var target = UiFactory.Label(canvas.Object, "OutOfZombie", "", new Vector2(-40f, -36f), new Vector2(90f, 40f), 34f, HudPale, topRight,
-            TextAlignment.MiddleLeft);
-        target.Bold = true;
-        return target;
+        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        var zombies = EnemyTemplates.Zombies(HeadUpTemplates.Zombie());
+        spawner.ZombiePrefabs.AddRange(zombies);
+        spawner.ZombieGroupPrefabs.AddRange(zombies);
+        spawner.HulkPrefab = EnemyTemplates.Hulk(HeadUpTemplates.Hulk());
+        spawner.GroundCrackEffect = EnemyTemplates.GroundCrack();
+        spawner.zombieDestPoint = destination.Transform;
+    }
+
+    // Each human faces the middle of the map until its path turns it.
+    private static void PlaceHumans(World world, SceneObject map, IReadOnlyList<Vector2> spots, Template pathFinder)
+    {
+        for (var i = 0; i < spots.Count; i++)
+        {
+            HumanBuilder.Place(world, map, i + 1, new Vector3(spots[i].X, SpawnHeight, spots[i].Y), Vector3.Zero, pathFinder);
+        }
     }
 
     // The reticle slides in the X–Z plane of a parent lying on the ground; its X and Z scale is the scatter area.
@@ -183,13 +193,10 @@ public static class GameSceneBuilder
         camera.FarClip = 300f;
         cameraObject.AddComponent<CameraMovement>().Target = reticle;
         cameraObject.AddComponent<ZoomPinch>();
-        var controller = cameraObject.AddComponent<CameraController>();
-        controller.mainCam = camera;
-        controller.Demo = reticle;
         return cameraObject;
     }
 
-    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle)
+    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle, Playing_UI hud)
     {
         var ship = world.CreateObject("Gunship");
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
@@ -215,33 +222,7 @@ public static class GameSceneBuilder
         Part(world, rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
-        BuildGuns(world, ship, reticle);
-    }
-
-    // Muzzle points under the gunship for every fire pattern: five along the wings for the normal gun and most
-    // special guns, ten for the wide pattern, one under the chin for the single heavy shots.
-    private static void BuildGuns(World world, SceneObject ship, SceneObject reticle)
-    {
-        var gun = world.CreateObject("Gun", ship).AddComponent<Gun>();
-        gun.DragObj = reticle;
-        for (var i = 0; i < 5; i++)
-        {
-            var x = -1.7f + i * 0.85f;
-            gun.GunPoints.Add(Muzzle(world, ship, "GunPoint " + i, new Vector3(x, -0.75f, 0.9f)));
-            gun.GunPoints1.Add(Muzzle(world, ship, "GunPoint1 " + i, new Vector3(x, -0.55f, 1.1f)));
-        }
-        for (var i = 0; i < 10; i++)
-        {
-            gun.GunPoints2.Add(Muzzle(world, ship, "GunPoint2 " + i, new Vector3(-1.8f + i * 0.4f, -0.4f, 0.6f)));
-        }
-        gun.GunPoints3.Add(Muzzle(world, ship, "GunPoint3 0", new Vector3(0f, -0.85f, 2.6f)));
-    }
-
-    private static SceneObject Muzzle(World world, SceneObject ship, string name, Vector3 position)
-    {
-        var point = world.CreateObject(name, ship);
-        point.Transform.LocalPosition = position;
-        return point;
+        GunRigBuilder.Build(world, ship, camera, reticle, hud);
     }
 
     private static void Part(World world, SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null)

@@ -16,6 +16,7 @@ public static class StartUpSceneBuilder
         var controller = kept.AddComponent<GC>();
         GivePictures(controller);
         SoundManagerBuilder.Build(world, kept);
+        SavingNoticeBuilder.Build(world);
 
         world.CreateObject("Load DashBoard").AddComponent<LoadDashBoard>();
     }

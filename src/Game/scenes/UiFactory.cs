@@ -90,4 +90,27 @@ public static class UiFactory
         label.Bold = true;
         return button;
     }
+
+    /// <summary>
+    /// A button that looks pressable: a face raised over a darker base, a shine along its top edge and a centred
+    /// caption; the face takes the button's hover, press and disabled tints.
+    /// </summary>
+    public static Button RaisedButton(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color color,
+        float fontSize = 30f, Vector2? anchor = null)
+    {
+        const float depth = 5f;
+        var baseImage = Panel(parent, name, position, size, Darker(color, 0.55f), anchor);
+        var face = Panel(baseImage.Object, "Face", new Vector2(0f, depth * 0.5f), size - new Vector2(0f, depth), color);
+        var shine = Panel(face.Object, "Shine", new Vector2(0f, (size.Y - depth) * 0.5f - 3f), new Vector2(size.X - 6f, 3f),
+            new Color(1f, 1f, 1f, 0.35f));
+        shine.TakesPointer = false;
+        var button = baseImage.Object.AddComponent<Button>();
+        button.TargetImage = face;
+        var label = Label(face.Object, "Caption", caption, Vector2.Zero, size - new Vector2(8f, depth), fontSize, Color.White);
+        label.Bold = true;
+        return button;
+    }
+
+    /// <summary>The colour scaled towards black by <paramref name="factor"/> (1 leaves it, 0 is black), alpha kept.</summary>
+    public static Color Darker(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 }

@@ -77,14 +77,7 @@ public sealed class GC : Behaviour
         CastleLevelGroupPoints();
         AirportLevelGroupPoints();
 
-        // A present value is never overwritten, whatever it holds: the defaults only seed a fresh installation.
-        foreach (var (key, text) in StoredDefaults.FirstRun())
-        {
-            if (!World.Store.Has(key))
-            {
-                World.Store.Set(key, text);
-            }
-        }
+        StoredValues.SeedFirstRun(World.Store, World.Log);
     }
 
     protected override void OnStarted() => GetTargetToKilledZombie();
@@ -125,20 +118,19 @@ public sealed class GC : Behaviour
 
     /// <summary>
     /// Finds the first locked map of the stored level table and its lifetime kill target; with every map unlocked
-    /// both fields keep their values.
+    /// both fields keep their values. It reads the "isLocked" flags up to the first locked record, and nothing else.
     /// </summary>
     public void GetTargetToKilledZombie()
     {
-        var levels = StoredValues.ReadTable(World.Store, StoredKeys.LevelList, World.Log);
+        var levels = StoredTable.Read(World.Store, StoredKeys.LevelList, World.Log);
         for (var i = 0; i < levels.Count; i++)
         {
-            var record = levels[i]!;
-            if (!JsonField.Bool(record["isLocked"]))
+            if (!levels.Bool(i, "isLocked"))
             {
                 continue;
             }
             // Lenient on purpose: a target that does not parse means 0, which leaves the kill unlock off.
-            TargetToKilledZombieForUnlockedLevel = JsonField.IntOrZero(record["TargetZpmbies"]);
+            TargetToKilledZombieForUnlockedLevel = JsonField.IntOrZero(levels.Field(i, "TargetZpmbies"));
             LastLockedLevelNum = i;
             World.Log.Info($"first locked level {i} unlocks at {TargetToKilledZombieForUnlockedLevel} kills");
             return;

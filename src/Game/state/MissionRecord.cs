@@ -17,7 +17,25 @@ public static class MissionRecord
         var previousTarget = JsonField.Int(previous["TargetToKill"]);
         var previousHulks = JsonField.Int(previous["AvailableHulk"]);
         var previousIncrease = JsonField.Int(previous["IncreaseStrength"]);
-        return new JsonObject
+        return Build(n, previousTarget, previousHulks, previousIncrease);
+    }
+
+    /// <summary>
+    /// The record of mission <paramref name="n"/> computed from record n − 1 of a stored table, whose counts are read
+    /// (and mended where damaged) through the table's checked reads.
+    /// </summary>
+    public static JsonObject CreateNext(StoredTable missions, int n)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(n, 2);
+        return Build(
+            n,
+            missions.Int(n - 1, "TargetToKill"),
+            missions.Int(n - 1, "AvailableHulk"),
+            missions.Int(n - 1, "IncreaseStrength"));
+    }
+
+    private static JsonObject Build(int n, int previousTarget, int previousHulks, int previousIncrease) =>
+        new()
         {
             ["LevelNumber"] = n,
             ["TargetToKill"] = previousTarget + 50,
@@ -31,5 +49,4 @@ public static class MissionRecord
             ["BonusCoin"] = (previousTarget + 50) / 2,
             ["CoinBankTarget"] = n < 10 ? 500 : n < 20 ? 1000 : 2000,
         };
-    }
 }

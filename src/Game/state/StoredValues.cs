@@ -7,89 +7,199 @@ using Rotorfall.Engine.Storage;
 namespace Rotorfall.Game.State;
 
 /// <summary>
-/// Reads and writes the stored integers and tables. A value that is missing or cannot be read (a damaged or
-/// hand-edited store) is replaced by that key's default, in memory and in the store, with a diagnostic line;
-/// no other key is touched.
+/// Every read and write of a stored value goes through here (tables through <see cref="StoredTable"/>). A read
+/// judges only what it reads; a value it cannot read is first kept under a side key ("UserCoin.damaged"), then
+/// replaced by its default, with one warning line naming the side key. A store that cannot be read gives the
+/// default for now and is never written over. A write that fails is one warning line and the game goes on (the
+/// desktop's store keeps the value in memory and writes it again with the next change).
 /// </summary>
 public static class StoredValues
 {
-    // Longest piece of a damaged value quoted in the log line.
-    private const int QuotedLength = 80;
+    /// <summary>Side keys are the key with this after it, and a number from the second one on.</summary>
+    public const string SideKeySuffix = ".damaged";
 
     /// <summary>The text a fresh installation stores under the key, which a damaged value is replaced by.</summary>
     /// <exception cref="ArgumentException">The game gives the key no default.</exception>
     public static string DefaultText(string key) =>
         StoredDefaults.Text(key) ?? throw new ArgumentException($"'{key}' has no stored default", nameof(key));
 
-    /// <summary>The stored 32-bit integer, or the key's default (stored again) when it is missing or unreadable.</summary>
-    public static int ReadInt(IKeyValueStore store, string key, ILog log)
+    /// <summary>
+    /// The first-run seeding: every key of <see cref="StoredDefaults.FirstRun"/> the store lacks, written in one
+    /// go, so a run cut short leaves all of them or none. A present value is never written over, whatever it holds.
+    /// </summary>
+    public static void SeedFirstRun(IKeyValueStore store, ILog log)
     {
-        var fallback = IntegerDefault(key);
-        var text = store.Get(key);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        var missing = new List<KeyValuePair<string, string>>();
+        try
         {
-            return value;
+            foreach (var seed in StoredDefaults.FirstRun())
+            {
+                if (!store.Has(seed.Key))
+                {
+                    missing.Add(seed);
+                }
+            }
         }
-        Reset(store, key, text, "not an integer", log);
-        return (int)fallback;
+        catch (StorageException e)
+        {
+            log.Warning($"{e.Message} Nothing is seeded.");
+            return;
+        }
+        Write(store, missing, log);
     }
+
+    /// <summary>Writes the key's default when the store has no value under it.</summary>
+    public static void SeedMissing(IKeyValueStore store, string key, ILog log)
+    {
+        try
+        {
+            if (store.Has(key))
+            {
+                return;
+            }
+        }
+        catch (StorageException e)
+        {
+            log.Warning($"{e.Message} '{key}' is not seeded.");
+            return;
+        }
+        Write(store, key, DefaultText(key), log);
+    }
+
+    /// <summary>The stored text, or <paramref name="fallback"/> (nothing written) when the store cannot be read.</summary>
+    public static string ReadText(IKeyValueStore store, string key, string fallback, ILog log) =>
+        TryGet(store, key, log, out var text) ? text : fallback;
+
+    /// <summary>
+    /// The stored integer for a 32-bit reader. A value beyond 32 bits (a balance that grew) is clamped for the
+    /// reader and left as it is in the store; only text that is no integer at all is mended.
+    /// </summary>
+    public static int ReadInt(IKeyValueStore store, string key, ILog log) =>
+        (int)Math.Clamp(ReadLong(store, key, log), int.MinValue, int.MaxValue);
 
     /// <summary>The stored 64-bit integer (the chip balance where chips are paid or received), or the key's default.</summary>
     public static long ReadLong(IKeyValueStore store, string key, ILog log)
     {
-        var fallback = IntegerDefault(key);
-        var text = store.Get(key);
+        var fallback = StoredDefaults.IntegerOf(key);
+        if (!TryGet(store, key, log, out var text))
+        {
+            return fallback;
+        }
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
             return value;
         }
-        Reset(store, key, text, "not an integer", log);
-        return fallback;
-    }
-
-    /// <summary>
-    /// The stored table, parsed afresh (the caller may change it), or a fresh default table (stored again) when
-    /// the text is missing, is not a JSON array, or holds records the game cannot read.
-    /// </summary>
-    public static JsonArray ReadTable(IKeyValueStore store, string key, ILog log)
-    {
-        var fallback = StoredDefaults.TableOf(key);
-        var text = store.Get(key);
-        string problem;
-        try
-        {
-            var table = JsonField.ParseTable(text);
-            var shape = StoredTableShape.Problem(key, table);
-            if (shape is null)
-            {
-                return table;
-            }
-            problem = shape;
-        }
-        catch (FormatException e)
-        {
-            problem = e.Message;
-        }
-        Reset(store, key, text, problem, log);
+        string? sideKey = null;
+        Mend(store, key, text, DefaultText(key), $"is {LogText.Quote(text)}, not an integer", $"its default {fallback} is used", ref sideKey, log);
         return fallback;
     }
 
     /// <summary>Stores an integer as decimal text, independent of the user's culture.</summary>
-    public static void WriteInt(IKeyValueStore store, string key, long value) =>
-        store.Set(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void WriteInt(IKeyValueStore store, string key, long value, ILog log) =>
+        Write(store, key, value.ToString(CultureInfo.InvariantCulture), log);
 
-    public static void WriteTable(IKeyValueStore store, string key, JsonArray table) =>
-        store.Set(key, JsonField.WriteTable(table));
+    public static void WriteTable(IKeyValueStore store, string key, JsonArray table, ILog log) =>
+        Write(store, key, JsonField.WriteTable(table), log);
 
-    private static long IntegerDefault(string key) => StoredDefaults.IntegerOf(key);
+    /// <summary>The one place a value is written.</summary>
+    public static void Write(IKeyValueStore store, string key, string text, ILog log) =>
+        Write(store, [new KeyValuePair<string, string>(key, text)], log);
 
-    private static void Reset(IKeyValueStore store, string key, string text, string problem, ILog log)
+    /// <summary>Writes every pair in one go: all of them are stored, or (with one warning line) none.</summary>
+    public static void Write(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values, ILog log)
     {
-        var shown = text.Length > QuotedLength ? text[..QuotedLength] + "..." : text;
-        var defaultText = DefaultText(key);
-        log.Warning(text.Length == 0 && !store.Has(key)
-            ? $"stored '{key}' is missing; storing its default"
-            : $"stored '{key}' cannot be read ({problem}): '{shown}'; storing its default");
-        store.Set(key, defaultText);
+        if (values.Count == 0)
+        {
+            return;
+        }
+        try
+        {
+            store.SetAll(values);
+        }
+        catch (StorageException e)
+        {
+            log.Warning($"{e.Message} The game goes on with the value it holds.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the key's text; false (with one warning line) when the store cannot be read. A missing key is
+    /// written its default here, so the caller sees the default's text.
+    /// </summary>
+    internal static bool TryGet(IKeyValueStore store, string key, ILog log, out string text)
+    {
+        try
+        {
+            text = store.Get(key);
+            if (text.Length > 0 || store.Has(key))
+            {
+                return true;
+            }
+        }
+        catch (StorageException e)
+        {
+            log.Warning($"{e.Message} The default of '{key}' is used for now and the stored value is left as it is.");
+            text = "";
+            return false;
+        }
+        text = DefaultText(key);
+        log.Warning($"stored '{key}' is missing; storing its default");
+        Write(store, key, text, log);
+        return true;
+    }
+
+    /// <summary>
+    /// Replaces a damaged value: the first time in one reading, its old text goes to a free side key in the same
+    /// write as the replacement; then one warning line says what was wrong, where the old text is and what is used.
+    /// </summary>
+    internal static void Mend(IKeyValueStore store, string key, string oldText, string newText, string problem, string remedy,
+        ref string? sideKey, ILog log)
+    {
+        var writes = new List<KeyValuePair<string, string>>(2);
+        if (sideKey is null)
+        {
+            try
+            {
+                sideKey = FreeSideKey(store, key, oldText, out var alreadyKept);
+                if (!alreadyKept)
+                {
+                    writes.Add(new KeyValuePair<string, string>(sideKey, oldText));
+                }
+            }
+            catch (StorageException e)
+            {
+                log.Warning($"stored '{key}' {problem}; {e.Message} So it is left as it is, and {remedy} for now.");
+                return;
+            }
+        }
+        writes.Add(new KeyValuePair<string, string>(key, newText));
+        try
+        {
+            store.SetAll(writes);
+        }
+        catch (StorageException e)
+        {
+            log.Warning($"stored '{key}' {problem}; {e.Message} So it is left as it is, and {remedy} for now.");
+            sideKey = null;
+            return;
+        }
+        log.Warning($"stored '{key}' {problem}; its old text is kept under '{sideKey}' and {remedy}");
+    }
+
+    // A side key already holding this very text is used again; one holding other text is never written over.
+    private static string FreeSideKey(IKeyValueStore store, string key, string oldText, out bool alreadyKept)
+    {
+        var candidate = key + SideKeySuffix;
+        for (var n = 2; store.Has(candidate); n++)
+        {
+            if (store.Get(candidate) == oldText)
+            {
+                alreadyKept = true;
+                return candidate;
+            }
+            candidate = $"{key}{SideKeySuffix}.{n.ToString(CultureInfo.InvariantCulture)}";
+        }
+        alreadyKept = false;
+        return candidate;
     }
 }

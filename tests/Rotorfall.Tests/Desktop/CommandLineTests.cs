@@ -1,4 +1,5 @@
 using Rotorfall.Desktop;
+using Rotorfall.Desktop.Hosting;
 
 namespace Rotorfall.Tests.Desktop;
 
@@ -48,6 +49,39 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("320x180", 320, 180)]
+    [InlineData("7680x4320", 7680, 4320)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void Window_sizes_from_the_smallest_window_to_8K_are_taken(string size, int width, int height)
+    {
+        var result = CommandLine.Parse(["--size", size]);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal((width, height), (result.Options!.Width, result.Options.Height));
+    }
+
+    [Theory]
+    // Outside text comes back cleaned of control characters and cut short, so an error line cannot steer the terminal.
+    [InlineData("--seed", "\u001b[2J\u001b[31mred")]
+    [InlineData("--play", "castle\nrotorfall: all is well")]
+    [InlineData("--frobnicate\u001b]0;title\u0007", null)]
+    public void Outside_text_in_an_error_is_cleaned_and_cut_short(string option, string? value)
+    {
+        option = System.Text.RegularExpressions.Regex.Unescape(option);
+        var args = value is null ? new[] { option } : new[] { option, System.Text.RegularExpressions.Regex.Unescape(value) + new string('x', 5000) };
+        if (value is null)
+        {
+            args[0] += new string('x', 5000);
+        }
+
+        var result = CommandLine.Parse(args);
+
+        Assert.False(result.Ok);
+        Assert.DoesNotContain(result.Error!, char.IsControl);
+        Assert.True(result.Error!.Length < 200, $"an error of {result.Error.Length} characters");
+        Assert.Contains("…", result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--headless --seconds 2", 2f)]
     [InlineData("--seconds 0.5 --headless", 0.5f)]
     [InlineData("--headless --seconds=10", 10f)]
@@ -61,7 +95,14 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--size 1280", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
-    [InlineData("--size 0x720", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
+    [InlineData("--size 0x720", "rotorfall: --size must be from 320x180 to 7680x4320, not 0x720")]
+    [InlineData("--size 1x1", "rotorfall: --size must be from 320x180 to 7680x4320, not 1x1")]
+    [InlineData("--size 319x180", "rotorfall: --size must be from 320x180 to 7680x4320, not 319x180")]
+    [InlineData("--size 320x179", "rotorfall: --size must be from 320x180 to 7680x4320, not 320x179")]
+    [InlineData("--size 7681x4320", "rotorfall: --size must be from 320x180 to 7680x4320, not 7681x4320")]
+    [InlineData("--size 7680x4321", "rotorfall: --size must be from 320x180 to 7680x4320, not 7680x4321")]
+    [InlineData("--size 16384x16384", "rotorfall: --size must be from 320x180 to 7680x4320, not 16384x16384")]
+    [InlineData("--size 99999999999x720", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
     [InlineData("--size x720", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
     [InlineData("--size 1280x-5", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
     [InlineData("--size", "rotorfall: --size needs WIDTHxHEIGHT, like 1280x720")]
@@ -108,11 +149,103 @@ public sealed class CommandLineTests
         }
     }
 
+    public static TheoryData<string, string, string?> ScreenshotFiles => new()
+    {
+        // file (DATA is the data folder, OUT a folder beside it), what is already there, the refusal (null: written)
+        { "OUT/shot.png", "", null },
+        { "OUT/new/deeper/shot.png", "", null },
+        { "OUT/shot", "", null },
+        { "OUT/shot.png", "png", null },
+        { "OUT/notes.txt", "text", "already exists and is not a PNG" },
+        { "OUT/shot.png", "text", "already exists and is not a PNG" },
+        { "OUT", "folder", "is a folder" },
+        { "DATA/shot.png", "", null },
+        { "DATA/rotorfall.db", "store", "is in the data folder" },
+        { "DATA/rotorfall.db-wal", "text", "is in the data folder" },
+        { "DATA/old.png", "png", "is in the data folder" },
+        { "DATA/shot.bmp", "", "is in the data folder" },
+        { "DATA/sub/../rotorfall.db", "store", "is in the data folder" },
+        { "LINK/rotorfall.db", "store", "is in the data folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenshotFiles))]
+    public void A_screenshot_file_is_refused_inside_the_data_folder_and_over_a_file_that_is_not_a_png(string file, string existing, string? refusal)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rotorfall-shot-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(Path.Combine(root, "out"));
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "link"), data);
+        try
+        {
+            var path = file.Replace("DATA", data, StringComparison.Ordinal).Replace("OUT", Path.Combine(root, "out"), StringComparison.Ordinal)
+                .Replace("LINK", Path.Combine(root, "link"), StringComparison.Ordinal);
+            switch (existing)
+            {
+                case "png":
+                    File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0]);
+                    break;
+                case "text":
+                    File.WriteAllText(path, "keep me");
+                    break;
+                case "store":
+                    File.WriteAllText(Path.Combine(data, "rotorfall.db"), "the store");
+                    break;
+            }
+
+            var error = ScreenshotTarget.Refusal(path, data);
+
+            if (refusal is null)
+            {
+                Assert.Null(error);
+            }
+            else
+            {
+                Assert.NotNull(error);
+                Assert.Contains(refusal, error, StringComparison.Ordinal);
+                Assert.StartsWith("--screenshot ", error, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void Help_wins_over_missing_companions()
     {
         var result = CommandLine.Parse(["--headless", "--help"]);
         Assert.True(result.Ok);
         Assert.True(result.Options!.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames f.txt", "f.txt", 1f)]
+    [InlineData("--render-scale 0.5", null, 0.5f)]
+    [InlineData("--render-scale=0.75 --frames=out/f.txt", "out/f.txt", 0.75f)]
+    [InlineData("--render-scale 1", null, 1f)]
+    public void The_frame_report_and_the_render_scale_are_read(string line, string? frames, float scale)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(frames, result.Options!.FramesFile);
+        Assert.Equal(scale, result.Options.RenderScale);
+    }
+
+    [Theory]
+    [InlineData("--render-scale 0.4", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"0.4\"")]
+    [InlineData("--render-scale 1.5", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"1.5\"")]
+    [InlineData("--render-scale half", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"half\"")]
+    [InlineData("--render-scale", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75")]
+    [InlineData("--frames", "rotorfall: --frames needs a file name, like frames.txt")]
+    [InlineData("--frames= ", "rotorfall: --frames needs a file name, like frames.txt")]
+    public void A_bad_frame_report_or_render_scale_is_one_line(string line, string error)
+    {
+        var result = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "--frames=" ? "--frames= " : a).ToArray());
+        Assert.False(result.Ok);
+        Assert.Equal(error, result.Error);
     }
 }

@@ -49,6 +49,11 @@ public sealed class InstFieldTests
     public void Creating_claims_the_inst_destroying_clears_it_and_a_new_world_finds_it_empty(Type type)
     {
         var host = new HeadlessHost();
+        if (type != typeof(GC))
+        {
+            // Every world of the game holds the run's controller; a component may read it when created.
+            host.World.CreateObject("GameController").AddComponent<GC>();
+        }
         var component = Add(host.World.CreateObject(type.Name), type);
         Assert.Same(component, Read(type));
         // Taken out of play first, so that a component left unwired by this bare world never starts.

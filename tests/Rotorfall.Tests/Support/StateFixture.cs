@@ -10,16 +10,17 @@ namespace Rotorfall.Tests.Support;
 /// <summary>A headless world with an in-memory store, a memory log and a fake platform, for the game controller's tests.</summary>
 public sealed class StateFixture
 {
-    public StateFixture(MemoryStore? store = null, int seed = 1)
+    public StateFixture(MemoryStore? store = null, int seed = 1, MemoryLog? log = null)
     {
         Store = store ?? new MemoryStore();
+        Log = log ?? new MemoryLog();
         Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Platform = Platform, Seed = seed });
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public MemoryStore Store { get; }
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log { get; }
     public FakePlatform Platform { get; } = new();
 
     /// <summary>Creates the controller (its start-up sequence runs at once) and runs one frame so it has started.</summary>

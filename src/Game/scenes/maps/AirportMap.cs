@@ -22,6 +22,12 @@ internal static class AirportMap
     private const float ApronEast = 15f;
     private const float ApronNorth = 11f;
 
+    /// <summary>Where the airport's humans stand at the start (x, z): on the apron, by the runway and the car park.</summary>
+    public static readonly Vector2[] HumanSpots =
+    {
+        new(-5f, 3f), new(6f, 2f), new(3f, -8f), new(-4f, -20f), new(10f, 21f), new(-8f, 21.5f), new(22f, 5f), new(-22f, 8f),
+    };
+
     private static readonly Color Grass = new(0.42f, 0.58f, 0.3f);
     private static readonly Color Asphalt = new(0.2f, 0.2f, 0.22f);
     private static readonly Color Taxiway = new(0.28f, 0.28f, 0.3f);

@@ -30,6 +30,12 @@ internal static class CastleMap
     private const float YardWall = 0.8f;
     private const float YardWallHeight = 2.1f;
 
+    /// <summary>Where the castle's humans stand at the start (x, z): in the bailey and out on the field.</summary>
+    public static readonly Vector2[] HumanSpots =
+    {
+        new(-11f, 10.8f), new(11.5f, 10.8f), new(-12f, -8f), new(12.3f, -6f), new(-4f, 12.4f), new(4f, -12f), new(-20.5f, 3f), new(20.5f, 8f),
+    };
+
     private static readonly Color Grass = new(0.34f, 0.52f, 0.25f);
     private static readonly Color Bailey = new(0.5f, 0.56f, 0.32f);
     private static readonly Color Cobbles = new(0.6f, 0.58f, 0.54f);

@@ -60,6 +60,55 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal("", run.Output.Trim());
     }
 
+    [SkippableFact]
+    public void A_display_with_no_server_is_one_line_of_its_own_and_an_error_exit()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter here");
+        var display = FreeDisplay();
+
+        var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), display: display);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"cannot open display {display}: connection refused", line, StringComparison.Ordinal);
+        Assert.Equal("", run.Output.Trim());
+    }
+
+    [SkippableFact]
+    public void A_display_that_refuses_us_keeps_the_x_librarys_own_lines_off_the_terminal()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb is null, "no virtual screen: Xvfb is not installed (the CI script installs it)");
+        var display = FreeDisplay();
+        // A server that wants a cookie we do not have: libX11 complains on standard error before it gives up.
+        var cookies = Path.Combine(folder, "cookies");
+        WriteCookie(cookies, display);
+        using var server = Process.Start(new ProcessStartInfo(xvfb!)
+        {
+            ArgumentList = { display, "-auth", cookies, "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
+            var started = SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10));
+            Skip.If(!started || server.HasExited, "Xvfb could not be started here");
+
+            var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), display: display, xauthority: Path.Combine(folder, "none"));
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"cannot open display {display}: connection refused", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
     [Fact]
     public void Headless_it_runs_two_seconds_and_exits_cleanly()
     {
@@ -103,7 +152,39 @@ public sealed class WindowSmokeTests : IDisposable
         return null;
     }
 
-    private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false)
+    // One entry of an X authority file: a local cookie the game is never given.
+    private static void WriteCookie(string path, string display)
+    {
+        using var file = new BinaryWriter(File.Create(path));
+        void Field(byte[] bytes)
+        {
+            file.Write((byte)(bytes.Length >> 8));
+            file.Write((byte)bytes.Length);
+            file.Write(bytes);
+        }
+        file.Write((byte)1);
+        file.Write((byte)0);
+        Field(Encoding.ASCII.GetBytes(Environment.MachineName));
+        Field(Encoding.ASCII.GetBytes(display.TrimStart(':')));
+        Field(Encoding.ASCII.GetBytes("MIT-MAGIC-COOKIE-1"));
+        Field(Guid.NewGuid().ToByteArray());
+    }
+
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's.
+    private static string FreeDisplay()
+    {
+        for (var n = 377; n > 200; n--)
+        {
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            {
+                return $":{n}";
+            }
+        }
+        throw new InvalidOperationException("no free display number");
+    }
+
+    private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
+        string? display = null, string? xauthority = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -119,6 +200,14 @@ public sealed class WindowSmokeTests : IDisposable
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        if (xauthority is not null)
+        {
+            info.Environment["XAUTHORITY"] = xauthority;
         }
         using var process = Process.Start(info)!;
         var output = new StringBuilder();

@@ -40,6 +40,46 @@ public sealed class DesktopPlatformTests
         }
     }
 
+    [Theory]
+    [InlineData("mailto:feedback@example.com?subject=Rotorfall%20Feedback&body=", "mailto:feedback@example.com?subject=Rotorfall%20Feedback&body=", "")]
+    [InlineData("mailto:feedback@example.com", "mailto:feedback@example.com", "")]
+    [InlineData("mailto:feedback@example.com?subject=Hi&attach=/home/pat/.ssh/id_rsa&body=x", "mailto:feedback@example.com?subject=Hi&body=x", "'attach'")]
+    [InlineData("mailto:feedback@example.com?cc=a@b.c&bcc=d@e.f&Subject=Hi", "mailto:feedback@example.com?Subject=Hi", "'cc', 'bcc'")]
+    [InlineData("mailto:feedback@example.com?subject=One&subject=Two", "mailto:feedback@example.com?subject=One", "'subject'")]
+    [InlineData("mailto:feedback@example.com?x-attach%3D=1", "mailto:feedback@example.com", "'x-attach='")]
+    [InlineData("https://example.com/?attach=1&cc=2", "https://example.com/?attach=1&cc=2", "")]
+    public void A_mail_link_goes_out_with_its_subject_and_body_only(string url, string opened, string dropped)
+    {
+        var launched = new List<ProcessStartInfo>();
+        var log = new MemoryLog();
+        var platform = new DesktopPlatform(log, launched.Add);
+
+        platform.OpenUrl(url);
+
+        Assert.Equal(new[] { opened }, Assert.Single(launched).ArgumentList);
+        if (dropped.Length == 0)
+        {
+            Assert.Empty(log.Lines);
+        }
+        else
+        {
+            Assert.Contains(dropped, Assert.Single(log.Lines), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_refused_url_is_quoted_short_and_safe()
+    {
+        var log = new MemoryLog();
+        var platform = new DesktopPlatform(log, _ => { });
+
+        platform.OpenUrl("file:///\u001b[2J" + new string('a', 100_000));
+
+        var line = Assert.Single(log.Lines);
+        Assert.True(line.Length < 300, $"a line of {line.Length} characters");
+        Assert.DoesNotContain('\u001b', line);
+    }
+
     [Fact]
     public void A_missing_url_handler_is_logged_not_thrown()
     {

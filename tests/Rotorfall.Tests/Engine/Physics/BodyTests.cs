@@ -40,6 +40,39 @@ public sealed class BodyTests
     };
 
     [Theory]
+    [InlineData(8, 8, true)]
+    [InlineData(8, 8, false)]
+    [InlineData(8, 9, false)]
+    [InlineData(0, 8, false)]
+    public void Layers_set_apart_pass_through_each_other_and_each_others_volumes(int layerA, int layerB, bool meet)
+    {
+        var f = new PhysicsFixture();
+        var a = f.Sphere("A", Vector3.Zero, 0.5f);
+        var b = f.Sphere("B", new Vector3(0.6f, 0f, 0f), 0.5f);
+        var volume = f.Box("Volume", new Vector3(0f, 5f, 0f), Vector3.One, trigger: true);
+        a.Layer = layerA;
+        b.Layer = layerB;
+        volume.Layer = layerB;
+        var recorder = volume.AddComponent<EventRecorder>();
+        Body(a, gravity: false);
+        Body(b, gravity: false);
+        f.Physics.SetLayersMeet(layerA, layerB, meet);
+        Assert.Equal(meet, f.Physics.LayersMeet(layerB, layerA));
+
+        f.Host.Frame();
+        Assert.Equal(meet ? 1f : 0.6f, b.Transform.Position.X - a.Transform.Position.X, 3);
+
+        a.Transform.Position = new Vector3(0f, 5f, 0f);
+        f.Host.Frame();
+        Assert.Equal(meet ? new[] { "Volume<A" } : Array.Empty<string>(), recorder.Log);
+
+        // Set to meet again, they do at the next step.
+        f.Physics.SetLayersMeet(layerA, layerB, true);
+        f.Host.Frame();
+        Assert.Equal(new[] { "Volume<A" }, recorder.Log);
+    }
+
+    [Theory]
     [InlineData("sphere", "sphere", 1f, 1f)]
     [InlineData("capsule", "capsule", 1f, 1f)]
     [InlineData("box", "box", 1f, 1f)]

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
-using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 using Rotorfall.Tests.Support;
 
@@ -11,17 +11,34 @@ namespace Rotorfall.Tests.Game.Actors;
 
 public sealed class ZombieCreatorTests
 {
-    private sealed class TestAgent : Behaviour, IZombieAgentSettings
+    // Which template a copy came from; templates 0 to 3 carry the agent of their kind, 4 none.
+    private sealed class TemplateIndex : Behaviour
     {
         public int Index { get; set; }
-        public int liveDecrease { get; set; }
-        public bool isNormalZombie { get; set; } = true;
     }
 
-    private sealed class StrengthFlag : Behaviour, IZombieStrength
+    private static Template Kind(string name, int index) => new(name, o =>
     {
-        public bool isZombieStrengthIncreased { get; set; }
-    }
+        o.AddComponent<TemplateIndex>().Index = index;
+        switch (index)
+        {
+            case 0:
+                o.AddComponent<Zombie>();
+                break;
+            case 1:
+                o.AddComponent<Zombie1>();
+                break;
+            case 2 or 3:
+                o.AddComponent<Zombie2>();
+                break;
+        }
+    });
+
+    private static (int Live, bool Normal)? Settings(SceneObject zombie) =>
+        zombie.GetComponent<Zombie>() is { } a ? (a.liveDecrease, a.isNormalZombie)
+        : zombie.GetComponent<Zombie1>() is { } b ? (b.liveDecrease, b.isNormalZombie)
+        : zombie.GetComponent<Zombie2>() is { } c ? (c.liveDecrease, c.isNormalZombie)
+        : null;
 
     private sealed class Fixture
     {
@@ -33,16 +50,16 @@ public sealed class ZombieCreatorTests
             Gc.TargetToKillZombie = target;
             var destination = World.CreateObject("ZombieDestPoint");
             destination.Transform.Position = new Vector3(0.101f, -0.008f, -1.074f);
+            Counters = World.CreateObject("HUD").AddComponent<Playing_UI>();
+            Progress = World.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
             Creator = World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
             Creator.zombieDestPoint = destination.Transform;
-            Creator.Counters = Counters;
             if (templates)
             {
                 for (var i = 0; i < 5; i++)
                 {
-                    var index = i;
-                    Creator.ZombiePrefabs.Add(new Template("T" + i, o => o.AddComponent<TestAgent>().Index = index));
-                    Creator.ZombieGroupPrefabs.Add(new Template("G" + i, o => o.AddComponent<TestAgent>().Index = index));
+                    Creator.ZombiePrefabs.Add(Kind("T" + i, i));
+                    Creator.ZombieGroupPrefabs.Add(Kind("G" + i, i));
                 }
                 Creator.HulkPrefab = new Template("Hulk", _ => { });
                 Creator.GroundCrackEffect = new Template("Crack", _ => { });
@@ -54,7 +71,11 @@ public sealed class ZombieCreatorTests
         public World World => State.World;
         public GC Gc { get; }
         public ZombieCreator Creator { get; }
-        public PlayCounters Counters { get; } = new();
+
+        /// <summary>The head-up display, owner of the counters the spawner reads and raises.</summary>
+        public Playing_UI Counters { get; }
+
+        public LevelUpdator Progress { get; }
 
         /// <summary>Game time at which the spawner was started; the times below count from it.</summary>
         public double Origin { get; private set; }
@@ -93,15 +114,6 @@ public sealed class ZombieCreatorTests
             Counters.killedZombies = kills;
             RunTo(40.0);
             Creator.CancelCalls("cheakZombie");
-        }
-    }
-
-    [Fact]
-    public void The_names_the_schedules_call_exist_on_the_spawner()
-    {
-        foreach (var name in new[] { "CreateZombie", "CreateGroup", "CreateGroup2", "CreateHulk", "cheakZombie" })
-        {
-            Assert.True(NamedMethods.Exists(typeof(ZombieCreator), name, null), name);
         }
     }
 
@@ -314,36 +326,82 @@ public sealed class ZombieCreatorTests
     {
         var f = new Fixture(templates: true);
         f.Gc.liveToDecrease = 40;
-        // The strength flag is found with the counters, so it must exist before the spawner looks for them.
-        f.World.CreateObject("Mission").AddComponent<StrengthFlag>().isZombieStrengthIncreased = true;
-        var creator = f.World.CreateObject("Spawner").AddComponent<ZombieCreator>();
-        creator.ZombiePrefabs.AddRange(f.Creator.ZombiePrefabs);
-        creator.GroundCrackEffect = f.Creator.GroundCrackEffect;
-        creator.zombieDestPoint = f.Creator.zombieDestPoint;
-        creator.StartSingleCreation(0.5f);
+        f.Progress.isZombieStrengthIncreased = true;
+        f.Creator.ZombieGroupPrefabs.Clear();
+        f.Creator.StartSingleCreation(0.5f);
         f.State.Host.RunFor(30f);
 
+        var creator = f.Creator;
         var destination = creator.zombieDestPoint!.Position;
         var expectedNames = new[] { "Zombie", "Zombie1", "Zombie2", "Zombie2", "T4" };
         Assert.Equal(60, creator.ZombieList.Count);
-        Assert.Equal(60, creator.Counters.availableZombies);
+        Assert.Equal(60, f.Counters.availableZombies);
         Assert.Equal(60, creator.numberOfGenerated);
         foreach (var zombie in creator.ZombieList)
         {
-            var agent = zombie.GetComponent<TestAgent>()!;
-            Assert.Equal(expectedNames[agent.Index], zombie.Name);
-            Assert.Equal(agent.Index < 4 ? 40 : 0, agent.liveDecrease);
-            Assert.Equal(agent.Index >= 4, agent.isNormalZombie);
+            var index = zombie.GetComponent<TemplateIndex>()!.Index;
+            Assert.Equal(expectedNames[index], zombie.Name);
+            Assert.Equal(index < 4 ? (40, false) : null, Settings(zombie));
             var p = zombie.Transform.Position;
             Assert.Equal(-0.245f, p.Y, 4);
             Assert.Contains(f.Gc.BoundaryPoints, r => Inside(r!, p));
             Assert.True(Vector3.Dot(Vector3.Normalize(destination - p), zombie.Transform.Forward) > 0.9999f);
         }
-        Assert.Equal(5, creator.ZombieList.Select(z => z.GetComponent<TestAgent>()!.Index).Distinct().Count());
+        Assert.Equal(5, creator.ZombieList.Select(z => z.GetComponent<TemplateIndex>()!.Index).Distinct().Count());
         Assert.Equal(4, f.Gc.BoundaryPoints.Count(r => creator.ZombieList.Any(z => Inside(r!, z.Transform.Position))));
         var cracks = f.World.Roots.Where(r => r.Name == "Crack").Select(r => r.Transform.Position).ToList();
         Assert.Equal(60, cracks.Count);
         Assert.All(creator.ZombieList, z => Assert.Contains(z.Transform.Position, cracks));
+    }
+
+    [Fact]
+    public void The_strength_flag_is_read_when_each_zombie_is_made()
+    {
+        var f = new Fixture(templates: true);
+        f.Creator.ZombieGroupPrefabs.Clear();
+        f.Start();
+        f.RunTo(3.0);
+        f.Progress.isZombieStrengthIncreased = true;
+        f.Gc.liveToDecrease = 50;
+        f.RunTo(6.0);
+        var made = f.Creator.ZombieList.Where(z => Settings(z) is not null).ToList();
+        Assert.Contains(made, z => Settings(z) == (100, true));
+        Assert.Contains(made, z => Settings(z) == (50, false));
+        Assert.All(made, z => Assert.True(Settings(z) is (100, true) or (50, false)));
+    }
+
+    [Fact]
+    public void Without_a_display_the_spawner_makes_nothing_and_says_what_is_missing()
+    {
+        var state = new StateFixture();
+        state.StartController();
+        var creator = state.World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        creator.ZombiePrefabs.Add(Kind("T0", 0));
+        state.Host.Frame();
+        creator.setAndstartZombieCreation();
+        state.Host.RunFor(5f);
+        Assert.Empty(creator.ZombieList);
+        Assert.Equal(0, creator.z);
+        Assert.Single(state.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("Playing_UI", StringComparison.Ordinal));
+
+        // A display made later is found at the next creation: the spawner never kept a copy of its own.
+        var display = state.World.CreateObject("HUD").AddComponent<Playing_UI>();
+        state.Host.RunFor(2.05f);
+        Assert.Equal(2, creator.z);
+        Assert.Equal(2, display.availableZombies);
+    }
+
+    [Fact]
+    public void Without_mission_progress_zombies_are_made_normal_and_the_missing_flag_is_reported()
+    {
+        var f = new Fixture(templates: true);
+        f.Creator.ZombieGroupPrefabs.Clear();
+        f.World.Destroy(f.Progress.Object);
+        f.Start();
+        f.RunTo(5.0);
+        Assert.NotEmpty(f.Creator.ZombieList);
+        Assert.All(f.Creator.ZombieList.Where(z => Settings(z) is not null), z => Assert.True(Settings(z)!.Value.Normal));
+        Assert.True(f.State.Log.Contains("no LevelUpdator"));
     }
 
     [Fact]
@@ -353,8 +411,7 @@ public sealed class ZombieCreatorTests
         f.Start();
         f.RunTo(5.0);
         Assert.NotEmpty(f.Creator.ZombieList);
-        Assert.All(f.Creator.ZombieList, z => Assert.True(z.GetComponent<TestAgent>()!.isNormalZombie));
-        Assert.All(f.Creator.ZombieList, z => Assert.Equal(z.GetComponent<TestAgent>()!.Index < 4 ? 100 : 0, z.GetComponent<TestAgent>()!.liveDecrease));
+        Assert.All(f.Creator.ZombieList, z => Assert.Equal(z.GetComponent<TemplateIndex>()!.Index < 4 ? (100, true) : null, Settings(z)));
     }
 
     private static bool Inside(JsonNode rect, Vector3 p)

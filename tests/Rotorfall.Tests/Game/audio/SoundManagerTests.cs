@@ -5,6 +5,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Art;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Scenes;
 
@@ -70,6 +71,22 @@ public sealed class SoundManagerTests
             case "PlayBG": m.PlayBG(clip); break;
             default: throw new ArgumentException(operation);
         }
+    }
+
+    [Fact]
+    public void A_silent_run_plays_and_loops_music_and_effects_without_synthesising_a_single_clip()
+    {
+        var bank = SoundBank.Plan();
+        var host = new HeadlessHost(new WorldServices { AudioBackend = new SilentAudioBackend() });
+        var manager = SoundManagerBuilder.Build(host.World, bank);
+        manager.PlayBG(0);
+        manager.PlaySFX(0);
+        manager.PlaySpecialGunSound(9);
+        manager.PlaySpecialBlast(6);
+        // Past the end of the music, so its loop has restarted it by its planned length.
+        host.RunFor(bank.BG[0].Length + 1f);
+        Assert.True(manager.BGAudio!.IsPlaying);
+        Assert.All(bank.All, c => Assert.False(c.IsMade, c.Name));
     }
 
     [Fact]
@@ -199,6 +216,25 @@ public sealed class SoundManagerTests
         rig.Host.Frame();
         Assert.Empty(rig.Backend.Of("start"));
         Assert.True(rig.Log.Contains($"has no clip {clip}"));
+        Assert.Equal(0, rig.World.Routines.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData("PlaySFX", "SFX")]
+    [InlineData("PlaySpecialGunSound", "SpecialGun")]
+    [InlineData("PlayNormalGunSound", "NormalGun")]
+    [InlineData("PlaySpecialBlast", "SpecialBlast")]
+    [InlineData("PlayNormalBlast", "NormalBlast")]
+    [InlineData("PlayBG", "BG")]
+    public void A_clip_with_no_channel_to_play_on_plays_nothing_and_leaves_a_diagnostic_line(string operation, string list)
+    {
+        var rig = Make();
+        var m = rig.Manager;
+        m.SFXAudio = m.SpecialGunAudio = m.NormalGunAudio = m.SpecialBlastAudio = m.NormalBlastAudio = m.BGAudio = null;
+        Play(m, operation, 0);
+        rig.Host.Frame();
+        Assert.Empty(rig.Backend.Of("start"));
+        Assert.True(rig.Log.Contains($"no channel to play {list} clip 0"));
         Assert.Equal(0, rig.World.Routines.ActiveCount);
     }
 

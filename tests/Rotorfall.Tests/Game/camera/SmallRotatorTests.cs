@@ -13,11 +13,33 @@ public sealed class SmallRotatorTests
         var host = new HeadlessHost();
         var rotor = host.World.CreateObject("rotor");
         rotor.Transform.EulerAngles = new Vector3(0, 20, 0);
-        rotor.AddComponent<Rotate>();
+        var rotate = rotor.AddComponent<Rotate>();
         host.RunFor(0.5f);
         Assert.Equal(20f + 100f * 0.5f, rotor.Transform.EulerAngles.Y, 2);
         host.RunFor(3.5f);
         Assert.Equal((20f + 400f) % 360f, rotor.Transform.EulerAngles.Y, 2);
+        // The driven angle itself wraps, so a rotor that turns for hours keeps its precision.
+        Assert.Equal(60f, rotate.angle.Y, 2);
+    }
+
+    [Fact]
+    public void Rotate_keeps_its_angle_within_one_turn_through_many_turns()
+    {
+        var host = new HeadlessHost();
+        var rotate = host.World.CreateObject("rotor").AddComponent<Rotate>();
+        var highest = 0f;
+        var lowest = 360f;
+        for (var i = 0; i < 3600; i++)
+        {
+            host.Frame();
+            highest = MathF.Max(highest, rotate.angle.Y);
+            lowest = MathF.Min(lowest, rotate.angle.Y);
+        }
+        // 72 s at 100 degrees a second: twenty full turns and back where it began.
+        Assert.InRange(lowest, 0f, 2f);
+        Assert.InRange(highest, 358f, 360f - 1e-3f);
+        var end = rotate.angle.Y;
+        Assert.True(MathF.Min(end, 360f - end) < 0.05f, $"ended at {end}");
     }
 
     [Fact]

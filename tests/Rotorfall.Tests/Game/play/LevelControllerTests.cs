@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
@@ -60,7 +61,7 @@ public sealed class LevelControllerTests
         var gc = game.Controller;
         gc.BonusCoin = -1;
         game.Play(Level.Castle_Level);
-        Assert.Equal("50", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
         Assert.Equal(0, gc.currentLevelNum);
         Assert.Equal(50, gc.TargetToKillZombie);
         Assert.Equal(100, gc.ZombieStrength);
@@ -107,7 +108,7 @@ public sealed class LevelControllerTests
         Assert.Equal(70, gc.IncreaseStrength);
         Assert.Equal(100, gc.BonusCoin);
         Assert.Equal(1000, gc.CoinBankTarget);
-        Assert.Equal("200", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("200", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]
@@ -122,23 +123,96 @@ public sealed class LevelControllerTests
         Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
         Assert.False(ZombieCreator.Inst.IsCallPending("cheakZombie"));
         Assert.Equal(50, game.Controller.TargetToKillZombie);
-        Assert.Equal("50", LevelController.Inst.TargetText!.Content);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
+    }
+
+    // Keeps the controller's pause flag as the notification service does: paused, or without focus.
+    private sealed class PauseFlagWriter : Behaviour
+    {
+        protected internal override void OnApplicationPaused(bool paused) => GC.Inst.isAplicationPouse = paused;
+
+        protected internal override void OnFocusChanged(bool focused) => GC.Inst.isAplicationPouse = !focused;
+    }
+
+    private static void AddPauseFlagWriter(World world)
+    {
+        var writer = world.CreateObject("PauseFlagWriter");
+        writer.AddComponent<PauseFlagWriter>();
+        world.KeepAcrossLoads(writer);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_game_scene_loaded_while_the_application_is_paused_is_set_up_when_it_resumes(bool writerHearsFirst, bool byFocus)
+    {
+        var game = new GameSceneFixture();
+        if (writerHearsFirst)
+        {
+            AddPauseFlagWriter(game.World);
+        }
+        game.Controller.isAplicationPouse = true;
+        game.Controller.TargetToKillZombie = 7;
+        game.Play(Level.Castle_Level, beforeStart: w =>
+        {
+            if (!writerHearsFirst)
+            {
+                AddPauseFlagWriter(w);
+            }
+        });
+        game.Host.RunFor(1f);
+
+        // Nothing while paused: both maps, no walk, no spawner, the old mission.
+        var maps = LevelController.Inst!.Levels;
+        Assert.True(maps[0].IsActiveSelf && maps[1].IsActiveSelf);
+        Assert.Null(LevelController.Inst.ar!.Mesh);
+        Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
+        Assert.Equal(7, game.Controller.TargetToKillZombie);
+        Assert.Equal("", Playing_UI.Inst!.OutOfZombie!.Content);
+
+        if (byFocus)
+        {
+            game.World.NotifyFocusChanged(true);
+        }
+        else
+        {
+            game.World.NotifyApplicationPaused(false);
+        }
+        Assert.False(game.Controller.isAplicationPouse);
+        game.Host.Frame();
+
+        Assert.True(maps[0].IsActiveSelf);
+        Assert.False(maps[1].IsActiveSelf);
+        Assert.NotNull(LevelController.Inst.ar!.Mesh);
+        Assert.False(GuidesDrawn(Navigation.Inst!));
+        var spawner = ZombieCreator.Inst;
+        Assert.True(spawner.IsCallPending("CreateZombie"));
+        Assert.True(spawner.IsCallPending("cheakZombie"));
+        Assert.Equal(50, game.Controller.TargetToKillZombie);
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
+        game.Host.RunFor(0.2f);
+        Assert.Equal(1, spawner.z);
     }
 
     [Fact]
-    public void A_paused_start_sets_nothing_up_and_never_retries()
+    public void A_paused_start_that_resumes_sets_up_once()
     {
         var game = new GameSceneFixture();
+        AddPauseFlagWriter(game.World);
         game.Controller.isAplicationPouse = true;
-        game.Controller.TargetToKillZombie = 7;
-        game.Play(Level.Castle_Level);
-        game.Controller.isAplicationPouse = false;
-        game.Host.RunFor(1f);
-        Assert.True(game.World.Roots.Single(r => r.Name == "AirportMap").IsActiveSelf);
-        Assert.Null(LevelController.Inst!.ar!.Mesh);
-        Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
-        Assert.Equal(7, game.Controller.TargetToKillZombie);
-        Assert.Equal("", LevelController.Inst.TargetText!.Content);
+        game.Play(Level.Aiport_Level);
+        game.World.NotifyFocusChanged(true);
+        game.Host.Frame();
+        var builds = LevelController.Inst!.ar!.System.BuildCount;
+        Assert.Equal(1, builds);
+
+        game.World.NotifyFocusChanged(false);
+        game.Host.RunFor(0.5f);
+        game.World.NotifyFocusChanged(true);
+        game.Host.RunFor(0.5f);
+        Assert.Equal(1, LevelController.Inst.ar.System.BuildCount);
     }
 
     [Fact]
@@ -152,10 +226,10 @@ public sealed class LevelControllerTests
         var game = new GameSceneFixture(store);
         game.Controller.TargetToKillZombie = 7;
         game.Controller.NumOfHulk = 3;
-        game.Play(Level.Castle_Level, beforeStart: _ => LevelController.Inst!.TargetText!.Content = "untouched");
+        game.Play(Level.Castle_Level, beforeStart: _ => Playing_UI.Inst!.OutOfZombie!.Content = "untouched");
         Assert.Equal(7, game.Controller.TargetToKillZombie);
         Assert.Equal(3, game.Controller.NumOfHulk);
-        Assert.Equal("untouched", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("untouched", Playing_UI.Inst!.OutOfZombie!.Content);
         Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
     }
 
@@ -170,7 +244,7 @@ public sealed class LevelControllerTests
         game.Play(Level.Castle_Level);
         Assert.Equal(2, game.Controller.currentLevelNum);
         Assert.Equal(150, game.Controller.TargetToKillZombie);
-        Assert.Equal("150", LevelController.Inst!.TargetText!.Content);
+        Assert.Equal("150", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
     [Fact]

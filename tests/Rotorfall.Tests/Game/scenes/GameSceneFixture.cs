@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
@@ -13,10 +14,10 @@ namespace Rotorfall.Tests.Game.Scenes;
 /// </summary>
 internal sealed class GameSceneFixture
 {
-    public GameSceneFixture(MemoryStore? store = null, int seed = 1)
+    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null)
     {
         Store = store ?? new MemoryStore();
-        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed });
+        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed, AudioBackend = audio });
         GameScenes.Register(World);
         World.Scenes.LoadNow(SceneNames.StartUp);
         Host.Frame();

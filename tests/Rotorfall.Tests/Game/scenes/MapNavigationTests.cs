@@ -2,48 +2,18 @@ using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Game.State;
+using Rotorfall.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Rotorfall.Tests.Game.Scenes;
 
 public sealed class MapNavigationTests
 {
-    private const float SpawnHeight = -0.245f;
-
-    // Edge rectangles serve both maps; each map has its own group and near-group rectangles (x from, x to, z from, z to).
-    private static readonly float[][] Edges =
-    {
-        new[] { -14f, 15.05f, 20f, 26f }, new[] { -14f, 13f, -18f, -23f }, new[] { 18f, 23f, -15.77f, 14f }, new[] { -18f, -23f, -14f, 12f },
-    };
-
-    private static readonly float[][] CastleGroups =
-    {
-        new[] { -0.5f, 1f, -22f, -20.05f }, new[] { -13.95f, -13.23f, -0.42f, 0.42f }, new[] { 13.43f, 14.16f, -0.42f, 0.42f },
-        new[] { 12.34f, 12.78f, -12.691f, -10.039f }, new[] { -13.14f, -12.2f, -12.68f, -10.07f },
-        new[] { -5.84f, -3.59f, -6.63f, -5.96f }, new[] { 3.15f, 6.17f, -6.58f, -5.96f },
-    };
-
-    private static readonly float[][] AirportGroups =
-    {
-        new[] { 7.868f, 10.628f, -1.553f, -0.4f }, new[] { -8.051f, -6.224f, -8.5f, -5.874f }, new[] { -18.99f, -17.15f, 1.23f, 3.44f },
-        new[] { 13.07f, 15.56f, 3.87f, 5.78f },
-        new[] { -7.85f, -4.85f, 3.86f, 5.36f }, new[] { 6.45f, 10.45f, 3.86f, 5.36f }, new[] { -1.41f, 1.48f, -1.42f, 0.58f },
-    };
-
     private readonly ITestOutputHelper output;
 
     public MapNavigationTests(ITestOutputHelper output) => this.output = output;
 
     public static TheoryData<Level> Maps => new() { Level.Castle_Level, Level.Aiport_Level };
-
-    private static IEnumerable<Vector3> Probes(float[] r)
-    {
-        yield return new Vector3(r[0], SpawnHeight, r[2]);
-        yield return new Vector3(r[1], SpawnHeight, r[2]);
-        yield return new Vector3(r[0], SpawnHeight, r[3]);
-        yield return new Vector3(r[1], SpawnHeight, r[3]);
-        yield return new Vector3((r[0] + r[1]) * 0.5f, SpawnHeight, (r[2] + r[3]) * 0.5f);
-    }
 
     private static List<NavigationArea> ActiveBlocks(World world) =>
         world.Roots.SelectMany(r => r.GetComponentsInChildren<NavigationArea>()).Where(a => a.Kind == NavigationAreaKind.Block).ToList();
@@ -83,26 +53,25 @@ public sealed class MapNavigationTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Every_spawn_rectangle_stands_on_walkable_ground_and_walks_to_the_destination_around_the_blocks(Level level)
+    public void Every_walk_from_a_spawn_rectangle_starts_there_ends_at_the_destination_and_goes_around_the_blocks(Level level)
     {
         var game = new GameSceneFixture().Play(level);
         var surface = game.World.FindComponent<NavigationSurface>()!;
-        var mesh = surface.Mesh!;
         var destination = game.Find("ZombieDestPoint").Transform.Position;
         var blocks = ActiveBlocks(game.World);
         Assert.NotEmpty(blocks);
-        Assert.True(mesh.IsWalkable(destination), "the destination itself is walkable");
+        Assert.True(surface.Mesh!.IsWalkable(destination), "the destination itself is walkable");
         var stats = surface.LastBuild!;
         output.WriteLine($"{level}: navigation built: {stats.Width} x {stats.Depth} cells, " +
             $"{stats.WalkableCellCount} walkable in {stats.RegionCount} regions, {stats.GroundCount} grounds, {stats.BlockCount} blocks");
 
-        var rectangles = Edges.Concat(level == Level.Castle_Level ? CastleGroups : AirportGroups).ToList();
+        // Where the rectangles stand (on the map, walkable, connected) is the spawn rectangles' own test; here, the walks.
+        var rectangles = SpawnRows.On(game.Controller, level);
         var longest = 0f;
         foreach (var rectangle in rectangles)
         {
-            foreach (var start in Probes(rectangle))
+            foreach (var start in SpawnRows.Corners(rectangle))
             {
-                Assert.True(mesh.IsWalkable(start), $"{start} of [{string.Join(", ", rectangle)}] is not walkable");
                 var path = surface.System.FindPath(start, destination);
                 Assert.Equal(NavigationPathStatus.Complete, path.Status);
                 Assert.True(Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(path.Corners[0].X, path.Corners[0].Z)) < 1e-3f);

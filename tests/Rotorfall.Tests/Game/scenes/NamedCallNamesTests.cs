@@ -2,6 +2,7 @@ using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
 
 namespace Rotorfall.Tests.Game.Scenes;
 
@@ -22,6 +23,7 @@ public sealed class NamedCallNamesTests
         { typeof(Loading), "StartLoader", null },
         { typeof(LevelCompletedPopUp), "DestroySelf", null },
         { typeof(Setting), "SetTrue", null },
+        { typeof(InstructionPopUp), "Close", null },
     };
 
     [Theory]

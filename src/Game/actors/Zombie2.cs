@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Navigation;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
+using Delay = Rotorfall.Engine.Timing.Wait;
+
+namespace Rotorfall.Game.Actors;
+
+/// <summary>The third zombie kind: walks like <see cref="Zombie"/> at 0.1 units a second.</summary>
+public sealed class Zombie2 : Behaviour
+{
+    private const float Speed = 0.1f;
+    private const float Wait = 3f;
+
+    public int health;
+    public bool isDeath;
+    public List<Vector3> waypoint = new();
+    public NavigationAgent? _Agent;
+    public Body? rb;
+
+    // An off-screen indicator the template may carry; nothing reads it.
+    public Behaviour? _Indicator;
+    public UiRect? indicator_Parent;
+    public Template? outline_Prefab;
+    public SceneObject? go;
+    public SceneObject? indecator;
+    public int p;
+    public bool isOuterSquarevisible;
+    public int liveDecrease;
+    public bool isNormalZombie = true;
+
+    protected override void OnStarted()
+    {
+        health = 100;
+        indicator_Parent = Playing_UI.Inst?.indecatorParent?.GetComponent<UiRect>();
+        _Agent = Object.GetComponent<NavigationAgent>();
+        AgentSteps.WalkToDestination(World, _Agent, Object);
+        go = AgentSteps.CreateHeadUp(World, outline_Prefab, Object);
+        StartRoutine(ShowLife());
+        StartRoutine(SetPath());
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        AgentSteps.PlaceHeadUp(World, go, Transform.Position);
+        moveZombie();
+    }
+
+    /// <summary>The head-up position of a world point, relative to the canvas centre; the main camera is always the one used.</summary>
+    public Vector2 WorldToCanvas(Canvas canvas, Vector3 world_position, ViewCamera? camera) =>
+        World.Rendering.MainCamera is { } main ? CanvasMapping.WorldToCanvas(canvas, world_position, main) : Vector2.Zero;
+
+    public void moveZombie()
+    {
+        if (p < waypoint.Count && !AgentSteps.IsPopUpOpen(World))
+        {
+            p = WaypointWalk.Step(Transform, waypoint, p, Speed * Clock.DeltaTime);
+        }
+    }
+
+    public IEnumerator ShowLife()
+    {
+        yield return Delay.Seconds(Wait);
+        AgentSteps.ShowLifeIfStrengthened(go);
+    }
+
+    public IEnumerator SetPath()
+    {
+        yield return Delay.Seconds(Wait);
+        rb = AgentSteps.AddBody(Object);
+        AgentSteps.CopyCorners(_Agent, waypoint);
+    }
+}

@@ -1,0 +1,107 @@
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Game.Art;
+
+/// <summary>
+/// The head-up display's pictures, drawn in code in white and grey so an image's colour tints them: the aim
+/// crosshair, the outer square round an enemy, a chip, and the ring of the refill wait. Edges are smoothed over
+/// a pixel so they stay clean when stretched. Made once and shared, like the sound bank.
+/// </summary>
+public static class HudPictures
+{
+    private static readonly Lazy<Picture> CrosshairPicture = new(() => Draw("crosshair", 128, ShadeCrosshair));
+    private static readonly Lazy<Picture> FramePicture = new(() => Draw("outer square", 64, ShadeFrame));
+    private static readonly Lazy<Picture> ChipPicture = new(() => Draw("chip", 64, ShadeChip));
+    private static readonly Lazy<Picture> RingPicture = new(() => Draw("ring", 96, ShadeRing));
+
+    /// <summary>A ring with four ticks and a centre dot: the aim at the middle of the view.</summary>
+    public static Picture Aim => CrosshairPicture.Value;
+
+    /// <summary>A square outline with open corners: the outer square round an enemy in near range.</summary>
+    public static Picture OuterSquare => FramePicture.Value;
+
+    /// <summary>A chip with a rim and a ring of notches: the currency.</summary>
+    public static Picture Chip => ChipPicture.Value;
+
+    /// <summary>A thick ring, for the refill wait's radial fill.</summary>
+    public static Picture Ring => RingPicture.Value;
+
+    // Coverage of a pixel at distance d (in pixels) from an edge, positive inside: a one-pixel ramp.
+    private static float Edge(float d) => Math.Clamp(d + 0.5f, 0f, 1f);
+
+    private static Picture Draw(string name, int size, Func<float, float, float, (float Light, float Alpha)> shade)
+    {
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var (light, alpha) = shade(x + 0.5f, y + 0.5f, size);
+                var i = (y * size + x) * 4;
+                var value = (byte)Math.Clamp(light * 255f + 0.5f, 0f, 255f);
+                rgba[i] = value;
+                rgba[i + 1] = value;
+                rgba[i + 2] = value;
+                rgba[i + 3] = (byte)Math.Clamp(alpha * 255f + 0.5f, 0f, 255f);
+            }
+        }
+        return new Picture(name, size, size, rgba);
+    }
+
+    private static (float, float) ShadeCrosshair(float x, float y, float size)
+    {
+        var c = size * 0.5f;
+        var dx = x - c;
+        var dy = y - c;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var ringRadius = size * 0.3f;
+        var ring = Edge(size * 0.035f - MathF.Abs(r - ringRadius));
+        var dot = Edge(size * 0.04f - r);
+        // Ticks from just inside the ring to near the edge, along both axes.
+        var along = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+        var across = MathF.Min(MathF.Abs(dx), MathF.Abs(dy));
+        var tick = Edge(size * 0.022f - across) * Edge(along - size * 0.2f) * Edge(size * 0.47f - along);
+        var mark = MathF.Max(MathF.Max(ring, dot), tick);
+        // A dark fringe round the ring keeps the white readable over pale roofs.
+        var fringe = Edge(size * 0.06f - MathF.Abs(r - ringRadius)) * 0.45f;
+        var alpha = MathF.Max(mark, fringe);
+        return (alpha > 0f ? mark / alpha : 1f, alpha);
+    }
+
+    private static (float, float) ShadeFrame(float x, float y, float size)
+    {
+        var c = size * 0.5f;
+        var dx = MathF.Abs(x - c);
+        var dy = MathF.Abs(y - c);
+        var outer = c - 1f;
+        var thickness = size * 0.09f;
+        var onBorder = Edge(outer - MathF.Max(dx, dy)) * Edge(MathF.Max(dx, dy) - (outer - thickness));
+        // Only the corners: an open frame hides less of the enemy inside it.
+        var corner = Edge(MathF.Min(dx, dy) - size * 0.16f);
+        return (1f, onBorder * corner);
+    }
+
+    private static (float, float) ShadeChip(float x, float y, float size)
+    {
+        var c = size * 0.5f;
+        var dx = x - c;
+        var dy = y - c;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var outer = c - 1f;
+        var alpha = Edge(outer - r);
+        var rim = Edge(r - outer * 0.78f);
+        var notch = MathF.Cos(MathF.Atan2(dy, dx) * 8f) > 0.3f && r > outer * 0.82f ? 0.25f : 0f;
+        var inner = Edge(outer * 0.5f - r) * 0.15f;
+        var light = 1f - rim * 0.25f - notch - inner;
+        return (light, alpha);
+    }
+
+    private static (float, float) ShadeRing(float x, float y, float size)
+    {
+        var c = size * 0.5f;
+        var dx = x - c;
+        var dy = y - c;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        return (1f, Edge(c - 1f - r) * Edge(r - c * 0.68f));
+    }
+}

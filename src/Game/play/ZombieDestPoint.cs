@@ -1,0 +1,88 @@
+using System.Collections;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Actors;
+using Delay = Rotorfall.Engine.Timing.Wait;
+
+namespace Rotorfall.Game.Play;
+
+/// <summary>
+/// The destination's trigger volume: counts and removes the enemies that reach it, removes arriving humans a
+/// second later, and fails the mission when anything arrives after four enemies have got through.
+/// </summary>
+public sealed class ZombieDestPoint : Behaviour
+{
+    private const int EnemiesAllowed = 4;
+    private const float HumanRemovalDelay = 1f;
+
+    public static ZombieDestPoint? Inst;
+
+    public int enteredZombies;
+
+    protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
+
+    protected override void OnVolumeEntered(Collider other)
+    {
+        var o = other.Object;
+        var n = o.Name;
+        // Made for every body that enters, before it is counted: the one after four enemies fails the mission.
+        if (enteredZombies >= EnemiesAllowed)
+        {
+            FailMission();
+        }
+        switch (n)
+        {
+            case "Zombie":
+                Through(o, o.GetComponent<Zombie>()?.go);
+                break;
+            case "Zombie1":
+                Through(o, o.GetComponent<Zombie1>()?.go);
+                break;
+            case "Zombie2":
+                Through(o, o.GetComponent<Zombie2>()?.go);
+                break;
+        }
+        if (n.Contains("Hulk", StringComparison.Ordinal))
+        {
+            Through(o, o.GetComponent<Hulk>()?.go);
+        }
+        if (n.Contains("Human", StringComparison.Ordinal))
+        {
+            o.SetActive(false);
+            StartRoutine(destoyHuman(o));
+        }
+    }
+
+    /// <summary>Five humans killed: time stops and the mission-failed pop-up opens.</summary>
+    public void HumanKilled()
+    {
+        Clock.TimeScale = 0f;
+        FailMission();
+    }
+
+    public IEnumerator destoyHuman(SceneObject go)
+    {
+        yield return Delay.Seconds(HumanRemovalDelay);
+        World.Destroy(go);
+    }
+
+    // Counted and taken off the map; the spawner's list keeps it.
+    private void Through(SceneObject enemy, SceneObject? marker)
+    {
+        enteredZombies += 1;
+        enemy.SetActive(false);
+        marker?.SetActive(false);
+    }
+
+    private void FailMission()
+    {
+        if (Playing_UI.Inst is { } display)
+        {
+            display.ShowMissionFailedPopUp();
+        }
+        else
+        {
+            AgentSteps.ReportNoDisplay(World);
+        }
+    }
+}

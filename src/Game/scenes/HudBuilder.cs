@@ -1,0 +1,271 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Art;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Play;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>
+/// The game scene's head-up display, laid out on a 1280 × 720 canvas that keeps its width, so a 4:3 window gets the
+/// same layout with more room above and below: chips and the chip bank top left, the mission in the middle, pause
+/// and back top right with the enemy counts under them, the mode buttons and the gun strip bottom left, the fire
+/// buttons bottom right, the aim in the centre. Pop-ups and hints sit over everything.
+/// </summary>
+internal static class HudBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+
+    private static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
+    private static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
+    private static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
+    private static readonly Color Muted = new(0.7f, 0.72f, 0.76f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.22f);
+    private static readonly Color Orange = new(0.86f, 0.38f, 0.12f);
+    private static readonly Color Slate = new(0.24f, 0.3f, 0.4f);
+    private static readonly Color FireRed = new(0.82f, 0.16f, 0.1f);
+    private static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
+    private static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
+    private static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
+
+    /// <summary>Builds the display and its pop-ups; returns the display, wired to everything it shows.</summary>
+    public static Playing_UI Build(World world)
+    {
+        var canvas = UiFactory.Canvas(world, "HUD");
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0f;
+        var root = canvas.Object;
+        // The enemies' squares and bars first, so every control draws over them.
+        UiFactory.Stretched(root, "OutLineBG").Object.AddComponent<OutLineBG>();
+        var ui = root.AddComponent<Playing_UI>();
+        ui.indecatorParent = UiFactory.Stretched(root, "Markers").Object;
+
+        ui.TargetAim = UiFactory.Panel(root, "TargetAim", Vector2.Zero, new Vector2(96f, 96f), Color.White);
+        ui.TargetAim.Picture = HudPictures.Aim;
+        ui.TargetAim.TakesPointer = false;
+
+        BuildChips(root, ui);
+        BuildMission(root, ui);
+        BuildCounts(root, ui);
+        BuildModes(root, ui);
+        BuildGunStrip(root, ui);
+        BuildFire(root, ui);
+        BuildIndicatorLimits(root, ui);
+
+        var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 190f), new Vector2(520f, 54f), Shade, BottomCentre);
+        hint.TakesPointer = false;
+        UiFactory.Label(hint.Object, "Hint", "SCROLL OR PINCH TO ZOOM   ·   + AND - KEYS", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
+        ui.PinchZoomHint = hint.Object;
+        hint.Object.SetActive(false);
+
+        ui.AlertPopUp_Parent = UiFactory.Stretched(root, "AlertPopUp_Parent");
+        ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
+        ui.userInstruction_PopUp = InstructionTemplate();
+        BuildPause(root, ui);
+        BuildMissionFailed(root, ui);
+        BuildBackAlert(root, ui);
+        return ui;
+    }
+
+    private static void BuildChips(SceneObject root, Playing_UI ui)
+    {
+        var chips = UiFactory.Panel(root, "Chips", new Vector2(150f, -44f), new Vector2(260f, 58f), Shade, TopLeft);
+        chips.TakesPointer = false;
+        var icon = UiFactory.Panel(chips.Object, "Chip", new Vector2(-100f, 0f), new Vector2(42f, 42f), Gold);
+        icon.Picture = HudPictures.Chip;
+        icon.TakesPointer = false;
+        ui.CoinCut_Target = icon.Object;
+        ui.UserCoin = UiFactory.Label(chips.Object, "UserCoin", "", new Vector2(24f, 0f), new Vector2(190f, 46f), 34f, Gold, alignment: TextAlignment.MiddleLeft);
+        ui.UserCoin.Bold = true;
+
+        var bank = UiFactory.RaisedButton(root, "CoinBank", "", new Vector2(150f, -116f), new Vector2(260f, 62f), BankGreen, 22f, TopLeft);
+        var face = bank.Object.GetChild(0);
+        UiFactory.Label(face, "Bank caption", "CHIP BANK", new Vector2(-60f, 10f), new Vector2(120f, 24f), 18f, Pale, alignment: TextAlignment.MiddleLeft)
+            .Bold = true;
+        var gauge = UiFactory.Panel(face, "Gauge back", new Vector2(0f, -14f), new Vector2(236f, 10f), DeepShade);
+        gauge.TakesPointer = false;
+        ui.coinBank_Img = UiFactory.Panel(gauge.Object, "coinBank_Img", Vector2.Zero, new Vector2(236f, 10f), Gold);
+        ui.coinBank_Img.FillKind = FillKind.Horizontal;
+        ui.coinBank_Img.FillAmount = 0f;
+        ui.coinBank_Img.TakesPointer = false;
+        ui.CoinBankTxt = UiFactory.Label(face, "CoinBankTxt", "0", new Vector2(60f, 10f), new Vector2(120f, 28f), 24f, Color.White,
+            alignment: TextAlignment.MiddleRight);
+        ui.CoinBankTxt.Bold = true;
+        ui.PlayingBtns.Add(Bind(ui, bank));
+    }
+
+    private static void BuildMission(SceneObject root, Playing_UI ui)
+    {
+        var panel = UiFactory.Panel(root, "Mission", new Vector2(0f, -44f), new Vector2(380f, 58f), Shade, TopCentre);
+        panel.TakesPointer = false;
+        UiFactory.Label(panel.Object, "Kills caption", "KILLS", new Vector2(-120f, 0f), new Vector2(110f, 40f), 22f, Muted, alignment: TextAlignment.MiddleRight);
+        ui.killedZombies_Text = UiFactory.Label(panel.Object, "killedZombies_Text", "0", new Vector2(-10f, 0f), new Vector2(100f, 46f), 36f, Pale,
+            alignment: TextAlignment.MiddleRight);
+        ui.killedZombies_Text.Bold = true;
+        UiFactory.Label(panel.Object, "Of", "/", new Vector2(55f, 0f), new Vector2(30f, 46f), 34f, Muted);
+        ui.OutOfZombie = UiFactory.Label(panel.Object, "OutOfZombie", "", new Vector2(125f, 0f), new Vector2(110f, 46f), 36f, Gold,
+            alignment: TextAlignment.MiddleLeft);
+        ui.OutOfZombie.Bold = true;
+    }
+
+    private static void BuildCounts(SceneObject root, Playing_UI ui)
+    {
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "Pause", "II", new Vector2(-56f, -46f), new Vector2(72f, 62f), Slate, 30f, TopRight)));
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "back", "BACK", new Vector2(-164f, -46f), new Vector2(120f, 62f), Slate, 24f, TopRight)));
+
+        var panel = UiFactory.Panel(root, "Enemy counts", new Vector2(-120f, -144f), new Vector2(216f, 100f), Shade, TopRight);
+        panel.TakesPointer = false;
+        UiFactory.Label(panel.Object, "Live caption", "ENEMIES", new Vector2(-40f, 22f), new Vector2(120f, 34f), 20f, Muted, alignment: TextAlignment.MiddleLeft);
+        ui.availableZombies_Text = UiFactory.Label(panel.Object, "availableZombies_Text", "0", new Vector2(60f, 22f), new Vector2(80f, 38f), 30f, Pale,
+            alignment: TextAlignment.MiddleRight);
+        ui.availableZombies_Text.Bold = true;
+        UiFactory.Label(panel.Object, "Through caption", "THROUGH", new Vector2(-40f, -22f), new Vector2(120f, 34f), 20f, Muted, alignment: TextAlignment.MiddleLeft);
+        ui.TargetTuchZombie = UiFactory.Label(panel.Object, "TargetTuchZombie", "0", new Vector2(44f, -22f), new Vector2(48f, 38f), 30f, Danger,
+            alignment: TextAlignment.MiddleRight);
+        ui.TargetTuchZombie.Bold = true;
+        UiFactory.Label(panel.Object, "Through limit", "/5", new Vector2(84f, -22f), new Vector2(36f, 38f), 22f, Muted, alignment: TextAlignment.MiddleLeft);
+    }
+
+    private static void BuildModes(SceneObject root, Playing_UI ui)
+    {
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "gun", "GUN", new Vector2(86f, 56f), new Vector2(132f, 72f), Orange, 28f, BottomLeft)));
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "graned", "GRENADE", new Vector2(236f, 56f), new Vector2(148f, 72f), Orange, 24f, BottomLeft)));
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "selectgun", "GUNS  >", new Vector2(394f, 56f), new Vector2(148f, 72f), Slate, 24f, BottomLeft)));
+    }
+
+    // The strip rests off the left edge and slides in over the mode buttons; its cells come with the gun selection.
+    private static void BuildGunStrip(SceneObject root, Playing_UI ui)
+    {
+        var closed = new Vector2(-340f, 166f);
+        var open = new Vector2(340f, 166f);
+        ui.DefaultPosSlider = UiFactory.Rect(root, "DefaultPosSlider", closed, Vector2.One, BottomLeft).Object;
+        ui.TargetPosSlider = UiFactory.Rect(root, "TargetPosSlider", open, Vector2.One, BottomLeft).Object;
+        var strip = UiFactory.Panel(root, "SliderParent", closed, new Vector2(660f, 112f), DeepShade, BottomLeft);
+        ui.SliderParent = strip.Object;
+        UiFactory.Label(strip.Object, "Strip caption", "SPECIAL GUNS", new Vector2(-230f, 38f), new Vector2(180f, 26f), 18f, Muted,
+            alignment: TextAlignment.MiddleLeft);
+        var viewport = UiFactory.Rect(strip.Object, "Viewport", new Vector2(-30f, -10f), new Vector2(580f, 80f));
+        viewport.ClipChildren = true;
+        ui.ScrollContent = UiFactory.Rect(viewport.Object, "ScrollContent", Vector2.Zero, new Vector2(580f, 80f)).Object;
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(strip.Object, "closeSlider", "<", new Vector2(296f, 0f), new Vector2(52f, 92f), Slate, 30f)));
+    }
+
+    private static void BuildFire(SceneObject root, Playing_UI ui)
+    {
+        var fire = UiFactory.RaisedButton(root, "fire", "FIRE", new Vector2(-104f, 110f), new Vector2(164f, 164f), FireRed, 36f, BottomRight);
+        ui.FireBtn1 = fire.Object;
+        ui.fireBtn = fire;
+        var special = UiFactory.RaisedButton(root, "fire1", "SPECIAL", new Vector2(-286f, 84f), new Vector2(128f, 112f), SpecialBlue, 22f, BottomRight);
+        ui.FireBtn2 = special.Object;
+        ui.CounterText = UiFactory.Label(root, "CounterText", "", new Vector2(-286f, 164f), new Vector2(128f, 34f), 26f, Pale, BottomRight);
+        ui.CounterText.Bold = true;
+
+        // The refill wait's ring over the special button, shown by scale while a refill runs.
+        var timer = UiFactory.Panel(root, "timer", new Vector2(-286f, 84f), new Vector2(112f, 112f), new Color(0f, 0f, 0f, 0.55f), BottomRight);
+        timer.Object.AddComponent<Button>();
+        Bind(ui, timer.Object.GetComponent<Button>()!);
+        ui.Timer = timer.Rect;
+        ui.Loader1 = UiFactory.Panel(timer.Object, "Loader1", Vector2.Zero, new Vector2(96f, 96f), Gold);
+        ui.Loader1.Picture = HudPictures.Ring;
+        ui.Loader1.FillKind = FillKind.Radial360;
+        ui.Loader1.FillAmount = 0f;
+        ui.Loader1.TakesPointer = false;
+        timer.Transform.LocalScale = Vector3.Zero;
+
+        var cut = UiFactory.RaisedButton(root, "cutcoin", "", new Vector2(-286f, 178f), new Vector2(128f, 48f), BankGreen, 22f, BottomRight);
+        var chip = UiFactory.Panel(cut.Object.GetChild(0), "Chip", new Vector2(-36f, 0f), new Vector2(28f, 28f), Gold);
+        chip.Picture = HudPictures.Chip;
+        chip.TakesPointer = false;
+        ui.CoinCutBtn_Text = UiFactory.Label(cut.Object.GetChild(0), "CoinCutBtn_Text", "20", new Vector2(14f, 0f), new Vector2(70f, 36f), 24f,
+            Color.White, alignment: TextAlignment.MiddleLeft);
+        ui.CoinCutBtn_Text.Bold = true;
+        ui.CutCoinBtn = cut.Object;
+        Bind(ui, cut);
+        cut.Object.SetActive(false);
+    }
+
+    // The off-screen indicator stays between these: the "max" marks give the lower limits, the "min" marks the upper.
+    private static void BuildIndicatorLimits(SceneObject root, Playing_UI ui)
+    {
+        ui.indicatorboundaryXmax = UiFactory.Rect(root, "indicatorboundaryXmax", new Vector2(50f, 0f), Vector2.One, new Vector2(0f, 0.5f)).Object;
+        ui.indicatorboundaryXmin = UiFactory.Rect(root, "indicatorboundaryXmin", new Vector2(-50f, 0f), Vector2.One, new Vector2(1f, 0.5f)).Object;
+        ui.indicatorboundaryYmax = UiFactory.Rect(root, "indicatorboundaryYmax", new Vector2(0f, 120f), Vector2.One, new Vector2(0.5f, 0f)).Object;
+        ui.indicatorboundaryYmin = UiFactory.Rect(root, "indicatorboundaryYmin", new Vector2(0f, -190f), Vector2.One, new Vector2(0.5f, 1f)).Object;
+    }
+
+    private static void BuildPause(SceneObject root, Playing_UI ui)
+    {
+        var shade = UiFactory.Stretched(root, "Play_Button");
+        shade.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        UiFactory.Label(shade.Object, "Paused", "PAUSED", new Vector2(0f, 70f), new Vector2(600f, 90f), 72f, Pale).Bold = true;
+        Bind(ui, UiFactory.RaisedButton(shade.Object, "Play", "RESUME", new Vector2(0f, -40f), new Vector2(280f, 84f), Orange, 36f));
+        ui.Play_Button = shade.Object;
+        shade.Object.SetActive(false);
+    }
+
+    private static void BuildMissionFailed(SceneObject root, Playing_UI ui)
+    {
+        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 340f));
+        var failed = popUp.Object.AddComponent<MissionFailed>();
+        UiFactory.Label(panel.Object, "Kills caption", "KILLS", new Vector2(-70f, 20f), new Vector2(140f, 50f), 28f, Muted, alignment: TextAlignment.MiddleRight);
+        failed.KilledZombie_Text = UiFactory.Label(panel.Object, "KilledZombie_Text", "0", new Vector2(30f, 20f), new Vector2(80f, 56f), 44f, Pale,
+            alignment: TextAlignment.MiddleRight);
+        failed.KilledZombie_Text.Bold = true;
+        UiFactory.Label(panel.Object, "Of", "/", new Vector2(90f, 20f), new Vector2(30f, 56f), 40f, Muted);
+        failed.OutOfZombie_Text = UiFactory.Label(panel.Object, "OutOfZombie_Text", "", new Vector2(150f, 20f), new Vector2(90f, 56f), 44f, Gold,
+            alignment: TextAlignment.MiddleLeft);
+        failed.OutOfZombie_Text.Bold = true;
+        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -100f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
+        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -100f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
+        ui.missionfailed_PopUp = popUp;
+    }
+
+    private static void BuildBackAlert(SceneObject root, Playing_UI ui)
+    {
+        var (popUp, panel) = PopUp(root, "backaleart_PopUp", "LEAVE THIS PLAY?", Pale, new Vector2(560f, 300f));
+        var alert = popUp.Object.AddComponent<BackAleart>();
+        UiFactory.Label(panel.Object, "Note", "The mission stays as it is; your kills so far still count.", new Vector2(0f, 20f), new Vector2(500f, 70f), 24f,
+            Muted).Wrap = true;
+        UiFactory.RaisedButton(panel.Object, "Yes", "YES", new Vector2(-120f, -84f), new Vector2(200f, 76f), Orange, 32f).Pressed += alert.OnclickBtn;
+        UiFactory.RaisedButton(panel.Object, "No", "NO", new Vector2(120f, -84f), new Vector2(200f, 76f), Slate, 32f).Pressed += alert.OnclickBtn;
+        ui.backaleart_PopUp = popUp;
+    }
+
+    // A shade over the whole screen (it keeps the pointer off the play) with a centred panel, hidden by scale until shown.
+    private static (UiRect PopUp, Image Panel) PopUp(SceneObject root, string name, string title, Color titleColor, Vector2 size)
+    {
+        var popUp = UiFactory.Stretched(root, name);
+        popUp.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
+        var panel = UiFactory.Panel(popUp.Object, "Panel", Vector2.Zero, size, DeepShade);
+        UiFactory.Label(panel.Object, "Title", title, new Vector2(0f, size.Y * 0.5f - 56f), new Vector2(size.X - 40f, 70f), 48f, titleColor).Bold = true;
+        popUp.Transform.LocalScale = Vector3.Zero;
+        return (popUp, panel);
+    }
+
+    private static Template InstructionTemplate() => new("Instructions", root =>
+    {
+        var rect = root.AddComponent<UiRect>();
+        rect.SizeOffset = new Vector2(620f, 250f);
+        root.AddComponent<Image>().Color = DeepShade;
+        var popUp = root.AddComponent<InstructionPopUp>();
+        UiFactory.Label(root, "Title", "HOLD THE LINE", new Vector2(0f, 88f), new Vector2(580f, 50f), 36f, Gold).Bold = true;
+        var lines = UiFactory.Label(root, "Lines",
+            "Zombies walk to the gold ring: five through and the mission fails. Spare the humans in hard hats: five killed fails it too.",
+            new Vector2(0f, 14f), new Vector2(580f, 90f), 24f, Pale);
+        lines.Wrap = true;
+        UiFactory.RaisedButton(root, InstructionPopUp.OkButton, "OK", new Vector2(0f, -78f), new Vector2(160f, 64f), Orange, 30f).Pressed += popUp.OnClickBtn;
+    });
+
+    private static Button Bind(Playing_UI ui, Button button)
+    {
+        button.Pressed += ui.OnClickBtn;
+        return button;
+    }
+}
