@@ -22,6 +22,8 @@ public sealed class NamedCallNamesTests
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
         { typeof(InstructionPopUp), "Close", null },
+        { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
+        { typeof(LevelCompletedPopUp), "DestroySelf", null },
     };
 
     [Theory]
