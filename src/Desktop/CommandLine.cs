@@ -19,6 +19,8 @@ public static class CommandLine
                                  render S seconds, write a PNG of the window to FILE, then exit
                                  (an existing FILE is replaced only if it is a PNG)
           --play castle|airport  skip the menus and start playing that map at once
+          --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
+          --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
           --help                 show this text
         keys in the game: F1 shows the controls, F11 toggles full screen, F12 saves a screenshot
@@ -127,6 +129,28 @@ public static class CommandLine
                         else
                         {
                             error = $"--play needs castle or airport, not {Quoted(map)}";
+                        }
+                    }
+                    break;
+                case "--frames":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a file name, like frames.txt", out var framesFile);
+                    if (error is null && string.IsNullOrWhiteSpace(framesFile))
+                    {
+                        error = "--frames needs a file name, like frames.txt";
+                    }
+                    options = options with { FramesFile = framesFile };
+                    break;
+                case "--render-scale":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a share from 0.5 to 1, like 0.75", out var scaleText);
+                    if (error is null)
+                    {
+                        if (float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.5f and <= 1f)
+                        {
+                            options = options with { RenderScale = scale };
+                        }
+                        else
+                        {
+                            error = $"--render-scale needs a share from 0.5 to 1, like 0.75, not \"{scaleText}\"";
                         }
                     }
                     break;

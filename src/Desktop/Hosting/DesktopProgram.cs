@@ -33,6 +33,7 @@ internal static class DesktopProgram
             return ExitOk;
         }
         var log = new ConsoleLog(options.Verbose);
+        using var stop = StopRequest.Listen();
         SqliteStore? disk = null;
         IAudioBackend? audio = null;
         try
@@ -65,7 +66,7 @@ internal static class DesktopProgram
             held.Release();
             if (options.Headless)
             {
-                return new HeadlessRunner(world, held).Run(options.Seconds);
+                return new HeadlessRunner(world, held, options.FramesFile).Run(options.Seconds);
             }
             using var window = new WindowRunner(world, options, held, dataFolder);
             return window.Run();
