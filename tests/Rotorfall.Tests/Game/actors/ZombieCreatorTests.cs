@@ -52,6 +52,8 @@ public sealed class ZombieCreatorTests
             destination.Transform.Position = new Vector3(0.101f, -0.008f, -1.074f);
             Display = World.CreateObject("HUD").AddComponent<Playing_UI>();
             Progress = World.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
+            // Only its strength flag is read here; the tests set it, so its own checks stay off.
+            Progress.Enabled = false;
             Creator = World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
             Creator.zombieDestPoint = destination.Transform;
             if (templates)
