@@ -6,6 +6,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Services;
 using Rotorfall.Game.State;
