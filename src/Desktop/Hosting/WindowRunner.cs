@@ -134,6 +134,7 @@ internal sealed class WindowRunner : IDisposable
             throw new StartupException("cannot open a window: the display refused an OpenGL 3.3 window");
         }
         windowOpen = true;
+        MouseTaps.Install(log);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the game's back key, not a way out; the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -17,14 +17,23 @@ public sealed class DeviceReadings
     public bool RightHeld { get; set; }
     public bool MiddleHeld { get; set; }
 
+    /// <summary>The left button went down and up again since the last frame, so it is not held now (a quick click, a touchpad tap).</summary>
+    public bool LeftTapped { get; set; }
+
     /// <summary>Wheel notches this frame; positive away from the user (zoom in).</summary>
     public float Wheel { get; set; }
 
     /// <summary>Held: Space, the right mouse button or the gamepad's right trigger.</summary>
     public bool FireHeld { get; set; }
 
+    /// <summary>Space or the right mouse button went down and up again since the last frame.</summary>
+    public bool FireTapped { get; set; }
+
     /// <summary>Held: E or the gamepad's right shoulder.</summary>
     public bool Fire1Held { get; set; }
+
+    /// <summary>E went down and up again since the last frame.</summary>
+    public bool Fire1Tapped { get; set; }
 
     /// <summary>Held: the + key or the gamepad's left shoulder.</summary>
     public bool ZoomInHeld { get; set; }
@@ -60,6 +69,7 @@ public sealed class DeviceReadings
         TouchCount = 0;
         Stick = Vector2.Zero;
         LeftHeld = RightHeld = MiddleHeld = FireHeld = Fire1Held = ZoomInHeld = ZoomOutHeld = false;
+        LeftTapped = FireTapped = Fire1Tapped = false;
     }
 
     public void AddTouch(int id, Vector2 position)

@@ -44,7 +44,12 @@ public sealed class InputMapper
         var pointer = ToEngine(readings.Mouse, height);
         input.PointerPosition = pointer;
         input.PointerPresent = readings.MouseInside;
-        input.SetPointerButton(0, readings.LeftHeld);
+        input.SetPointerButton(0, readings.LeftHeld || readings.LeftTapped);
+        if (readings.LeftTapped && !readings.LeftHeld)
+        {
+            // Down and up in one frame: both edges are seen, and the button ends the frame released.
+            input.SetPointerButton(0, false);
+        }
         input.SetPointerButton(1, readings.RightHeld);
         input.SetPointerButton(2, readings.MiddleHeld);
         input.BackPressed |= readings.BackPressed;
@@ -55,22 +60,18 @@ public sealed class InputMapper
         }
 
         var realDown = PassThroughTouches(readings, height, input);
-        if (realDown || !readings.LeftHeld)
+        if (realDown)
         {
             // A touch screen may also move the mouse; its fingers are already passed through.
             mouse.Lift();
         }
-        else if (mouse.IsHeld)
+        else
         {
-            mouse.MoveTo(pointer);
-        }
-        else if (!mouse.IsLifting)
-        {
-            mouse.Press(pointer);
+            Hold(mouse, pointer, readings.LeftHeld, readings.LeftTapped);
         }
 
-        HoldShortcut(fire, FireAction, readings.FireHeld, context);
-        HoldShortcut(fire1, Fire1Action, readings.Fire1Held, context);
+        HoldShortcut(fire, FireAction, readings.FireHeld, readings.FireTapped, context);
+        HoldShortcut(fire1, Fire1Action, readings.Fire1Held, readings.Fire1Tapped, context);
         MoveStick(readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
 
         var othersDown = realDown || mouse.IsDown || fire.IsDown || fire1.IsDown || stick.IsDown;
@@ -87,9 +88,9 @@ public sealed class InputMapper
     /// <summary>A window position (top-left, y down) in engine pixels (bottom-left, y up).</summary>
     public static Vector2 ToEngine(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
 
-    private static void HoldShortcut(VirtualFinger finger, string action, bool held, InputContext context)
+    private static void HoldShortcut(VirtualFinger finger, string action, bool held, bool tapped, InputContext context)
     {
-        if (!held)
+        if (!held && !tapped)
         {
             finger.Lift();
             return;
@@ -101,14 +102,32 @@ public sealed class InputMapper
             finger.Lift();
             return;
         }
-        if (finger.IsHeld)
+        Hold(finger, at, held, tapped);
+    }
+
+    /// <summary>
+    /// Holds the finger where the button puts it while the button is held. A button that went down and up between
+    /// two frames puts the finger down this frame and lifts it the next, so the tap is one press and one release.
+    /// </summary>
+    private static void Hold(VirtualFinger finger, Vector2 at, bool held, bool tapped)
+    {
+        if (held)
         {
-            finger.MoveTo(at);
+            if (finger.IsHeld)
+            {
+                finger.MoveTo(at);
+            }
+            else if (!finger.IsLifting)
+            {
+                finger.Press(at);
+            }
+            return;
         }
-        else if (!finger.IsLifting)
+        if (tapped && !finger.IsDown)
         {
             finger.Press(at);
         }
+        finger.Lift();
     }
 
     private void MoveStick(Vector2 raw, float deltaSeconds, bool pointerBusy, InputContext context)

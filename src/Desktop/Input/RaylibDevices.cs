@@ -15,6 +15,7 @@ internal static class RaylibDevices
     public static void Read(DeviceReadings r)
     {
         r.Clear();
+        MouseTaps.Collect();
         r.Mouse = Raylib.GetMousePosition();
         r.MouseInside = Raylib.IsCursorOnScreen();
         r.LeftHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -24,6 +25,10 @@ internal static class RaylibDevices
 
         r.FireHeld = Raylib.IsKeyDown(KeyboardKey.Space) || r.RightHeld;
         r.Fire1Held = Raylib.IsKeyDown(KeyboardKey.E);
+        r.LeftTapped = MouseTaps.WasTapped(MouseButton.Left) && !r.LeftHeld;
+        r.FireTapped = (KeyTaps.Pressed(KeyboardKey.Space) && !Raylib.IsKeyDown(KeyboardKey.Space))
+            || (MouseTaps.WasTapped(MouseButton.Right) && !r.RightHeld);
+        r.Fire1Tapped = KeyTaps.Pressed(KeyboardKey.E) && !r.Fire1Held;
         r.ZoomInHeld = Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd);
         r.ZoomOutHeld = Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract);
         r.BackPressed = KeyTaps.Pressed(KeyboardKey.Escape);
@@ -78,7 +83,7 @@ internal static class RaylibDevices
         if (Pressed(KeyboardKey.Tab))
         {
             var back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            return back ? NavigateDirection.Left : NavigateDirection.Right;
+            return back ? NavigateDirection.Previous : NavigateDirection.Next;
         }
         return NavigateDirection.None;
     }

@@ -252,12 +252,7 @@ public sealed partial class Playing_UI : Behaviour
     public IEnumerator OpenUserInstructionPopUp()
     {
         yield return Delay.Seconds(InstructionDelay);
-        if (userInstruction_PopUp is not null && LevelUnlockedPopUp_Parent is not null)
-        {
-            var copy = userInstruction_PopUp.Create(World, LevelUnlockedPopUp_Parent.Object);
-            copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            copy.Transform.LocalScale = System.Numerics.Vector3.One;
-        }
+        Copy(userInstruction_PopUp, LevelUnlockedPopUp_Parent, "the instructions");
         SetPlaying(false);
     }
 

@@ -8,7 +8,7 @@ using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
-using Rotorfall.Game.Weapons;
+using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -26,8 +26,9 @@ public static class GameSceneBuilder
     // The camera sits this far above and behind the reticle; the follower keeps that distance and height.
     private static readonly Vector3 CameraOffset = new(0f, 50f, -48f);
 
-    // The gunship hovers just above and behind the camera, out of its view; the guns hang under it.
-    private static readonly Vector3 GunshipOffset = new(0f, 3.5f, -3.5f);
+    // The gunship hovers above, behind and to the right of the camera, out of its view; the guns hang under it, so
+    // shots come in from the right of the view and visibly travel to the aim point.
+    private static readonly Vector3 GunshipOffset = new(7f, 4f, -5f);
 
     private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);
     private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.2f);
@@ -48,7 +49,7 @@ public static class GameSceneBuilder
         BuildSpawner(world, destination);
         world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
         world.CreateObject("PlayingController").AddComponent<PlayingController>();
-        HudBuilder.Build(world);
+        var hud = HudBuilder.Build(world);
         var level = world.CreateObject("LevelController").AddComponent<LevelController>();
         level.Levels.Add(castle.Root);
         level.Levels.Add(airport.Root);
@@ -61,7 +62,7 @@ public static class GameSceneBuilder
         PlaceHumans(world, airport.Root, AirportMap.HumanSpots, pathFinder);
         var reticle = BuildReticle(world);
         var camera = BuildCamera(world, reticle);
-        BuildGunship(world, camera, reticle);
+        BuildGunship(world, camera, reticle, hud);
     }
 
     private static void BuildSun(World world)
@@ -123,6 +124,7 @@ public static class GameSceneBuilder
         var volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(10f, 3f, 10f);
+        area.AddComponent<NearRangeArea>();
         return area;
     }
 
@@ -191,13 +193,10 @@ public static class GameSceneBuilder
         camera.FarClip = 300f;
         cameraObject.AddComponent<CameraMovement>().Target = reticle;
         cameraObject.AddComponent<ZoomPinch>();
-        var controller = cameraObject.AddComponent<CameraController>();
-        controller.mainCam = camera;
-        controller.Demo = reticle;
         return cameraObject;
     }
 
-    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle)
+    private static void BuildGunship(World world, SceneObject camera, SceneObject reticle, Playing_UI hud)
     {
         var ship = world.CreateObject("Gunship");
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
@@ -223,33 +222,7 @@ public static class GameSceneBuilder
         Part(world, rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
-        BuildGuns(world, ship, reticle);
-    }
-
-    // Muzzle points under the gunship for every fire pattern: five along the wings for the normal gun and most
-    // special guns, ten for the wide pattern, one under the chin for the single heavy shots.
-    private static void BuildGuns(World world, SceneObject ship, SceneObject reticle)
-    {
-        var gun = world.CreateObject("Gun", ship).AddComponent<Gun>();
-        gun.DragObj = reticle;
-        for (var i = 0; i < 5; i++)
-        {
-            var x = -1.7f + i * 0.85f;
-            gun.GunPoints.Add(Muzzle(world, ship, "GunPoint " + i, new Vector3(x, -0.75f, 0.9f)));
-            gun.GunPoints1.Add(Muzzle(world, ship, "GunPoint1 " + i, new Vector3(x, -0.55f, 1.1f)));
-        }
-        for (var i = 0; i < 10; i++)
-        {
-            gun.GunPoints2.Add(Muzzle(world, ship, "GunPoint2 " + i, new Vector3(-1.8f + i * 0.4f, -0.4f, 0.6f)));
-        }
-        gun.GunPoints3.Add(Muzzle(world, ship, "GunPoint3 0", new Vector3(0f, -0.85f, 2.6f)));
-    }
-
-    private static SceneObject Muzzle(World world, SceneObject ship, string name, Vector3 position)
-    {
-        var point = world.CreateObject(name, ship);
-        point.Transform.LocalPosition = position;
-        return point;
+        GunRigBuilder.Build(world, ship, camera, reticle, hud);
     }
 
     private static void Part(World world, SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null)

@@ -23,17 +23,17 @@ internal static class HudBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    private static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
-    private static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
-    private static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
-    private static readonly Color Muted = new(0.7f, 0.72f, 0.76f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.22f);
-    private static readonly Color Orange = new(0.86f, 0.38f, 0.12f);
-    private static readonly Color Slate = new(0.24f, 0.3f, 0.4f);
-    private static readonly Color FireRed = new(0.82f, 0.16f, 0.1f);
-    private static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
-    private static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
-    private static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
+    internal static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
+    internal static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
+    internal static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
+    internal static readonly Color Muted = new(0.7f, 0.72f, 0.76f);
+    internal static readonly Color Gold = new(1f, 0.8f, 0.22f);
+    internal static readonly Color Orange = new(0.86f, 0.38f, 0.12f);
+    internal static readonly Color Slate = new(0.24f, 0.3f, 0.4f);
+    internal static readonly Color FireRed = new(0.82f, 0.16f, 0.1f);
+    internal static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
+    internal static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
+    internal static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
 
     /// <summary>Builds the display and its pop-ups; returns the display, wired to everything it shows.</summary>
     public static Playing_UI Build(World world)
@@ -67,10 +67,8 @@ internal static class HudBuilder
 
         ui.AlertPopUp_Parent = UiFactory.Stretched(root, "AlertPopUp_Parent");
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
-        ui.userInstruction_PopUp = InstructionTemplate();
         BuildPause(root, ui);
-        BuildMissionFailed(root, ui);
-        BuildBackAlert(root, ui);
+        HudPopUpBuilder.Build(root, ui);
         return ui;
     }
 
@@ -210,60 +208,7 @@ internal static class HudBuilder
         shade.Object.SetActive(false);
     }
 
-    private static void BuildMissionFailed(SceneObject root, Playing_UI ui)
-    {
-        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 340f));
-        var failed = popUp.Object.AddComponent<MissionFailed>();
-        UiFactory.Label(panel.Object, "Kills caption", "KILLS", new Vector2(-70f, 20f), new Vector2(140f, 50f), 28f, Muted, alignment: TextAlignment.MiddleRight);
-        failed.KilledZombie_Text = UiFactory.Label(panel.Object, "KilledZombie_Text", "0", new Vector2(30f, 20f), new Vector2(80f, 56f), 44f, Pale,
-            alignment: TextAlignment.MiddleRight);
-        failed.KilledZombie_Text.Bold = true;
-        UiFactory.Label(panel.Object, "Of", "/", new Vector2(90f, 20f), new Vector2(30f, 56f), 40f, Muted);
-        failed.OutOfZombie_Text = UiFactory.Label(panel.Object, "OutOfZombie_Text", "", new Vector2(150f, 20f), new Vector2(90f, 56f), 44f, Gold,
-            alignment: TextAlignment.MiddleLeft);
-        failed.OutOfZombie_Text.Bold = true;
-        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -100f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
-        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -100f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
-        ui.missionfailed_PopUp = popUp;
-    }
-
-    private static void BuildBackAlert(SceneObject root, Playing_UI ui)
-    {
-        var (popUp, panel) = PopUp(root, "backaleart_PopUp", "LEAVE THIS PLAY?", Pale, new Vector2(560f, 300f));
-        var alert = popUp.Object.AddComponent<BackAleart>();
-        UiFactory.Label(panel.Object, "Note", "The mission stays as it is; your kills so far still count.", new Vector2(0f, 20f), new Vector2(500f, 70f), 24f,
-            Muted).Wrap = true;
-        UiFactory.RaisedButton(panel.Object, "Yes", "YES", new Vector2(-120f, -84f), new Vector2(200f, 76f), Orange, 32f).Pressed += alert.OnclickBtn;
-        UiFactory.RaisedButton(panel.Object, "No", "NO", new Vector2(120f, -84f), new Vector2(200f, 76f), Slate, 32f).Pressed += alert.OnclickBtn;
-        ui.backaleart_PopUp = popUp;
-    }
-
-    // A shade over the whole screen (it keeps the pointer off the play) with a centred panel, hidden by scale until shown.
-    private static (UiRect PopUp, Image Panel) PopUp(SceneObject root, string name, string title, Color titleColor, Vector2 size)
-    {
-        var popUp = UiFactory.Stretched(root, name);
-        popUp.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
-        var panel = UiFactory.Panel(popUp.Object, "Panel", Vector2.Zero, size, DeepShade);
-        UiFactory.Label(panel.Object, "Title", title, new Vector2(0f, size.Y * 0.5f - 56f), new Vector2(size.X - 40f, 70f), 48f, titleColor).Bold = true;
-        popUp.Transform.LocalScale = Vector3.Zero;
-        return (popUp, panel);
-    }
-
-    private static Template InstructionTemplate() => new("Instructions", root =>
-    {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(620f, 250f);
-        root.AddComponent<Image>().Color = DeepShade;
-        var popUp = root.AddComponent<InstructionPopUp>();
-        UiFactory.Label(root, "Title", "HOLD THE LINE", new Vector2(0f, 88f), new Vector2(580f, 50f), 36f, Gold).Bold = true;
-        var lines = UiFactory.Label(root, "Lines",
-            "Zombies walk to the gold ring: five through and the mission fails. Spare the humans in hard hats: five killed fails it too.",
-            new Vector2(0f, 14f), new Vector2(580f, 90f), 24f, Pale);
-        lines.Wrap = true;
-        UiFactory.RaisedButton(root, InstructionPopUp.OkButton, "OK", new Vector2(0f, -78f), new Vector2(160f, 64f), Orange, 30f).Pressed += popUp.OnClickBtn;
-    });
-
-    private static Button Bind(Playing_UI ui, Button button)
+    internal static Button Bind(Playing_UI ui, Button button)
     {
         button.Pressed += ui.OnClickBtn;
         return button;

@@ -1,15 +1,33 @@
+using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Audio;
+using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Weapons;
 
 /// <summary>
-/// The gun controller's state: templates, muzzle points, the reticle and the aim marker, and the flags the
-/// aiming and camera components read.
+/// The gun controller: turns presses of "fire" (the free normal gun) and "fire1" (the gun chosen in the gun strip)
+/// into projectiles sent from the gunship's muzzle points to the aim marker, precise for the first half second of a
+/// hold and scattered over the reticle's area after it. The fire patterns are in Gun.Patterns.cs, the aim's zoom in
+/// Gun.Zoom.cs.
 /// </summary>
-public sealed class Gun : Behaviour
+public sealed partial class Gun : Behaviour
 {
-    // The fire patterns and the button handlers come with the weapons.
+    public const string FireButton = "fire";
+    public const string SpecialFireButton = "fire1";
+
+    // Shots after this long a hold scatter; the normal gun stops firing after the longer one.
+    private const float QuickShotSeconds = 0.5f;
+    private const float OverheatSeconds = 5f;
+    private const float RepeatSeconds = 0.3f;
+    private const float FastRepeatSeconds = 0.2f;
+    private const int NormalGunSound = 4;
+    private const int NormalMuzzles = 5;
+
     public static Gun? Inst;
 
     public List<Template> GunsFire_Prefab = new();
@@ -49,4 +67,234 @@ public sealed class Gun : Behaviour
     public int gunpoints2_Index;
 
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
+
+    protected override void OnStarted()
+    {
+        // A gun tried out on its own, without the run's controller, keeps its default count.
+        if (GC.Inst is { } gc)
+        {
+            bulleteCounter = gc.GunCounter;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (pointerOnFire)
+        {
+            mouseDownTimeFire += Clock.DeltaTime;
+        }
+        if (pointerOnFire1)
+        {
+            mouseDownTimeFire1 += Clock.DeltaTime;
+        }
+    }
+
+    /// <summary>A fire button went down; <paramref name="nm"/> is its name, "fire" or "fire1".</summary>
+    public void OnClickFire(string nm)
+    {
+        if (nm == FireButton)
+        {
+            World.Log.Info("fire pressed");
+            isFromNormalFire = true;
+            isFireClicked = true;
+            pointerOnFire = true;
+            StartOnFirstInput();
+            FireNormalBullete();
+            CallRepeating(nameof(FireNormalBullete), RepeatSeconds, RepeatSeconds);
+            return;
+        }
+        if (nm != SpecialFireButton || isStartTimer)
+        {
+            return;
+        }
+        StartOnFirstInput();
+        pointerOnFire1 = true;
+        isFromSpecialFire = true;
+        var gun = CurrentGun;
+        switch (gun)
+        {
+            case _GunType.G008 or _GunType.G009 or _GunType.G010:
+                if (!isFireAvailable)
+                {
+                    return;
+                }
+                // Cleared even when the pattern then fires nothing: only an arriving shot or a refill re-arms it.
+                isFireAvailable = false;
+                FireOneShot(gun);
+                break;
+            default:
+                FireRepeating(gun);
+                var period = gun == _GunType.G002 ? FastRepeatSeconds : RepeatSeconds;
+                CallRepeating(PatternName(gun), period, period);
+                break;
+        }
+    }
+
+    /// <summary>The fire button named <paramref name="nm"/> was released.</summary>
+    public void OnClickUpFire(string nm)
+    {
+        World.Log.Info($"{nm} released");
+        if (nm == FireButton)
+        {
+            mouseDownTimeFire = 0f;
+            isFromNormalFire = false;
+            gunPointCount = 0;
+            pointerOnFire = false;
+            SetAimColour(Color.White);
+            isFireClicked = false;
+            ZoomOutTargetDecider();
+            CancelCalls(nameof(FireNormalBullete));
+        }
+        else if (nm == SpecialFireButton)
+        {
+            gun1PointCount = 0;
+            isFromSpecialFire = false;
+            pointerOnFire1 = false;
+            var gun = CurrentGun;
+            if (gun == _GunType.G002 && mouseDownTimeFire1 > QuickShotSeconds)
+            {
+                SoundManager.Inst?.StopSpecialGunSound();
+            }
+            mouseDownTimeFire1 = 0f;
+            CancelCalls(PatternName(gun));
+        }
+    }
+
+    /// <summary>Bound to the normal fire button's pointer enter.</summary>
+    public void OnPointerEnter() => pointerOnFire = true;
+
+    /// <summary>Bound to the normal fire button's pointer exit.</summary>
+    public void OnPointerExit() => pointerOnFire = false;
+
+    /// <summary>
+    /// The first input of a level (a fire press here, or the reticle's first accepted drag): hides the start
+    /// screen and starts or mutes the music by the stored "BGSound". Runs once per level.
+    /// </summary>
+    public void StartOnFirstInput()
+    {
+        if (isload)
+        {
+            return;
+        }
+        isload = true;
+        Playing_UI.Inst?.StartLoad?.SetActive(false);
+        var music = StoredValues.ReadText(World.Store, StoredKeys.BGSound, StoredValues.DefaultText(StoredKeys.BGSound), World.Log);
+        if (SoundManager.Inst is not { } sound)
+        {
+            return;
+        }
+        if (music == StoredKeys.On)
+        {
+            sound.UnMuteBg();
+        }
+        else
+        {
+            sound.MuteBg();
+        }
+    }
+
+    private static _GunType CurrentGun => GunSelection.Inst?.GunType ?? _GunType.G001;
+
+    private static string PatternName(_GunType gun) => gun switch
+    {
+        _GunType.G010 => "FireG010",
+        _ => "FireG00" + ((int)gun + 1),
+    };
+
+    private void FireOneShot(_GunType gun)
+    {
+        switch (gun)
+        {
+            case _GunType.G008:
+                FireG008();
+                break;
+            case _GunType.G009:
+                FireG009();
+                break;
+            default:
+                FireG010();
+                break;
+        }
+    }
+
+    /// <summary>The aim point: where the aim marker stands.</summary>
+    private Vector3 AimPoint => TargetObj?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>The aim point moved by a random offset within the reticle's scaled area (X first, then Z).</summary>
+    private Vector3 ScatteredTarget()
+    {
+        var a = AimPoint;
+        var area = DragObj?.Transform.LocalScale ?? Vector3.Zero;
+        var ox = World.Random.Range(-area.X / 2f, area.X / 2f);
+        var oz = World.Random.Range(-area.Z / 2f, area.Z / 2f);
+        return new Vector3(a.X + ox, a.Y, a.Z + oz);
+    }
+
+    /// <summary>Colours the head-up display's aim image (white at rest, blue while the normal gun is overheated).</summary>
+    private static void SetAimColour(Color colour)
+    {
+        if (Playing_UI.Inst?.TargetAim is { } aim)
+        {
+            aim.Color = colour;
+        }
+    }
+
+    /// <summary>Spawns a copy of the template at the muzzle, aims it, plays the gun's sound and starts its flight.</summary>
+    private void Launch(Template? template, List<SceneObject> muzzles, int muzzle, Vector3 target, int gunSound, float speed)
+    {
+        if (template is null)
+        {
+            World.Log.Warning("Gun: a fire pattern has no projectile template; nothing fired", this);
+            return;
+        }
+        if (muzzle < 0 || muzzle >= muzzles.Count || !SceneObject.Exists(muzzles[muzzle]))
+        {
+            World.Log.Warning($"Gun: no muzzle point {muzzle} for {template.Name}; nothing fired", this);
+            return;
+        }
+        var point = muzzles[muzzle].Transform;
+        var shot = template.Create(World, point.Position, point.Rotation);
+        System.Collections.IEnumerator? flight = null;
+        if (shot.GetComponent<Bullet>() is { } bullet)
+        {
+            bullet.Target = target;
+            flight = bullet.MovetoTarget(speed);
+        }
+        else if (shot.GetComponent<NormalBullete>() is { } normal)
+        {
+            normal.Target = target;
+            flight = normal.MovetoTarget(speed);
+        }
+        else
+        {
+            World.Log.Warning($"Gun: {template.Name} carries no projectile component; it stays where it was made", this);
+        }
+        SoundManager.Inst?.PlaySpecialGunSound(gunSound);
+        if (flight is not null)
+        {
+            // The flight belongs to the gun, so it runs whatever the projectile's own timed work does.
+            StartRoutine(flight);
+        }
+    }
+
+    /// <summary>One special shot used: the gun's count and its cell's count, neither below 0.</summary>
+    private void UseShot(_GunType gun)
+    {
+        if (bulleteCounter > 0)
+        {
+            bulleteCounter--;
+        }
+        if (CellOf(gun) is { thisGunCounter: > 0 } cell)
+        {
+            cell.thisGunCounter--;
+        }
+    }
+
+    /// <summary>The gun strip's cell of a gun (its index is the gun's number), or null while the strip has none.</summary>
+    private static GunCell? CellOf(_GunType gun)
+    {
+        var cells = GunSelection.Inst?.ListGun;
+        var index = (int)gun;
+        return cells is not null && index < cells.Count && SceneObject.Exists(cells[index]) ? cells[index].GetComponent<GunCell>() : null;
+    }
 }

@@ -251,4 +251,46 @@ public sealed class InputMapperTests
         Assert.Equal(FingerPhase.Up, Assert.Single(state.Touches).Phase);
         Assert.False(finger.IsDown);
     }
+
+    [Fact]
+    public void A_click_made_between_two_frames_is_a_press_on_one_frame_and_a_release_on_the_next()
+    {
+        var tapped = Frame(r => { r.LeftTapped = true; r.Mouse = new Vector2(200, 100); });
+        Assert.True(input.WasPointerPressed(0));
+        Assert.True(input.WasPointerReleased(0));
+        Assert.False(input.IsPointerHeld(0));
+        var after = Frame(r => r.Mouse = new Vector2(200, 100));
+        var later = Frame();
+
+        Assert.Equal(new Touch(0, new Vector2(200, 620), Vector2.Zero, FingerPhase.Down), Assert.Single(tapped));
+        Assert.Equal(new Touch(0, new Vector2(200, 620), Vector2.Zero, FingerPhase.Up), Assert.Single(after));
+        Assert.Empty(later);
+    }
+
+    [Theory]
+    [InlineData("fire")]
+    [InlineData("fire1")]
+    public void A_fire_key_tapped_between_two_frames_presses_its_button_once(string action)
+    {
+        var at = action == "fire" ? FireButton : Fire1Button;
+        var id = action == "fire" ? InputMapper.FireFinger : InputMapper.Fire1Finger;
+        var tapped = Frame(r =>
+        {
+            r.FireTapped = action == "fire";
+            r.Fire1Tapped = action == "fire1";
+        });
+        var after = Frame();
+        Assert.Equal(new Touch(id, at, Vector2.Zero, FingerPhase.Down), Assert.Single(tapped));
+        Assert.Equal(new Touch(id, at, Vector2.Zero, FingerPhase.Up), Assert.Single(after));
+        Assert.Empty(Frame());
+    }
+
+    [Fact]
+    public void A_tap_while_the_button_is_held_changes_nothing_about_the_hold()
+    {
+        Frame(r => r.LeftHeld = true);
+        var held = Frame(r => { r.LeftHeld = true; r.LeftTapped = true; });
+        Assert.Equal(FingerPhase.Still, Assert.Single(held).Phase);
+        Assert.True(input.IsPointerHeld(0));
+    }
 }

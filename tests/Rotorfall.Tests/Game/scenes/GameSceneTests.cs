@@ -65,7 +65,8 @@ public sealed class GameSceneTests
         var follow = camera.Object.GetComponent<CameraMovement>()!;
         Assert.Same(reticle, follow.Target);
         Assert.True(follow.start);
-        Assert.Same(reticle, camera.Object.GetComponent<CameraController>()!.Demo);
+        // The drag moves the reticle; the pan stand-in is gone.
+        Assert.Null(camera.Object.GetComponent<CameraController>());
         Assert.NotNull(camera.Object.GetComponent<ZoomPinch>());
         var toCamera = camera.Transform.Position - reticle.Transform.Position;
         Assert.InRange(toCamera.Y, 40f, 60f);

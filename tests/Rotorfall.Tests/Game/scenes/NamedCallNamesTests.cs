@@ -21,7 +21,11 @@ public sealed class NamedCallNamesTests
         { typeof(ZombieCreator), "cheakZombie", null },
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
+        { typeof(LevelCompletedPopUp), "DestroySelf", null },
+        { typeof(Setting), "SetTrue", null },
         { typeof(InstructionPopUp), "Close", null },
+        { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
+        { typeof(LevelCompletedPopUp), "DestroySelf", null },
     };
 
     [Theory]

@@ -1,0 +1,7 @@
+namespace Rotorfall.Game.Weapons;
+
+/// <summary>A silent explosion kind.</summary>
+public sealed class Explosion2 : BlastSound
+{
+    protected override int? Clip => null;
+}
