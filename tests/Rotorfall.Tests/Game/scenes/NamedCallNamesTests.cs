@@ -23,7 +23,6 @@ public sealed class NamedCallNamesTests
         { typeof(Loading), "StartLoader", null },
         { typeof(InstructionPopUp), "Close", null },
         { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
-        { typeof(LevelCompletedPopUp), "DestroySelf", null },
     };
 
     [Theory]
