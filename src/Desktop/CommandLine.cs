@@ -19,6 +19,7 @@ public static class CommandLine
                                  render S seconds, write a PNG of the window to FILE, then exit
                                  (an existing FILE is replaced only if it is a PNG)
           --play castle|airport  skip the menus and start playing that map at once
+          --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
           --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
           --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
@@ -154,6 +155,20 @@ public static class CommandLine
                         }
                     }
                     break;
+                case "--menu":
+                    error = TakeValue(args, ref i, inlineValue, arg, "dashboard, levels, guns, settings or exit", out var screen);
+                    if (error is null)
+                    {
+                        if (screen is "dashboard" or "levels" or "guns" or "settings" or "exit")
+                        {
+                            options = options with { MenuScreen = screen };
+                        }
+                        else
+                        {
+                            error = $"--menu needs dashboard, levels, guns, settings or exit, not \"{screen}\"";
+                        }
+                    }
+                    break;
                 case "--verbose":
                     error = NoValue(arg, inlineValue);
                     options = options with { Verbose = true };
@@ -198,6 +213,10 @@ public static class CommandLine
         if (sawAfter && options.ScreenshotFile is null)
         {
             return Fail("--after only goes with --screenshot FILE");
+        }
+        if (options.MenuScreen is not null && options.PlayMap is not null)
+        {
+            return Fail("--menu and --play cannot go together");
         }
         if (options.Headless && options.ScreenshotFile is not null)
         {

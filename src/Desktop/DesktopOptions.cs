@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     /// <summary>"castle" or "airport": start playing that map at once instead of showing the menus.</summary>
     public string? PlayMap { get; init; }
 
+    /// <summary>A menu screen to open once the menu arrives (dashboard, levels, guns, settings, exit), for screenshots.</summary>
+    public string? MenuScreen { get; init; }
     /// <summary>Write one line per frame (its whole time, its parts and what it drew) to this file.</summary>
     public string? FramesFile { get; init; }
 

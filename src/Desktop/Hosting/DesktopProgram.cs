@@ -101,6 +101,10 @@ internal static class DesktopProgram
             RethrowCallbackErrors = false,
         };
         GameScenes.Register(world);
+        if (options.MenuScreen is { } screen)
+        {
+            MenuScreenOpener.OpenWhenMenuLoads(world, screen);
+        }
         world.Scenes.LoadNow(SceneNames.StartUp);
         // One frame of no time, so the start-up's readers have run (and any store failure is known) before play.
         world.Tick(0f);

@@ -35,6 +35,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("dashboard")]
+    [InlineData("levels")]
+    [InlineData("guns")]
+    [InlineData("settings")]
+    [InlineData("exit")]
+    public void A_menu_screen_can_be_asked_for(string screen)
+    {
+        var result = CommandLine.Parse(["--menu", screen]);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(screen, result.Options!.MenuScreen);
+        Assert.True(Rotorfall.Game.Scenes.MenuScreenOpener.Screens.ContainsKey(screen));
+    }
+
+    [Theory]
     [InlineData("320x180", 320, 180)]
     [InlineData("7680x4320", 7680, 4320)]
     [InlineData("1920X1080", 1920, 1080)]
@@ -111,6 +125,8 @@ public sealed class CommandLineTests
     [InlineData("--demo", "rotorfall: unknown option --demo (--help lists them)")]
     [InlineData("--play desert", "rotorfall: --play needs castle or airport, not \"desert\"")]
     [InlineData("--play", "rotorfall: --play needs castle or airport")]
+    [InlineData("--menu shop", "rotorfall: --menu needs dashboard, levels, guns, settings or exit, not \"shop\"")]
+    [InlineData("--menu guns --play castle", "rotorfall: --menu and --play cannot go together")]
     public void A_bad_argument_is_one_line_saying_what_is_wrong(string line, string error)
     {
         var result = CommandLine.Parse(line.Split(' '));

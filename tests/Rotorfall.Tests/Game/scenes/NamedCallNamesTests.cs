@@ -21,6 +21,8 @@ public sealed class NamedCallNamesTests
         { typeof(ZombieCreator), "cheakZombie", null },
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
+        { typeof(LevelCompletedPopUp), "DestroySelf", null },
+        { typeof(Setting), "SetTrue", null },
         { typeof(InstructionPopUp), "Close", null },
         { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
     };
