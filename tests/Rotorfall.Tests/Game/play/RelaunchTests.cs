@@ -34,6 +34,16 @@ public sealed class RelaunchTests : IDisposable
         return host;
     }
 
+    /// <summary>The program ends: every object goes, so nothing of this run listens to the controller's events any more.</summary>
+    private static void Quit(HeadlessHost host)
+    {
+        foreach (var root in host.World.Roots.ToArray())
+        {
+            host.World.Destroy(root);
+        }
+        host.Frame(0f);
+    }
+
     private static void CompleteAndContinue(HeadlessHost host)
     {
         var display = Playing_UI.Inst!;
@@ -60,11 +70,12 @@ public sealed class RelaunchTests : IDisposable
             Assert.Equal(1, GC.Inst.currentLevelNum);
             CompleteAndContinue(host);
             Assert.Equal(2, GC.Inst.currentLevelNum);
+            Quit(host);
         }
 
         using (var store = SqliteStore.Open(StoreFile, NullLog.Instance))
         {
-            Launch(store);
+            var host = Launch(store);
             Assert.Equal(2, GC.Inst.currentLevelNum);
             Assert.Equal(150, GC.Inst.TargetToKillZombie);
             Assert.Equal("150", Playing_UI.Inst!.OutOfZombie!.Content);
@@ -74,6 +85,7 @@ public sealed class RelaunchTests : IDisposable
             var missions = Rotorfall.Engine.Json.JsonField.ParseTable(store.Get(StoredKeys.CastleLevel_MissionList));
             Assert.Equal(4, missions.Count);
             Assert.Equal([2], MissionTables.Active(missions));
+            Quit(host);
         }
     }
 }
