@@ -1,5 +1,12 @@
 using System.Reflection;
 using Rotorfall.Bench;
+using Rotorfall.Bench.Frames;
+
+// The window benchmark starts this program again as its floor: the plainest instanced drawing of a scene.
+if (args.Length > 0 && args[0] == FloorProgram.Command)
+{
+    return FloorProgram.Run(args[1..]);
+}
 
 // Every IBenchmark in this assembly is a command: `dotnet run -c Release --project bench/Rotorfall.Bench -- [name ...]`.
 var all = Assembly.GetExecutingAssembly().GetTypes()

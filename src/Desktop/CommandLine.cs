@@ -19,6 +19,10 @@ public static class CommandLine
                                  render S seconds, write a PNG of the window to FILE, then exit
                                  (an existing FILE is replaced only if it is a PNG)
           --play castle|airport  skip the menus and start playing that map at once
+          --crowd                with --play: start with the largest crowd the spawner allows (for measurements)
+          --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
+          --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
+          --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
           --help                 show this text
         keys in the game: F1 shows the controls, F11 toggles full screen, F12 saves a screenshot
@@ -130,6 +134,46 @@ public static class CommandLine
                         }
                     }
                     break;
+                case "--crowd":
+                    error = NoValue(arg, inlineValue);
+                    options = options with { Crowd = true };
+                    break;
+                case "--frames":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a file name, like frames.txt", out var framesFile);
+                    if (error is null && string.IsNullOrWhiteSpace(framesFile))
+                    {
+                        error = "--frames needs a file name, like frames.txt";
+                    }
+                    options = options with { FramesFile = framesFile };
+                    break;
+                case "--render-scale":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a share from 0.5 to 1, like 0.75", out var scaleText);
+                    if (error is null)
+                    {
+                        if (float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.5f and <= 1f)
+                        {
+                            options = options with { RenderScale = scale };
+                        }
+                        else
+                        {
+                            error = $"--render-scale needs a share from 0.5 to 1, like 0.75, not \"{scaleText}\"";
+                        }
+                    }
+                    break;
+                case "--menu":
+                    error = TakeValue(args, ref i, inlineValue, arg, "dashboard, levels, guns, settings or exit", out var screen);
+                    if (error is null)
+                    {
+                        if (screen is "dashboard" or "levels" or "guns" or "settings" or "exit")
+                        {
+                            options = options with { MenuScreen = screen };
+                        }
+                        else
+                        {
+                            error = $"--menu needs dashboard, levels, guns, settings or exit, not \"{screen}\"";
+                        }
+                    }
+                    break;
                 case "--verbose":
                     error = NoValue(arg, inlineValue);
                     options = options with { Verbose = true };
@@ -159,6 +203,10 @@ public static class CommandLine
         {
             return new CommandLineResult(options, null);
         }
+        if (options.Crowd && options.PlayMap is null)
+        {
+            return Fail("--crowd goes with --play castle or --play airport");
+        }
         if (options.Headless && !sawSeconds)
         {
             return Fail("--headless needs --seconds S, the seconds to run");
@@ -174,6 +222,10 @@ public static class CommandLine
         if (sawAfter && options.ScreenshotFile is null)
         {
             return Fail("--after only goes with --screenshot FILE");
+        }
+        if (options.MenuScreen is not null && options.PlayMap is not null)
+        {
+            return Fail("--menu and --play cannot go together");
         }
         if (options.Headless && options.ScreenshotFile is not null)
         {

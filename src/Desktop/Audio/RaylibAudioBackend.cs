@@ -16,6 +16,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly HashSet<SoundClip> unplayable = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int Channel, SoundClip Clip), Sound> aliases = new();
     private readonly Dictionary<int, Sound> playing = new();
+    private readonly List<SoundClip> waiting = new();
 
     private RaylibAudioBackend(ILog log, bool deviceReady)
     {
@@ -47,11 +48,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend(log, deviceReady: false);
     }
 
+    /// <summary>Uploads a clip whose samples are made; one still being made waits for <see cref="UploadMade"/>, or for its first start.</summary>
     public void Prepare(SoundClip clip)
     {
-        if (IsDeviceReady)
+        if (!IsDeviceReady)
+        {
+            return;
+        }
+        if (clip.IsMade)
         {
             _ = TryGetSound(clip, out _);
+        }
+        else if (!waiting.Contains(clip))
+        {
+            waiting.Add(clip);
+        }
+    }
+
+    /// <summary>Uploads one prepared clip that has been made since (once a frame, so the uploads spread over frames).</summary>
+    public void UploadMade()
+    {
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var clip = waiting[i];
+            if (clip.IsMade)
+            {
+                waiting.RemoveAt(i);
+                _ = TryGetSound(clip, out _);
+                return;
+            }
         }
     }
 
@@ -157,7 +182,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return false;
         }
         var pcm = new short[clip.SampleCount];
-        clip.CopyToPcm16(pcm);
+        try
+        {
+            clip.CopyToPcm16(pcm);
+        }
+        catch (InvalidOperationException e)
+        {
+            unplayable.Add(clip);
+            log.Warning($"audio: clip {clip.Name} could not be made ({e.Message}); it stays silent");
+            return false;
+        }
         fixed (short* data = pcm)
         {
             var wave = new Wave

@@ -33,6 +33,7 @@ internal static class DesktopProgram
             return ExitOk;
         }
         var log = new ConsoleLog(options.Verbose);
+        using var stop = StopRequest.Listen();
         SqliteStore? disk = null;
         IAudioBackend? audio = null;
         try
@@ -65,7 +66,7 @@ internal static class DesktopProgram
             held.Release();
             if (options.Headless)
             {
-                return new HeadlessRunner(world, held).Run(options.Seconds);
+                return new HeadlessRunner(world, held, options.FramesFile).Run(options.Seconds);
             }
             using var window = new WindowRunner(world, options, held, dataFolder);
             return window.Run();
@@ -100,12 +101,20 @@ internal static class DesktopProgram
             RethrowCallbackErrors = false,
         };
         GameScenes.Register(world);
+        if (options.MenuScreen is { } screen)
+        {
+            MenuScreenOpener.OpenWhenMenuLoads(world, screen);
+        }
         world.Scenes.LoadNow(SceneNames.StartUp);
         // One frame of no time, so the start-up's readers have run (and any store failure is known) before play.
         world.Tick(0f);
         if (options.PlayMap is { } map)
         {
             GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
+            if (options.Crowd)
+            {
+                log.Info($"crowd: {CrowdAtOnce.Fill(world)} enemies alive at once");
+            }
         }
         return world;
     }

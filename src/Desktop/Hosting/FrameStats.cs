@@ -1,12 +1,20 @@
 namespace Rotorfall.Desktop.Hosting;
 
-/// <summary>Keeps the most recent frame times to report their median; a fixed ring, so recording allocates nothing.</summary>
+/// <summary>
+/// Keeps the most recent frame times to report their median, high percentiles and worst; a fixed ring and a
+/// fixed sorting buffer, so neither recording nor a summary allocates.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly double[] samples;
+    private readonly double[] sorted;
     private int next;
 
-    public FrameStats(int capacity = 4096) => samples = new double[capacity];
+    public FrameStats(int capacity = 4096)
+    {
+        samples = new double[capacity];
+        sorted = new double[capacity];
+    }
 
     /// <summary>How many samples are kept (at most the ring's size).</summary>
     public int Count { get; private set; }
@@ -25,12 +33,33 @@ public sealed class FrameStats
     /// <summary>The median of the kept samples, or 0 with none.</summary>
     public double Median()
     {
-        if (Count == 0)
+        var s = Sorted();
+        if (s.Length == 0)
         {
             return 0;
         }
-        var sorted = samples.AsSpan(0, Count).ToArray();
-        Array.Sort(sorted);
-        return Count % 2 == 1 ? sorted[Count / 2] : (sorted[Count / 2 - 1] + sorted[Count / 2]) * 0.5;
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) * 0.5;
     }
+
+    /// <summary>The median, 95th and 99th percentiles (nearest rank) and the worst of the kept samples; zeros with none.</summary>
+    public FrameSummary Summary()
+    {
+        var median = Median();
+        var s = sorted.AsSpan(0, Count);
+        return s.Length == 0
+            ? default
+            : new FrameSummary(s.Length, median, Rank(s, 0.95), Rank(s, 0.99), s[^1]);
+    }
+
+    private ReadOnlySpan<double> Sorted()
+    {
+        var s = sorted.AsSpan(0, Count);
+        samples.AsSpan(0, Count).CopyTo(s);
+        s.Sort();
+        return s;
+    }
+
+    // The smallest sample that at least this share of the samples do not exceed.
+    private static double Rank(ReadOnlySpan<double> ascending, double share) =>
+        ascending[Math.Clamp((int)Math.Ceiling(share * ascending.Length) - 1, 0, ascending.Length - 1)];
 }

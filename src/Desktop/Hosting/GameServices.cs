@@ -5,6 +5,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Art;
 using Rotorfall.Storage;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -41,9 +42,43 @@ internal static class GameServices
             log.Info("audio: silent (headless)");
             return new SilentAudioBackend();
         }
-        return RaylibAudioBackend.TryOpen(log);
+        var device = RaylibAudioBackend.TryOpen(log);
+        if (device.IsDeviceReady)
+        {
+            MakeSoundsAside(log);
+        }
+        return device;
     }
 
-    /// <summary>True once the game has asked the platform to quit.</summary>
-    public static bool QuitRequested(IPlatform platform) => platform is DesktopPlatform { QuitRequested: true };
+    /// <summary>
+    /// Synthesises the sound bank on a thread of its own while the window opens and the start-up scene shows;
+    /// without a sound device nothing is made at all. A clip asked for before its turn is made where it is asked.
+    /// </summary>
+    private static void MakeSoundsAside(ILog log)
+    {
+        var bank = SoundBank.Default;
+        var thread = new Thread(() =>
+        {
+            var timer = System.Diagnostics.Stopwatch.StartNew();
+            LowPriority.ForThisThread();
+            try
+            {
+                bank.MakeAll();
+                log.Info($"audio: {bank.All.Count()} clips made in {timer.ElapsedMilliseconds} ms beside the frame loop");
+            }
+            catch (InvalidOperationException e)
+            {
+                // The clip that failed stays silent (the backend says which); the game goes on.
+                log.Warning($"audio: the sound bank could not be made: {e.Message}");
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "sound bank",
+        };
+        thread.Start();
+    }
+
+    /// <summary>True once the game has asked the platform to quit, or the process was asked to stop (Ctrl+C, a kill).</summary>
+    public static bool QuitRequested(IPlatform platform) => platform is DesktopPlatform { QuitRequested: true } || StopRequest.Requested;
 }

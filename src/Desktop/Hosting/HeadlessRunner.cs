@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Hosting;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -11,33 +12,37 @@ internal sealed class HeadlessRunner
 
     private readonly World world;
     private readonly ILog log;
+    private readonly string? framesFile;
 
-    public HeadlessRunner(World world, ILog log)
+    public HeadlessRunner(World world, ILog log, string? framesFile = null)
     {
         this.world = world;
         this.log = log;
+        this.framesFile = framesFile;
     }
 
     /// <summary>Runs <paramref name="seconds"/> worth of frames (counted in frames, so a time scale of 0 cannot hold the run forever).</summary>
     public int Run(float seconds)
     {
         var frames = (long)Math.Round(seconds / FrameSeconds);
-        var stats = new FrameStats();
+        using var report = FrameReport.Create(framesFile);
         var clock = Stopwatch.StartNew();
         for (long i = 0; i < frames; i++)
         {
-            var start = clock.Elapsed.TotalMilliseconds;
-            world.Input.BeginFrame();
-            world.Tick(FrameSeconds);
+            report.BeginFrame();
+            FrameStep.Run(world, FrameSeconds);
+            report.MarkUpdated();
             world.Ui.CollectDrawList();
-            stats.Record(clock.Elapsed.TotalMilliseconds - start);
+            report.MarkDrawn();
+            report.MarkPresented();
             if (GameServices.QuitRequested(world.Platform))
             {
                 log.Info("the game asked to quit");
                 break;
             }
         }
-        log.Info($"headless: {stats.Total} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame {stats.Median():0.000} ms, scene {world.Scenes.ActiveScene}");
+        report.Finish();
+        log.Info($"headless: {report.Whole.Total} frames in {clock.Elapsed.TotalSeconds:0.00} s, whole frame {report.Whole.Summary()}, scene {world.Scenes.ActiveScene}");
         return 0;
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -26,9 +28,12 @@ internal sealed class WindowRunner : IDisposable
     private readonly DeviceReadings readings = new();
     private readonly InputMapper mapper = new();
     private readonly InputContext context = new();
-    private readonly FrameStats workStats = new();
-    private readonly FrameStats frameStats = new();
+    private readonly WindowStateWatch windowState = new();
+    private FrameReport? report;
+    private FramePacer? pacer;
+    private ScreenshotPlan? shots;
     private SceneRenderer? scene;
+    private SceneView? view;
     private FontSet? fonts;
     private PictureTextures? textures;
     private UiRenderer? ui;
@@ -50,93 +55,52 @@ internal sealed class WindowRunner : IDisposable
     public int Run()
     {
         Open();
-        var screenshotMode = options.ScreenshotFile is not null;
-        var screenshotFrame = screenshotMode ? (long)Math.Round(options.ScreenshotAfter / FixedFrame) : -1;
-        var focused = true;
-        var minimised = false;
         long frame = 0;
         var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !GameServices.QuitRequested(world.Platform))
         {
-            var frameStart = clock.Elapsed.TotalMilliseconds;
+            report!.BeginFrame();
+            pacer!.BeginFrame();
             KeyTaps.Collect();
             HandleWindowKeys(out var shootNow);
-            var nowFocused = (bool)Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                world.NotifyFocusChanged(focused);
-            }
-            var nowMinimised = (bool)Raylib.IsWindowMinimized();
-            if (nowMinimised != minimised)
-            {
-                minimised = nowMinimised;
-                world.NotifyApplicationPaused(minimised);
-            }
-
+            windowState.Update(world);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
-            world.Rendering.Screen.Resize(width, height);
-            context.ScreenWidth = width;
-            context.ScreenHeight = height;
-
             // A screenshot run steps fixed frames, so the same seed gives the same picture however fast the machine is.
-            var dt = screenshotMode ? FixedFrame : Raylib.GetFrameTime();
-            world.Input.BeginFrame();
-            RaylibDevices.Read(readings);
-            mapper.Update(readings, dt, context, world.Input);
-            world.Tick(dt);
+            Update(width, height, shots!.FixedRun ? FixedFrame : pacer.FrameSeconds);
+            report.MarkUpdated();
 
-            var capture = shootNow || frame == screenshotFrame;
-            if (capture)
-            {
-                var target = screenshots!.Target(width, height);
-                Raylib.BeginTextureMode(target);
-                DrawFrame(width, height, clock.Elapsed.TotalSeconds);
-                Raylib.EndTextureMode();
-                Raylib.BeginDrawing();
-                screenshots.Present();
-            }
-            else
-            {
-                Raylib.BeginDrawing();
-                if (!minimised)
-                {
-                    DrawFrame(width, height, clock.Elapsed.TotalSeconds);
-                }
-            }
-            workStats.Record(clock.Elapsed.TotalMilliseconds - frameStart);
+            var capture = shots.Wants(frame, shootNow);
+            Draw(width, height, clock.Elapsed.TotalSeconds, capture);
+            report.MarkDrawn();
+            report.Counts(scene!.DrawCalls, scene.Instances, scene.Triangles);
             Raylib.EndDrawing();
-            frameStats.Record(Raylib.GetFrameTime() * 1000.0);
-            textures!.EndFrame();
-
-            if (capture)
+            report.MarkPresented();
+            pacer.AfterSwap();
+            if (report.NoteScene(world.Scenes.ActiveScene) is { } firstOfScene)
             {
-                var path = frame == screenshotFrame ? options.ScreenshotFile! : Path.Combine(dataFolder, $"screenshot-{frame}.png");
-                try
-                {
-                    screenshots!.Write(path);
-                    log.Info($"screenshot written to {Path.GetFullPath(path)}");
-                }
-                catch (IOException e) when (frame != screenshotFrame)
-                {
-                    log.Warning(e.Message);
-                }
-                if (frame == screenshotFrame)
-                {
-                    break;
-                }
+                log.Info(firstOfScene);
+            }
+            textures!.EndFrame();
+            (world.AudioBackend as RaylibAudioBackend)?.UploadMade();
+            if (capture && shots.Save(screenshots!, frame))
+            {
+                // The run ends on its screenshot; that frame, drawn off-screen and saved, is not a frame of play.
+                report.Discard();
+                break;
             }
             frame++;
         }
-        log.Info($"window: {frame} frames; median work per frame {workStats.Median():0.00} ms (ticks and drawing before the swap), "
-            + $"median frame {frameStats.Median():0.00} ms; last frame {scene!.Instances} instances in {scene.DrawCalls} draw calls");
+        report!.Finish();
+        log.Info($"window: {report.Describe()}");
         return 0;
     }
 
     public void Dispose()
     {
+        report?.Dispose();
         screenshots?.Dispose();
+        view?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         scene?.Dispose();
@@ -175,18 +139,54 @@ internal sealed class WindowRunner : IDisposable
         // Escape is the game's back key, not a way out; the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A screenshot run goes as fast as it can; a played one holds 60 frames a second.
-        Raylib.SetTargetFPS(options.ScreenshotFile is null ? 60 : 0);
+        pacer = new FramePacer(paced: options.ScreenshotFile is null);
+        pacer.Configure();
         if (options.Fullscreen)
         {
             ToggleFullscreen();
         }
         scene = new SceneRenderer();
+        view = new SceneView(scene, options.RenderScale);
         fonts = new FontSet(log);
         textures = new PictureTextures();
         ui = new UiRenderer(fonts, textures);
         overlay = new ControlsOverlay(fonts);
         screenshots = new ScreenshotWriter();
         world.Ui.TextMeasurer = ui.MeasureText;
+        shots = new ScreenshotPlan(options.ScreenshotFile, options.ScreenshotAfter, FixedFrame, dataFolder, log);
+        report = FrameReport.Create(options.FramesFile);
+    }
+
+    private void Update(int width, int height, float dt)
+    {
+        world.Rendering.Screen.Resize(width, height);
+        context.ScreenWidth = width;
+        context.ScreenHeight = height;
+        RaylibDevices.Read(readings);
+        mapper.Update(readings, dt, context, world.Input);
+        FrameStep.Run(world, dt);
+    }
+
+    /// <summary>Draws the frame into the window, or off-screen for a screenshot and then into the window.</summary>
+    private void Draw(int width, int height, double runSeconds, bool capture)
+    {
+        if (windowState.Minimised && !capture)
+        {
+            Raylib.BeginDrawing();
+            return;
+        }
+        view!.Prepare(world, width, height);
+        if (capture)
+        {
+            Raylib.BeginTextureMode(screenshots!.Target(width, height));
+            DrawLayers(width, height, runSeconds);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            screenshots.Present();
+            return;
+        }
+        Raylib.BeginDrawing();
+        DrawLayers(width, height, runSeconds);
     }
 
     private void HandleWindowKeys(out bool shoot)
@@ -206,11 +206,11 @@ internal sealed class WindowRunner : IDisposable
         // Borderless windowed covers the screen without a mode change, and behaves under a virtual screen too.
         Raylib.ToggleBorderlessWindowed();
 
-    private void DrawFrame(int width, int height, double runSeconds)
+    private void DrawLayers(int width, int height, double runSeconds)
     {
-        scene!.Draw(world, width, height);
+        view!.Compose(world, width, height);
         ui!.Draw(world.Ui.CollectDrawList(), world.Ui.FocusedRect, height);
-        overlay!.Draw(width, height, runSeconds);
+        overlay!.Draw(width, height, runSeconds, report!.OverlayLine);
     }
 
     private Vector2? LocateAction(string action)

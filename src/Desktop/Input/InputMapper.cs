@@ -37,7 +37,7 @@ public sealed class InputMapper
     private readonly Dictionary<int, Vector2> realTouches = new();
     private readonly List<int> lostTouches = new();
 
-    /// <summary>Fills <paramref name="input"/> (already cleared with <see cref="InputState.BeginFrame"/>) from this frame's readings.</summary>
+    /// <summary>Fills <paramref name="input"/> (its edges cleared by the previous frame step) from this frame's readings.</summary>
     public void Update(DeviceReadings readings, float deltaSeconds, InputContext context, InputState input)
     {
         var height = context.ScreenHeight;

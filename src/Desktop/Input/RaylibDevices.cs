@@ -83,7 +83,7 @@ internal static class RaylibDevices
         if (Pressed(KeyboardKey.Tab))
         {
             var back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            return back ? NavigateDirection.Left : NavigateDirection.Right;
+            return back ? NavigateDirection.Previous : NavigateDirection.Next;
         }
         return NavigateDirection.None;
     }

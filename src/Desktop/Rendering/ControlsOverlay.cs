@@ -32,12 +32,12 @@ internal sealed class ControlsOverlay
 
     public void Toggle() => Visible = !Visible;
 
-    /// <summary>Draws the list when shown, or the hint during the first seconds of the run.</summary>
-    public void Draw(int width, int height, double runSeconds)
+    /// <summary>Draws the list (with the frame figures under it) when shown, or the hint during the first seconds of the run.</summary>
+    public void Draw(int width, int height, double runSeconds, string frameLine)
     {
         if (Visible)
         {
-            DrawList(width, height);
+            DrawList(width, height, frameLine);
         }
         else if (runSeconds < HintSeconds)
         {
@@ -50,17 +50,18 @@ internal sealed class ControlsOverlay
         }
     }
 
-    private void DrawList(int width, int height)
+    private void DrawList(int width, int height, string frameLine)
     {
         var size = MathF.Max(16f, height / 30f);
         var lineHeight = size * 1.35f;
-        var widest = 0f;
+        var small = size * 0.7f;
+        var widest = fonts.Measure(frameLine, 0, frameLine.Length, small);
         foreach (var line in Lines)
         {
             widest = MathF.Max(widest, fonts.Measure(line, 0, line.Length, size));
         }
         var boxWidth = widest + size * 2f;
-        var boxHeight = lineHeight * Lines.Length + size;
+        var boxHeight = lineHeight * (Lines.Length + 1) + size;
         var box = new Rectangle((width - boxWidth) * 0.5f, (height - boxHeight) * 0.5f, boxWidth, boxHeight);
         Raylib.DrawRectangleRec(box, new Raylib_cs.Color(10, 12, 18, 215));
         Raylib.DrawRectangleLinesEx(box, 2f, new Raylib_cs.Color(255, 214, 64, 255));
@@ -71,5 +72,6 @@ internal sealed class ControlsOverlay
             fonts.Draw(Lines[i], 0, Lines[i].Length, new Vector2(box.X + size, y), size, color, i == 0);
             y += lineHeight;
         }
+        fonts.Draw(frameLine, 0, frameLine.Length, new Vector2(box.X + size, y + (lineHeight - small) * 0.5f), small, new Raylib_cs.Color(170, 180, 190, 255), false);
     }
 }

@@ -23,6 +23,8 @@ public struct DepthRange
         any = false;
     }
 
+    public readonly Vector3 Forward => forward;
+
     /// <summary>Takes in bounding spheres: centre in xyz, radius in w.</summary>
     public void Include(ReadOnlySpan<Vector4> spheres)
     {

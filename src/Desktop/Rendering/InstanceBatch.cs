@@ -12,6 +12,10 @@ internal sealed class InstanceBatch
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private Vector4[] colors = new Vector4[16];
     private Vector4[] bounds = new Vector4[16];
+    private Matrix4x4[] drawTransforms = new Matrix4x4[16];
+    private Vector4[] drawColors = new Vector4[16];
+    private float[] keys = new float[16];
+    private int[] order = new int[16];
 
     public InstanceBatch(MeshKind mesh, bool lit, bool transparent, bool mirrored)
     {
@@ -35,7 +39,49 @@ internal sealed class InstanceBatch
     /// <summary>Centre (xyz) and radius (w) of each instance's bounding sphere, for fitting the clip planes.</summary>
     public Vector4[] Bounds => bounds;
 
+    /// <summary>The instances one camera sees, in the order <see cref="Gather"/> put them.</summary>
+    public Matrix4x4[] DrawTransforms => drawTransforms;
+
+    public Vector4[] DrawColors => drawColors;
+
+    public int DrawCount { get; private set; }
+
     public void Clear() => Count = 0;
+
+    /// <summary>
+    /// Picks the instances inside the camera's view and orders them: flat ground pieces highest first (from
+    /// above, a higher one covers a lower one), everything else nearest first, so the depth test turns hidden
+    /// pixels away before they are shaded. See-through ones keep the order they came in.
+    /// </summary>
+    public void Gather(in ViewFrustum frustum, Vector3 eye, Vector3 forward)
+    {
+        if (drawTransforms.Length < transforms.Length)
+        {
+            drawTransforms = new Matrix4x4[transforms.Length];
+            drawColors = new Vector4[transforms.Length];
+            keys = new float[transforms.Length];
+            order = new int[transforms.Length];
+        }
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var b = bounds[i];
+            if (!frustum.Sees(b))
+            {
+                continue;
+            }
+            keys[n] = Transparent ? i : Mesh == MeshKind.Plane ? -b.Y : Vector3.Dot(new Vector3(b.X, b.Y, b.Z) - eye, forward);
+            order[n] = i;
+            n++;
+        }
+        Array.Sort(keys, order, 0, n);
+        for (var j = 0; j < n; j++)
+        {
+            drawTransforms[j] = transforms[order[j]];
+            drawColors[j] = colors[order[j]];
+        }
+        DrawCount = n;
+    }
 
     /// <summary>Adds an instance from its local-to-world matrix in row-vector form.</summary>
     public void Add(in Matrix4x4 localToWorld, Color color)

@@ -89,9 +89,10 @@ public static class MeshShapes
         var m = new MeshData();
         const float r = CapsuleRadius;
         const float middle = 0.5f - r;
+        var tube = m.Positions.Count;
         AddTube(m, r, -middle, middle);
-        AddDome(m, r, middle, up: true);
-        AddDome(m, r, -middle, up: false);
+        AddDome(m, r, middle, up: true, equator: tube + 1);
+        AddDome(m, r, -middle, up: false, equator: tube);
         return m;
     }
 
@@ -105,19 +106,20 @@ public static class MeshShapes
     private static MeshData Cone()
     {
         var m = new MeshData();
-        // The side's normal leans up by the slope: rise 1 over run 0.5.
+        // The side's normal leans up by the slope: rise 1 over run 0.5. Rim vertices are shared by the two
+        // faces that meet there; each face keeps a tip of its own, whose normal points between its edges.
         var slope = 0.5f / 1f;
+        var rim = m.Positions.Count;
         for (var side = 0; side < RoundSides; side++)
         {
-            var a0 = 2f * MathF.PI * side / RoundSides;
-            var a1 = 2f * MathF.PI * (side + 1) / RoundSides;
-            var p0 = Rim(a0, 0.5f, -0.5f);
-            var p1 = Rim(a1, 0.5f, -0.5f);
-            var n0 = Vector3.Normalize(new Vector3(MathF.Cos(a0), slope, MathF.Sin(a0)));
-            var n1 = Vector3.Normalize(new Vector3(MathF.Cos(a1), slope, MathF.Sin(a1)));
-            var mid = (a0 + a1) * 0.5f;
-            var tipNormal = Vector3.Normalize(new Vector3(MathF.Cos(mid), slope, MathF.Sin(mid)));
-            m.AddTriangle(m.AddVertex(p0, n0), m.AddVertex(p1, n1), m.AddVertex(new Vector3(0, 0.5f, 0), tipNormal));
+            var a = 2f * MathF.PI * side / RoundSides;
+            m.AddVertex(Rim(a, 0.5f, -0.5f), new Vector3(MathF.Cos(a), slope, MathF.Sin(a)));
+        }
+        for (var side = 0; side < RoundSides; side++)
+        {
+            var mid = 2f * MathF.PI * (side + 0.5f) / RoundSides;
+            var tip = m.AddVertex(new Vector3(0, 0.5f, 0), new Vector3(MathF.Cos(mid), slope, MathF.Sin(mid)));
+            m.AddTriangle(rim + side, rim + (side + 1) % RoundSides, tip);
         }
         AddDisc(m, 0.5f, -0.5f, up: false);
         return m;
@@ -140,14 +142,19 @@ public static class MeshShapes
 
     private static void AddTube(MeshData m, float radius, float bottom, float top)
     {
+        // Neighbouring sides share their edge's two vertices: the normal there is the same for both.
+        var first = m.Positions.Count;
         for (var side = 0; side < RoundSides; side++)
         {
-            var a0 = 2f * MathF.PI * side / RoundSides;
-            var a1 = 2f * MathF.PI * (side + 1) / RoundSides;
-            var n0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var n1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            int b0 = m.AddVertex(Rim(a0, radius, bottom), n0), b1 = m.AddVertex(Rim(a1, radius, bottom), n1);
-            int t0 = m.AddVertex(Rim(a0, radius, top), n0), t1 = m.AddVertex(Rim(a1, radius, top), n1);
+            var a = 2f * MathF.PI * side / RoundSides;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            m.AddVertex(Rim(a, radius, bottom), n);
+            m.AddVertex(Rim(a, radius, top), n);
+        }
+        for (var side = 0; side < RoundSides; side++)
+        {
+            var next = (side + 1) % RoundSides;
+            int b0 = first + side * 2, t0 = b0 + 1, b1 = first + next * 2, t1 = b1 + 1;
             m.AddTriangle(b0, b1, t1);
             m.AddTriangle(b0, t1, t0);
         }
@@ -157,42 +164,53 @@ public static class MeshShapes
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = m.AddVertex(new Vector3(0, y, 0), n);
+        var rim = m.Positions.Count;
         for (var side = 0; side < RoundSides; side++)
         {
-            var a0 = 2f * MathF.PI * side / RoundSides;
-            var a1 = 2f * MathF.PI * (side + 1) / RoundSides;
-            m.AddTriangle(centre, m.AddVertex(Rim(a0, radius, y), n), m.AddVertex(Rim(a1, radius, y), n));
+            m.AddVertex(Rim(2f * MathF.PI * side / RoundSides, radius, y), n);
+        }
+        for (var side = 0; side < RoundSides; side++)
+        {
+            m.AddTriangle(centre, rim + side, rim + (side + 1) % RoundSides);
         }
     }
 
-    private static void AddDome(MeshData m, float radius, float baseY, bool up)
+    private static void AddDome(MeshData m, float radius, float baseY, bool up, int equator)
     {
-        // A half sphere of a quarter of the rings, smooth-shaded into the tube below it: capsules stand for bodies,
-        // of which there are hundreds, so they stay cheaper than a sphere.
+        // A half sphere of a quarter of the rings, smooth-shaded into the tube below it, whose edge ring it shares
+        // (the tube's vertices alternate bottom, top): capsules stand for bodies, of which there are hundreds, so
+        // they stay cheaper than a sphere.
         var rings = SphereRings / 4;
         var sign = up ? 1f : -1f;
-        var grid = new int[rings + 1, RoundSides + 1];
-        for (var ring = 0; ring <= rings; ring++)
+        var pole = m.AddVertex(new Vector3(0, baseY + sign * radius, 0), new Vector3(0, sign, 0));
+        var previous = new int[RoundSides];
+        Array.Fill(previous, pole);
+        for (var ring = 1; ring <= rings; ring++)
         {
+            var current = new int[RoundSides];
             var polar = MathF.PI * 0.5f * ring / rings;
-            for (var side = 0; side <= RoundSides; side++)
-            {
-                var azimuth = 2f * MathF.PI * side / RoundSides;
-                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), sign * MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                grid[ring, side] = m.AddVertex(new Vector3(0, baseY, 0) + n * radius, n);
-            }
-        }
-        for (var ring = 0; ring < rings; ring++)
-        {
             for (var side = 0; side < RoundSides; side++)
             {
-                int a = grid[ring, side], b = grid[ring, side + 1], c = grid[ring + 1, side + 1], d = grid[ring + 1, side];
-                if (ring > 0)
+                if (ring == rings)
+                {
+                    current[side] = equator + side * 2;
+                    continue;
+                }
+                var azimuth = 2f * MathF.PI * side / RoundSides;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), sign * MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                current[side] = m.AddVertex(new Vector3(0, baseY, 0) + n * radius, n);
+            }
+            for (var side = 0; side < RoundSides; side++)
+            {
+                var next = (side + 1) % RoundSides;
+                int a = previous[side], b = previous[next], c = current[next], d = current[side];
+                if (ring > 1)
                 {
                     m.AddTriangle(a, b, c);
                 }
                 m.AddTriangle(a, c, d);
             }
+            previous = current;
         }
     }
 }

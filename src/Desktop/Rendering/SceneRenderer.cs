@@ -46,8 +46,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls made in the last frame (each camera counts its own).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Instances gathered in the last frame.</summary>
+    /// <summary>Instances drawn in the last frame, after leaving out those outside the view (each camera counts its own).</summary>
     public int Instances { get; private set; }
+
+    /// <summary>Triangles sent to the rasteriser in the last frame (each camera counts its own).</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>Draws every camera into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
@@ -55,6 +58,8 @@ internal sealed class SceneRenderer : IDisposable
         Collect(world);
         SortCameras(world.Rendering.Cameras);
         DrawCalls = 0;
+        Instances = 0;
+        Triangles = 0;
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 28, 255));
@@ -115,12 +120,6 @@ internal sealed class SceneRenderer : IDisposable
                 AddParticles(e);
             }
         }
-        var total = 0;
-        foreach (var b in batches)
-        {
-            total += b.Count;
-        }
-        Instances = total;
     }
 
     private void AddParticles(ParticleEffect e)
@@ -163,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
         var background = camera.Background;
         if (first)
         {
-            Raylib.ClearBackground(ToRaylib(background with { A = 1f }));
+            ClearAll(ToRaylib(background with { A = 1f }));
             return;
         }
         // A camera drawn over another covers it as much as its background is opaque, and starts a fresh depth buffer.
@@ -175,6 +174,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    // Clearing the stencil with the depth lets a software renderer clear whole tiles at once instead of keeping
+    // the stencil bits of every pixel (raylib's own clear leaves the stencil be).
+    private static void ClearAll(Raylib_cs.Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        if (!GlCalls.Clear(GlCalls.ColorBit | GlCalls.DepthBit | GlCalls.StencilBit))
+        {
+            Raylib.ClearBackground(color);
+        }
     }
 
     private void DrawCamera(ViewCamera camera, DirectionalLight? light)
@@ -189,6 +200,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         var view = ViewMath.View(camera);
         var projection = ViewMath.Projection(camera, camera.Aspect, near, far);
+        var frustum = new ViewFrustum(view * projection);
+        foreach (var b in batches)
+        {
+            if (b.Count > 0)
+            {
+                b.Gather(frustum, eye, range.Forward);
+            }
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -204,9 +223,15 @@ internal sealed class SceneRenderer : IDisposable
         var span = far - near;
         shader.SetView(eye, new Vector3(bg.R, bg.G, bg.B), near + span * 0.3f, far + span * 0.4f, HazeAmount);
 
-        DrawPass(transparent: false);
+        // Opaque pieces need no blending, which costs the rasteriser a read of every pixel it writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawPass(transparent: false, ground: false);
+        DrawPass(transparent: false, ground: true);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawPass(transparent: true);
+        DrawPass(transparent: true, ground: false);
+        DrawPass(transparent: true, ground: true);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
 
@@ -229,19 +254,26 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(a.R, a.G, a.B));
     }
 
-    private void DrawPass(bool transparent)
+    /// <summary>
+    /// Draws the batches of one pass. The flat ground pieces come after everything standing on them, since
+    /// they lie under it all; among them the unlit markings, which lie over the lit patches, go first.
+    /// </summary>
+    private void DrawPass(bool transparent, bool ground)
     {
+        // The unlit ways of a shape come before its lit ones.
         foreach (var b in batches)
         {
-            if (b.Count == 0 || b.Transparent != transparent)
+            if (b.DrawCount == 0 || b.Count == 0 || b.Transparent != transparent || (b.Mesh == MeshKind.Plane) != ground)
             {
                 continue;
             }
             // A mirroring transform turns its triangles' winding around, so its back faces are the other side.
             Rlgl.SetCullFace(b.Mirrored ? CullFront : CullBack);
             shader.SetLit(b.Lit);
-            meshes[(int)b.Mesh].DrawInstanced(shader.Material, b.Transforms, b.Colors, b.Count);
+            meshes[(int)b.Mesh].DrawInstanced(shader.Material, b.DrawTransforms, b.DrawColors, b.DrawCount);
             DrawCalls++;
+            Instances += b.DrawCount;
+            Triangles += (long)meshes[(int)b.Mesh].TriangleCount * b.DrawCount;
         }
     }
 }

@@ -12,11 +12,7 @@ public sealed class HeadlessHost
     public World World { get; }
 
     /// <summary>Runs one frame; input set before it applies to this frame only.</summary>
-    public void Frame(float seconds = DefaultFrame)
-    {
-        World.Tick(seconds);
-        World.Input.BeginFrame();
-    }
+    public void Frame(float seconds = DefaultFrame) => FrameStep.Run(World, seconds);
 
     /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
     public void RunFor(float seconds, float frameSeconds = DefaultFrame)

@@ -1,6 +1,9 @@
 namespace Rotorfall.Engine.Input;
 
-/// <summary>A menu navigation step from the keyboard or a gamepad for one frame; up is towards the top of the screen.</summary>
+/// <summary>
+/// A menu navigation step from the keyboard or a gamepad for one frame; up is towards the top of the screen. Next
+/// and previous walk every control in reading order and wrap round (Tab and Shift+Tab).
+/// </summary>
 public enum NavigateDirection
 {
     None,
@@ -8,4 +11,6 @@ public enum NavigateDirection
     Down,
     Left,
     Right,
+    Next,
+    Previous,
 }

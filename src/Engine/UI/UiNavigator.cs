@@ -6,14 +6,19 @@ namespace Rotorfall.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus for menus. The first navigation or submit input focuses the first usable button of
-/// the top-most canvas; a direction moves the focus to the nearest usable button that way; submit presses the
-/// focused one as a click would. A usable button is interactable, shown and not covered by another control.
+/// the top-most canvas; a direction moves the focus to the nearest usable button that way, next and previous
+/// step through them in reading order; submit presses the focused one as a click would. A usable button is
+/// interactable, shown and not covered by another control.
 /// </summary>
 internal sealed class UiNavigator
 {
+    private static readonly Comparer<Button> LeftToRight =
+        Comparer<Button>.Create(static (a, b) => a.Rect.ScreenRect.Center.X.CompareTo(b.Rect.ScreenRect.Center.X));
+
     private readonly World world;
     private readonly UiCollector collector;
     private readonly PointerEvent data = new();
+    private readonly List<Button> order = new();
 
     public UiNavigator(World world, UiCollector collector)
     {
@@ -44,7 +49,11 @@ internal sealed class UiNavigator
             Focused = FirstUsable();
             return;
         }
-        if (direction != NavigateDirection.None)
+        if (direction is NavigateDirection.Next or NavigateDirection.Previous)
+        {
+            Focused = Step(Focused, direction == NavigateDirection.Next ? 1 : -1) ?? Focused;
+        }
+        else if (direction != NavigateDirection.None)
         {
             Focused = Nearest(Focused, direction) ?? Focused;
         }
@@ -54,8 +63,8 @@ internal sealed class UiNavigator
         }
     }
 
-    /// <summary>The screen rectangle of the focused button when it can be seen, for an outline.</summary>
-    public Rect? FocusedRect => Focused is not null && IsLive(Focused) ? Focused.Rect.ScreenRect : null;
+    /// <summary>The screen rectangle of the focused button while it can be used, for an outline; none while a pop-up or screen covers it.</summary>
+    public Rect? FocusedRect => Focused is not null && IsUsable(Focused) ? Focused.Rect.ScreenRect : null;
 
     private static bool IsLive(Button b) => !b.IsDestroyed && b.Enabled && b.Interactable && UiCollector.IsShown(b.Object);
 
@@ -132,6 +141,47 @@ internal sealed class UiNavigator
             }
         }
         return best;
+    }
+
+    /// <summary>The usable button <paramref name="by"/> places on from <paramref name="from"/> in reading order (rows top to bottom, left to right), wrapping round.</summary>
+    private Button? Step(Button from, int by)
+    {
+        order.Clear();
+        var elements = collector.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var b = ButtonOf(elements[i].Object);
+            if (b is not null && !order.Contains(b) && IsUsable(b))
+            {
+                order.Add(b);
+            }
+        }
+        if (order.Count == 0)
+        {
+            return null;
+        }
+        SortInReadingOrder(order);
+        var at = order.IndexOf(from);
+        var next = at < 0 ? 0 : ((at + by) % order.Count + order.Count) % order.Count;
+        return order[next];
+    }
+
+    /// <summary>Top to bottom, then rows left to right; a row is the buttons whose centres lie within half a height of its first.</summary>
+    private static void SortInReadingOrder(List<Button> buttons)
+    {
+        buttons.Sort(static (a, b) => b.Rect.ScreenRect.Center.Y.CompareTo(a.Rect.ScreenRect.Center.Y));
+        var start = 0;
+        while (start < buttons.Count)
+        {
+            var first = buttons[start].Rect.ScreenRect;
+            var end = start + 1;
+            while (end < buttons.Count && first.Center.Y - buttons[end].Rect.ScreenRect.Center.Y <= first.Height * 0.5f)
+            {
+                end++;
+            }
+            buttons.Sort(start, end - start, LeftToRight);
+            start = end;
+        }
     }
 
     private void Submit(Button button)

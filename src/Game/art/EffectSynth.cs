@@ -8,10 +8,13 @@ public static class EffectSynth
     private static readonly float[] BellDecays = { 0.35f, 0.17f, 0.07f };
     private static readonly float[] BellLevels = { 1f, 0.45f, 0.25f };
 
+    public const float ClickSeconds = 0.045f;
+    public const float ChipsChimeSeconds = 0.95f;
+
     /// <summary>A short bright tick with a little wooden knock under it: the button click.</summary>
     public static SampleBuffer Click(int sampleRate)
     {
-        var buffer = new SampleBuffer(sampleRate, 0.045f);
+        var buffer = new SampleBuffer(sampleRate, ClickSeconds);
         var noise = new NoiseSource(101);
         var tick = new Oscillator(Waveform.Sine, sampleRate);
         var overtone = new Oscillator(Waveform.Sine, sampleRate);
@@ -36,7 +39,7 @@ public static class EffectSynth
     /// <summary>The till: a drawer's knock, two bell strikes and a scatter of coins.</summary>
     public static SampleBuffer ChipsChime(int sampleRate)
     {
-        var buffer = new SampleBuffer(sampleRate, 0.95f);
+        var buffer = new SampleBuffer(sampleRate, ChipsChimeSeconds);
         var data = buffer.Samples;
         var noise = new NoiseSource(202);
         var drawer = new StateVariableFilter(sampleRate, FilterMode.BandPass, 1800f, 1.5f);

@@ -27,9 +27,12 @@ public static class MusicLoop
     private static readonly int[] BassSecondHalf = { 0, 12, 0, 12, 0, 12, 7, 12 };
     private static readonly int[] ArpOrder = { 0, 1, 2, 1 };
 
+    /// <summary>The loop's length in samples, known before it is rendered.</summary>
+    public static int LengthOf(int sampleRate) => (int)Math.Round(MusicScore.LengthSeconds * sampleRate);
+
     public static SampleBuffer Render(int sampleRate)
     {
-        var length = (int)Math.Round(MusicScore.LengthSeconds * sampleRate);
+        var length = LengthOf(sampleRate);
         var mix = new SampleBuffer(sampleRate, length, circular: true);
         var lead = new SampleBuffer(sampleRate, length, circular: true);
         var noise = new NoiseSource(4242);

@@ -19,9 +19,12 @@ public sealed class SampleBuffer
     }
 
     public SampleBuffer(int sampleRate, float seconds, bool circular = false)
-        : this(sampleRate, Math.Max(1, (int)MathF.Round(seconds * sampleRate)), circular)
+        : this(sampleRate, LengthOf(sampleRate, seconds), circular)
     {
     }
+
+    /// <summary>The samples a buffer of <paramref name="seconds"/> holds, so a clip's length is known before it is made.</summary>
+    public static int LengthOf(int sampleRate, float seconds) => Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
     public int SampleRate { get; }
     public int Length => data.Length;
@@ -113,6 +116,9 @@ public sealed class SampleBuffer
     }
 
     public SoundClip ToClip(string name) => new(name, SampleRate, data);
+
+    /// <summary>The buffer's samples as they stand (not copied): for a clip that is made from this buffer alone.</summary>
+    public float[] TakeSamples() => data;
 
     // A rational stand-in for tanh (within 2.5% up to 3, flat beyond), several times cheaper per sample.
     private static float SoftTanh(float x)

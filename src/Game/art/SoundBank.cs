@@ -3,18 +3,20 @@ using Rotorfall.Engine.Audio;
 namespace Rotorfall.Game.Art;
 
 /// <summary>
-/// Every clip of the game, synthesised at start-up from fixed seeds: the interface effects, the gun shots, the
-/// blasts and the play music. The same build always gives the same samples, so one bank can serve every world.
+/// Every clip of the game, synthesised from fixed seeds: the interface effects, the gun shots, the blasts and
+/// the play music. The same build always gives the same samples, so one bank can serve every world. The shared
+/// bank knows every clip's name and length at once and makes each clip's samples on first use, so a run without
+/// sound never synthesises any, and a run with sound can make them all away from the frame loop.
 /// </summary>
 public sealed class SoundBank
 {
     public const int DefaultSampleRate = 22050;
 
-    private static readonly Lazy<SoundBank> Shared = new(() => Build(DefaultSampleRate));
+    private static readonly Lazy<SoundBank> Shared = new(() => Plan(DefaultSampleRate));
 
     private SoundBank(int sampleRate) => SampleRate = sampleRate;
 
-    /// <summary>One bank for the whole process, built on first use.</summary>
+    /// <summary>One bank for the whole process; its clips are made on first use (see <see cref="MakeAll"/>).</summary>
     public static SoundBank Default => Shared.Value;
 
     public int SampleRate { get; }
@@ -37,27 +39,48 @@ public sealed class SoundBank
 
     public IEnumerable<SoundClip> All => SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(BG);
 
+    /// <summary>Every clip, made now.</summary>
     public static SoundBank Build(int sampleRate = DefaultSampleRate)
+    {
+        var bank = Plan(sampleRate);
+        bank.MakeAll();
+        return bank;
+    }
+
+    /// <summary>Every clip by name and length; the samples of each are made on first use.</summary>
+    public static SoundBank Plan(int sampleRate = DefaultSampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         return new SoundBank(sampleRate)
         {
             SFX = new[]
             {
-                EffectSynth.Click(sampleRate).ToClip("SFX0"),
-                EffectSynth.ChipsChime(sampleRate).ToClip("SFX1"),
+                Later("SFX0", sampleRate, EffectSynth.ClickSeconds, () => EffectSynth.Click(sampleRate)),
+                Later("SFX1", sampleRate, EffectSynth.ChipsChimeSeconds, () => EffectSynth.ChipsChime(sampleRate)),
             },
             SpecialGun = Shots("SpecialGun", SoundRecipes.SpecialGuns, sampleRate),
             NormalGun = Shots("NormalGun", SoundRecipes.NormalGuns, sampleRate),
             SpecialBlast = Blasts("SpecialBlast", SoundRecipes.SpecialBlasts, sampleRate),
             NormalBlast = Blasts("NormalBlast", SoundRecipes.NormalBlasts, sampleRate),
-            BG = new[] { MusicLoop.Render(sampleRate).ToClip("BG0") },
+            BG = new[] { new SoundClip("BG0", sampleRate, MusicLoop.LengthOf(sampleRate), () => MusicLoop.Render(sampleRate).TakeSamples()) },
         };
     }
 
+    /// <summary>Makes every clip not made yet; safe from any thread; every thread sees the same samples of a clip.</summary>
+    public void MakeAll()
+    {
+        foreach (var clip in All)
+        {
+            _ = clip.Samples;
+        }
+    }
+
+    private static SoundClip Later(string name, int sampleRate, float seconds, Func<SampleBuffer> make) =>
+        new(name, sampleRate, SampleBuffer.LengthOf(sampleRate, seconds), () => make().TakeSamples());
+
     private static SoundClip[] Shots(string list, IReadOnlyList<ShotRecipe> recipes, int sampleRate) =>
-        recipes.Select((r, i) => EffectSynth.Shot(r, sampleRate).ToClip(list + i)).ToArray();
+        recipes.Select((r, i) => Later(list + i, sampleRate, r.Length, () => EffectSynth.Shot(r, sampleRate))).ToArray();
 
     private static SoundClip[] Blasts(string list, IReadOnlyList<BlastRecipe> recipes, int sampleRate) =>
-        recipes.Select((r, i) => EffectSynth.Blast(r, sampleRate).ToClip(list + i)).ToArray();
+        recipes.Select((r, i) => Later(list + i, sampleRate, r.Length, () => EffectSynth.Blast(r, sampleRate))).ToArray();
 }

@@ -1,29 +1,59 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
-using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
+using Rotorfall.Game.Scenes.Menu;
 
 namespace Rotorfall.Game.Scenes;
 
 /// <summary>
-/// The menu scene. Until the dashboard is built it shows the title over the slowly turning castle map, two map
-/// cells and a button that loads the game scene.
+/// The menu scene: the castle map turning slowly behind the dashboard, and one canvas holding, from back to
+/// front, the dashboard's main panel, the level map, the gun screen, the settings, the parents of the
+/// level-unlocked and alert pop-ups, the exit pop-up and the parent of the loading pop-up.
 /// </summary>
 public static class MenuSceneBuilder
 {
+    public const string CanvasName = "Menu";
+
     private static readonly Color Night = new(0.08f, 0.1f, 0.14f);
-    private static readonly Color Panel = new(0.05f, 0.06f, 0.09f, 0.82f);
-    private static readonly Color Accent = new(0.86f, 0.36f, 0.12f);
-    private static readonly Color Pale = new(0.92f, 0.9f, 0.84f);
 
     public static void Build(World world)
     {
+        BuildBackdrop(world);
+
+        var canvas = UiFactory.Canvas(world, CanvasName);
+        var root = canvas.Object;
+        var dashboard = root.AddComponent<MainDashBoard>();
+        var (mainPanel, dashboardRateUs) = DashboardPanel.Build(root, dashboard);
+        dashboard.LevelMap = LevelMapScreen.Build(root, dashboard);
+        var (gunScreen, stage) = GunScreenBuilder.Build(root, dashboard);
+        dashboard.SettingScreen = SettingsScreen.Build(root, dashboardRateUs).Object;
+        dashboard._LevelUnlockedParent = MenuStyle.FullScreen(root, "LevelUnlocked Parent");
+        dashboard.AlertPopUp_Parent = MenuStyle.FullScreen(root, "AlertPopUp Parent");
+        // Over the alerts: the back key opens it while an alert is open too, and it must be answerable.
+        dashboard.ExitGamePopUp = MenuPopUps.ExitPopUp(root);
+        dashboard.LoadingPopUp_Parent = MenuStyle.FullScreen(root, "LoadingPopUp Parent");
+        dashboard.AlertPopUp = MenuPopUps.Alert();
+        dashboard.LevelUnlocked = MenuPopUps.LevelUnlocked();
+        dashboard.LoadingPopUp = MenuPopUps.Loading();
+
+        // The gun screen lets its studio show through the middle, so the main panel steps aside while it is open.
+        var companions = world.CreateObject("Gun Screen Companions").AddComponent<PanelCompanions>();
+        companions.Panel = gunScreen;
+        companions.ActiveWhileShown.Add(stage);
+        companions.ActiveWhileHidden.Add(mainPanel);
+        stage.SetActive(false);
+    }
+
+    private static void BuildBackdrop(World world)
+    {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 42, -58);
-        cameraObject.Transform.LookAt(new Vector3(0, 0, -4));
+        // Looking a little to the left of the castle, so it turns beside the dashboard's buttons.
+        cameraObject.Transform.LookAt(new Vector3(-12, 0, -4));
         var camera = cameraObject.AddComponent<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 38f;
@@ -36,7 +66,6 @@ public static class MenuSceneBuilder
         sun.Transform.EulerAngles = new Vector3(55, -35, 0);
         sun.AddComponent<DirectionalLight>();
 
-        // The castle map turns slowly behind the dashboard.
         var pivot = world.CreateObject("Level");
         var castleMap = CastleMap.Build(world);
         castleMap.Root.Transform.SetParent(pivot.Transform);
@@ -45,25 +74,5 @@ public static class MenuSceneBuilder
         var rotator = pivot.AddComponent<LevelRotator>();
         rotator.level = pivot;
         rotator.rotationspeed = 4f;
-
-        var canvas = UiFactory.Canvas(world, "Dashboard");
-        var root = canvas.Object;
-        UiFactory.Panel(root, "Title Panel", new Vector2(0, 120), new Vector2(760, 220), Panel);
-        var title = UiFactory.Label(root, "Title", "ROTORFALL", new Vector2(0, 160), new Vector2(740, 110), 96f, Accent);
-        title.Bold = true;
-        UiFactory.Label(root, "Subtitle", "Hold the line from the sky", new Vector2(0, 70), new Vector2(740, 50), 32f, Pale);
-
-        var menu = root.AddComponent<MenuPlaceholder>();
-        var castle = UiFactory.Button(root, MenuPlaceholder.CastleCell, "CASTLE", new Vector2(-190, -60), new Vector2(340, 80), Accent, 34f);
-        var airport = UiFactory.Button(root, MenuPlaceholder.AirportCell, "AIRPORT", new Vector2(190, -60), new Vector2(340, 80), Accent, 34f);
-        menu.CastleImage = castle.Object.GetComponent<Image>();
-        menu.AirportImage = airport.Object.GetComponent<Image>();
-        menu.AirportCaption = airport.Object.GetChild(0).GetComponent<Text>();
-        var play = UiFactory.Button(root, MenuPlaceholder.PlayButton, "PLAY", new Vector2(0, -180), new Vector2(320, 90), Accent, 44f);
-        foreach (var button in new[] { castle, airport, play })
-        {
-            button.Pressed += menu.OnClickBtn;
-        }
-        UiFactory.Label(root, "Hint", "Choose a map, then PLAY (mouse, or arrows and Enter)", new Vector2(0, -260), new Vector2(900, 40), 24f, Pale);
     }
 }

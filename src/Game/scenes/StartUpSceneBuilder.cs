@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Game.Art;
 using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Game.Scenes;
@@ -12,10 +13,21 @@ public static class StartUpSceneBuilder
     {
         var kept = world.CreateObject(KeptObjectName);
         kept.AddComponent<KeepAcrossLoads>();
-        kept.AddComponent<GC>();
+        var controller = kept.AddComponent<GC>();
+        GivePictures(controller);
         SoundManagerBuilder.Build(world, kept);
         SavingNoticeBuilder.Build(world);
 
         world.CreateObject("Load DashBoard").AddComponent<LoadDashBoard>();
+    }
+
+    /// <summary>The controller carries the pictures both the menus and the game scene show.</summary>
+    private static void GivePictures(GC controller)
+    {
+        controller.GunImg.AddRange(GunPictures.Large);
+        controller.GunBtnImg.AddRange(GunPictures.Badges);
+        controller.isSelectedBtn = MenuPictures.SelectedFrame;
+        controller.isNotSelectedBtn = MenuPictures.NotSelectedFrame;
+        controller.LevelUnlockedImg.AddRange(LevelPictures.All);
     }
 }

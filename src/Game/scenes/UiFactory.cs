@@ -18,14 +18,14 @@ public static class UiFactory
         return canvas;
     }
 
-    /// <summary>A rectangle anchored at one point of its parent (the centre by default).</summary>
-    public static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    /// <summary>A rectangle anchored at one point of its parent (the centre by default), placed by its pivot (its centre by default).</summary>
+    public static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
     {
         var obj = parent.World.CreateObject(name, parent);
         var rect = obj.AddComponent<UiRect>();
         var a = anchor ?? Centre;
         rect.SetAnchors(a, a);
-        rect.Pivot = Centre;
+        rect.Pivot = pivot ?? Centre;
         rect.SizeOffset = size;
         rect.AnchoredPosition = position;
         return rect;
@@ -40,18 +40,38 @@ public static class UiFactory
         return rect;
     }
 
-    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? anchor = null)
+    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? anchor = null,
+        Vector2? pivot = null)
     {
-        var rect = Rect(parent, name, position, size, anchor);
+        var rect = Rect(parent, name, position, size, anchor, pivot);
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A picture stretched over its rectangle; it lets the pointer through to what it sits on.</summary>
+    public static Image Picture(SceneObject parent, string name, Picture? picture, Vector2 position, Vector2 size, Vector2? anchor = null,
+        Vector2? pivot = null)
+    {
+        var image = Panel(parent, name, position, size, Color.White, anchor, pivot);
+        image.Picture = picture;
+        image.TakesPointer = false;
+        return image;
+    }
+
+    /// <summary>A full-size child that covers its parent in a colour (a dimmer behind a pop-up, which also stops clicks).</summary>
+    public static Image Cover(SceneObject parent, string name, Color color)
+    {
+        var rect = Stretched(parent, name);
         var image = rect.Object.AddComponent<Image>();
         image.Color = color;
         return image;
     }
 
     public static Text Label(SceneObject parent, string name, string content, Vector2 position, Vector2 size, float fontSize,
-        Color color, Vector2? anchor = null, TextAlignment alignment = TextAlignment.MiddleCenter)
+        Color color, Vector2? anchor = null, TextAlignment alignment = TextAlignment.MiddleCenter, Vector2? pivot = null)
     {
-        var rect = Rect(parent, name, position, size, anchor);
+        var rect = Rect(parent, name, position, size, anchor, pivot);
         var text = rect.Object.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;

@@ -35,6 +35,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("dashboard")]
+    [InlineData("levels")]
+    [InlineData("guns")]
+    [InlineData("settings")]
+    [InlineData("exit")]
+    public void A_menu_screen_can_be_asked_for(string screen)
+    {
+        var result = CommandLine.Parse(["--menu", screen]);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(screen, result.Options!.MenuScreen);
+        Assert.True(Rotorfall.Game.Scenes.MenuScreenOpener.Screens.ContainsKey(screen));
+    }
+
+    [Theory]
     [InlineData("320x180", 320, 180)]
     [InlineData("7680x4320", 7680, 4320)]
     [InlineData("1920X1080", 1920, 1080)]
@@ -111,6 +125,8 @@ public sealed class CommandLineTests
     [InlineData("--demo", "rotorfall: unknown option --demo (--help lists them)")]
     [InlineData("--play desert", "rotorfall: --play needs castle or airport, not \"desert\"")]
     [InlineData("--play", "rotorfall: --play needs castle or airport")]
+    [InlineData("--menu shop", "rotorfall: --menu needs dashboard, levels, guns, settings or exit, not \"shop\"")]
+    [InlineData("--menu guns --play castle", "rotorfall: --menu and --play cannot go together")]
     public void A_bad_argument_is_one_line_saying_what_is_wrong(string line, string error)
     {
         var result = CommandLine.Parse(line.Split(' '));
@@ -204,5 +220,45 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(["--headless", "--help"]);
         Assert.True(result.Ok);
         Assert.True(result.Options!.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames f.txt", "f.txt", 1f)]
+    [InlineData("--render-scale 0.5", null, 0.5f)]
+    [InlineData("--render-scale=0.75 --frames=out/f.txt", "out/f.txt", 0.75f)]
+    [InlineData("--render-scale 1", null, 1f)]
+    public void The_frame_report_and_the_render_scale_are_read(string line, string? frames, float scale)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(frames, result.Options!.FramesFile);
+        Assert.Equal(scale, result.Options.RenderScale);
+    }
+
+    [Theory]
+    [InlineData("--render-scale 0.4", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"0.4\"")]
+    [InlineData("--render-scale 1.5", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"1.5\"")]
+    [InlineData("--render-scale half", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"half\"")]
+    [InlineData("--render-scale", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75")]
+    [InlineData("--frames", "rotorfall: --frames needs a file name, like frames.txt")]
+    [InlineData("--frames= ", "rotorfall: --frames needs a file name, like frames.txt")]
+    public void A_bad_frame_report_or_render_scale_is_one_line(string line, string error)
+    {
+        var result = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "--frames=" ? "--frames= " : a).ToArray());
+        Assert.False(result.Ok);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--play castle --crowd", true, null)]
+    [InlineData("--crowd --play airport", true, null)]
+    [InlineData("--crowd", false, "rotorfall: --crowd goes with --play castle or --play airport")]
+    [InlineData("--play castle --crowd=yes", false, "rotorfall: --crowd takes no value")]
+    public void The_crowd_goes_with_a_play(string line, bool ok, string? error)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+        Assert.Equal(ok, result.Ok);
+        Assert.Equal(error, result.Error);
+        Assert.Equal(ok, result.Options?.Crowd ?? false);
     }
 }

@@ -35,6 +35,45 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void The_summary_gives_the_95th_and_99th_percentiles_by_nearest_rank_and_the_worst()
+    {
+        var stats = new FrameStats();
+        // 1..100 in a shuffled order: the 95th value is 95, the 99th 99, the worst 100.
+        foreach (var s in Enumerable.Range(1, 100).Select(i => (double)(i * 37 % 101)))
+        {
+            stats.Record(s);
+        }
+        var summary = stats.Summary();
+        Assert.Equal(100, summary.Count);
+        Assert.Equal(50.5, summary.Median, 9);
+        Assert.Equal(95, summary.P95, 9);
+        Assert.Equal(99, summary.P99, 9);
+        Assert.Equal(100, summary.Worst, 9);
+    }
+
+    [Fact]
+    public void One_slow_frame_in_twenty_shows_in_the_95th_percentile_but_not_in_the_median()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 100; i++)
+        {
+            stats.Record(i % 20 == 0 ? 40 : 10);
+        }
+        var summary = stats.Summary();
+        Assert.Equal(10, summary.Median, 9);
+        Assert.Equal(10, summary.P95, 9);
+        Assert.Equal(40, summary.P99, 9);
+        stats.Record(40);
+        Assert.Equal(40, stats.Summary().P95, 9);
+    }
+
+    [Fact]
+    public void With_no_frames_the_summary_is_all_zeros()
+    {
+        Assert.Equal(default, new FrameStats().Summary());
+    }
+
+    [Fact]
     public void The_headless_summary_counts_every_frame_that_ran_not_only_those_the_ring_keeps()
     {
         var log = new MemoryLog();

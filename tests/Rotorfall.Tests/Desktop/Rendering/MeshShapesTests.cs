@@ -79,6 +79,23 @@ public sealed class MeshShapesTests
         Assert.Contains(cone.Positions, p => p.Y > 0.49f && MathF.Abs(p.X) < 1e-5f && MathF.Abs(p.Z) < 1e-5f);
     }
 
+    [Theory]
+    [InlineData(MeshKind.Cylinder, 50)]
+    [InlineData(MeshKind.Cone, 37)]
+    [InlineData(MeshKind.Capsule, 24 + 2 * 13)]
+    public void Round_shapes_share_the_vertices_where_their_faces_meet_smoothly(MeshKind kind, int vertices)
+    {
+        var mesh = MeshShapes.Build(kind);
+        Assert.Equal(vertices, mesh.Positions.Count);
+        // No two vertices are the same point with the same normal: such a pair could have been one vertex.
+        var keys = mesh.Positions.Zip(mesh.Normals, (p, n) => (Round(p), Round(n))).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        // Every vertex is used by some triangle.
+        Assert.Equal(mesh.Positions.Count, mesh.Indices.Distinct().Count());
+    }
+
+    private static (int, int, int) Round(Vector3 v) => ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
+
     private static (Vector3, Vector3, Vector3) Corners(MeshData mesh, int i) =>
         (mesh.Positions[mesh.Indices[i]], mesh.Positions[mesh.Indices[i + 1]], mesh.Positions[mesh.Indices[i + 2]]);
 }

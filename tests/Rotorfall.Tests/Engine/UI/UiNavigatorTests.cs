@@ -132,4 +132,45 @@ public sealed class UiNavigatorTests
 
         Assert.Equal(new[] { "down fire", "up fire", "pressed fire" }, log);
     }
+
+    [Fact]
+    public void Next_and_previous_walk_every_usable_button_in_reading_order_and_wrap_round()
+    {
+        var m = new Menu();
+        m.Setting.Interactable = false;
+        m.Key(NavigateDirection.Next);
+        Assert.Same(m.Gun, m.F.World.Ui.Focused);
+
+        var order = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            order.Add(m.F.World.Ui.Focused!.Object.Name);
+            m.Key(NavigateDirection.Next);
+        }
+
+        // Top row first (Setting is passed over), then the bottom row left to right, then round again.
+        Assert.Equal(new[] { "Gun", "Play", "WatchVideo", "Gun" }, order);
+        m.Key(NavigateDirection.Previous);
+        Assert.Same(m.Gun, m.F.World.Ui.Focused);
+        m.Key(NavigateDirection.Previous);
+        Assert.Same(m.Video, m.F.World.Ui.Focused);
+        Assert.Empty(m.Log);
+    }
+
+    [Fact]
+    public void A_focused_button_covered_by_a_pop_up_shows_no_outline_and_the_next_key_moves_into_the_pop_up()
+    {
+        var m = new Menu();
+        m.Key(NavigateDirection.Down);
+        Assert.NotNull(m.F.World.Ui.FocusedRect);
+
+        var popUp = m.F.Panel("alert", m.F.Root, Vector2.Zero, new Vector2(1280, 720));
+        var ok = m.F.NewButton("Ok", popUp, Vector2.Zero, new Vector2(120, 60));
+        m.F.Frame();
+        m.F.World.Ui.CollectDrawList();
+
+        Assert.Null(m.F.World.Ui.FocusedRect);
+        m.Key(NavigateDirection.Next);
+        Assert.Same(ok, m.F.World.Ui.Focused);
+    }
 }

@@ -105,6 +105,37 @@ public sealed class SoundBankTests
         Assert.All(guns.Where(g => g != cannon), g => Assert.True(cannon.Length >= g.Length));
     }
 
+    [Fact]
+    public void A_planned_bank_knows_every_clip_and_its_exact_length_before_making_any()
+    {
+        var planned = SoundBank.Plan(Bank.SampleRate);
+        var plannedClips = planned.All.ToList();
+        Assert.All(plannedClips, c => Assert.False(c.IsMade, c.Name));
+        Assert.Equal(Bank.All.Select(c => (c.Name, c.SampleCount, c.LengthTicks)), plannedClips.Select(c => (c.Name, c.SampleCount, c.LengthTicks)));
+        Assert.All(plannedClips, c => Assert.False(c.IsMade, c.Name));
+        // Made on first use, and then the same samples as a bank made at once.
+        Assert.Equal(Bank.SFX[1].Samples.ToArray(), planned.SFX[1].Samples.ToArray());
+        Assert.True(planned.SFX[1].IsMade);
+        Assert.False(planned.SFX[0].IsMade);
+    }
+
+    [Fact]
+    public void A_bank_made_from_many_threads_at_once_gives_every_thread_the_same_samples()
+    {
+        var planned = SoundBank.Plan(Bank.SampleRate);
+        var seen = new System.Collections.Concurrent.ConcurrentBag<(string, float[])>();
+        Parallel.For(0, 4, _ =>
+        {
+            planned.MakeAll();
+            foreach (var clip in planned.All)
+            {
+                seen.Add((clip.Name, clip.Samples.ToArray()));
+            }
+        });
+        Assert.All(planned.All.Zip(Bank.All), pair => Assert.True(pair.First.Samples.SequenceEqual(pair.Second.Samples), pair.First.Name));
+        Assert.All(seen, s => Assert.True(s.Item2.AsSpan().SequenceEqual(planned.All.Single(c => c.Name == s.Item1).Samples), s.Item1));
+    }
+
     [Theory]
     [InlineData(0, 0.3f)]
     [InlineData(1, 0.2f)]

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Engine.Timing;
+using Rotorfall.Game.Art;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Scenes;
 
@@ -70,6 +71,22 @@ public sealed class SoundManagerTests
             case "PlayBG": m.PlayBG(clip); break;
             default: throw new ArgumentException(operation);
         }
+    }
+
+    [Fact]
+    public void A_silent_run_plays_and_loops_music_and_effects_without_synthesising_a_single_clip()
+    {
+        var bank = SoundBank.Plan();
+        var host = new HeadlessHost(new WorldServices { AudioBackend = new SilentAudioBackend() });
+        var manager = SoundManagerBuilder.Build(host.World, bank);
+        manager.PlayBG(0);
+        manager.PlaySFX(0);
+        manager.PlaySpecialGunSound(9);
+        manager.PlaySpecialBlast(6);
+        // Past the end of the music, so its loop has restarted it by its planned length.
+        host.RunFor(bank.BG[0].Length + 1f);
+        Assert.True(manager.BGAudio!.IsPlaying);
+        Assert.All(bank.All, c => Assert.False(c.IsMade, c.Name));
     }
 
     [Fact]

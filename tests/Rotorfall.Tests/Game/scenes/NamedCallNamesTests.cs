@@ -22,6 +22,8 @@ public sealed class NamedCallNamesTests
         { typeof(ZombieCreator), "cheakZombie", null },
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
+        { typeof(LevelCompletedPopUp), "DestroySelf", null },
+        { typeof(Setting), "SetTrue", null },
         { typeof(InstructionPopUp), "Close", null },
         { typeof(Gun), "FireNormalBullete", null },
         { typeof(Gun), "FireG001", null },
@@ -45,6 +47,7 @@ public sealed class NamedCallNamesTests
         { typeof(DestroyEffect), "Destroy", null },
         { typeof(DestroySelf), "destroy", null },
         { typeof(TailEffect), "destroy", null },
+        { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
     };
 
     [Theory]

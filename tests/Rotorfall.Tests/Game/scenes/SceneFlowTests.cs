@@ -1,5 +1,4 @@
 using Rotorfall.Engine.Hosting;
-using Rotorfall.Engine.UI;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.State;
 
@@ -31,42 +30,6 @@ public sealed class SceneFlowTests
         Assert.Null(host.World.FindComponent<Rotorfall.Game.Menus.LoadDashBoard>());
     }
 
-    private static void Click(HeadlessHost host, string buttonName)
-    {
-        var centre = host.World.Find(buttonName)!.GetComponent<UiRect>()!.ScreenRect.Center;
-        host.World.Input.PointerPosition = centre;
-        host.World.Input.SetPointerButton(0, true);
-        host.Frame();
-        host.World.Input.SetPointerButton(0, false);
-        host.Frame();
-    }
-
-    [Theory]
-    [InlineData(true, Level.Castle_Level, "CastleLevel_MissionList")]
-    [InlineData(false, Level.Aiport_Level, "AirportLevel_MissionList")]
-    public void The_stand_in_menu_chooses_a_map_the_way_the_level_cells_do_and_keeps_a_locked_one_locked(
-        bool airportLocked, Level expected, string missionKey)
-    {
-        var host = Boot();
-        if (!airportLocked)
-        {
-            var levels = Rotorfall.Engine.Json.JsonField.ParseTable(host.World.Store.Get("LevelList"));
-            levels[1]!["isLocked"] = false;
-            host.World.Store.Set("LevelList", Rotorfall.Engine.Json.JsonField.WriteTable(levels));
-        }
-        host.RunFor(1.1f);
-        Click(host, MenuPlaceholder.AirportCell);
-        Assert.Equal(expected, GC.Inst._level);
-        Assert.Equal(missionKey, GC.Inst.currentLevelnameForPlayerPref);
-
-        Click(host, MenuPlaceholder.PlayButton);
-        host.Frame();
-        Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveScene);
-        var maps = Rotorfall.Game.Play.LevelController.Inst!.Levels;
-        Assert.Equal(expected == Level.Castle_Level, maps[0].IsActiveSelf);
-        Assert.Equal(expected == Level.Aiport_Level, maps[1].IsActiveSelf);
-    }
-
     [Theory]
     [InlineData(Level.Castle_Level, 0)]
     [InlineData(Level.Aiport_Level, 1)]
@@ -85,28 +48,34 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
-    public void Clicking_play_in_the_menu_loads_the_game_scene_and_keeps_the_run_objects()
+    public void Going_to_play_and_back_any_number_of_times_never_doubles_what_lives_across_loads()
     {
         var host = Boot();
         host.RunFor(1.1f);
-        var play = host.World.Find(MenuPlaceholder.PlayButton)!;
-        var centre = play.GetComponent<UiRect>()!.ScreenRect.Center;
-        host.World.Input.PointerPosition = centre;
-        host.World.Input.SetPointerButton(0, true);
-        host.Frame();
-        host.World.Input.SetPointerButton(0, false);
-        host.Frame();
-        host.Frame();
-        Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveScene);
-        Assert.Single(host.World.Roots, r => r.Name == StartUpSceneBuilder.KeptObjectName);
-
-        // A second visit to either scene never doubles what lives across loads.
-        host.World.Scenes.Load(SceneNames.Menu);
-        host.Frame();
-        host.World.Scenes.Load(SceneNames.Game);
-        host.Frame();
+        for (var i = 0; i < 2; i++)
+        {
+            Rotorfall.Game.Menus.MainDashBoard.Inst!.LoadZombie();
+            host.RunFor(0.1f);
+            Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveScene);
+            host.World.Scenes.Load(SceneNames.Menu);
+            host.RunFor(0.1f);
+            Assert.Equal(SceneNames.Menu, host.World.Scenes.ActiveScene);
+        }
         Assert.Single(host.World.Roots, r => r.Name == StartUpSceneBuilder.KeptObjectName);
         Assert.Single(host.World.Roots.SelectMany(r => r.GetComponentsInChildren<GC>(includeInactive: true)));
+        Assert.Single(host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Rotorfall.Game.Menus.MainDashBoard>(includeInactive: true)));
+    }
+
+    [Fact]
+    public void The_run_objects_carry_the_pictures_of_the_guns_the_cells_and_the_maps()
+    {
+        var host = Boot();
+        host.Frame();
+        Assert.Equal(10, GC.Inst.GunImg.Count);
+        Assert.Equal(10, GC.Inst.GunBtnImg.Count);
+        Assert.Equal(5, GC.Inst.LevelUnlockedImg.Count);
+        Assert.NotNull(GC.Inst.isSelectedBtn);
+        Assert.NotSame(GC.Inst.isSelectedBtn, GC.Inst.isNotSelectedBtn);
     }
 
     [Fact]

@@ -101,7 +101,12 @@ public sealed class SavingNoticeTests
         host.RunFor(1.1f);
 
         Assert.Equal(SceneNames.Menu, World.Scenes.ActiveScene);
-        Assert.Equal("AIRPORT - LOCKED", World.Find(MenuPlaceholder.AirportCell)!.GetChild(0).GetComponent<Text>()!.Content);
+        var dashboard = Rotorfall.Game.Menus.MainDashBoard.Inst!;
+        dashboard.OnClickBtn("LoadLevelMap");
+        host.RunFor(0.1f);
+        var airport = dashboard.levelsObj[1];
+        Assert.True(airport.GetChild(2).IsActiveSelf);
+        Assert.False(airport.GetComponent<Button>()!.Interactable);
         Assert.True(NoticeDrawn());
         // What the player paid for is still in the store, untouched, for the next start.
         disk.FailReads = false;

@@ -5,8 +5,10 @@ using Rotorfall.Engine.Json;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Menu;
 using Rotorfall.Game.State;
 using Rotorfall.Tests.Support;
 
@@ -87,10 +89,17 @@ public sealed class StoredDamageTests
         // The level table, through the menu (the airport's flag).
         ["levels: the airport's flag the menu reads is damaged"] = new("LevelList",
             From(LevelsWithAirportPaid, t => t[1]!["isLocked"] = "yes"), Menu, "airport locked", d => Edit(d, t => t[1]!["isLocked"] = true)),
+        // The level map shows a level in each of its five cells: records lost come back from their default rows.
         ["levels: the airport's record is missing"] = new("LevelList", From(DefaultTables.Levels, t => t.RemoveAt(1)),
-            Menu, "airport locked", null),
+            Menu, "airport locked", d => Edit(d, t => t.Add(DefaultTables.Levels()[4]!.DeepClone()))),
         ["levels: the table has the castle only"] = new("LevelList", From(DefaultTables.Levels, t => { while (t.Count > 1) { t.RemoveAt(1); } }),
-            Menu, "airport locked", d => Edit(d, t => t.Add(DefaultTables.Levels()[1]!.DeepClone()))),
+            Menu, "airport locked", d => Edit(d, t =>
+            {
+                for (var i = 1; i < 5; i++)
+                {
+                    t.Add(DefaultTables.Levels()[i]!.DeepClone());
+                }
+            })),
 
         // The gun table, through the gun readers (records 0 to 9).
         ["guns: an eleventh record (a bought gun stays bought)"] = new("GunList",
@@ -279,11 +288,15 @@ public sealed class StoredDamageTests
     {
         var fixture = new StateFixture(store, log: log);
         fixture.StartController();
-        var menu = fixture.World.CreateObject("Dashboard").AddComponent<MenuPlaceholder>();
-        var caption = fixture.World.CreateObject("Caption").AddComponent<Text>();
-        menu.AirportCaption = caption;
+        // The level map alone, as the dashboard builds it.
+        var canvas = UiFactory.Canvas(fixture.World, "Menu");
+        var dashboard = canvas.Object.AddComponent<MainDashBoard>();
+        LevelMapScreen.Build(canvas.Object, dashboard);
         fixture.Host.Frame();
-        return caption.Content == "AIRPORT - LOCKED" ? "airport locked" : "airport open";
+        dashboard.LoadLevelMap();
+        fixture.Host.RunFor(0.1f);
+        var airport = dashboard.levelsObj[1];
+        return airport.GetChild(2).IsActiveSelf && !airport.GetComponent<Button>()!.Interactable ? "airport locked" : "airport open";
     }
 
     private static string Guns(MemoryStore store, MemoryLog log)

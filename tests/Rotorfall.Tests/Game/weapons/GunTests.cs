@@ -19,6 +19,16 @@ public sealed class GunTests
         return scene;
     }
 
+    /// <summary>Makes a gun the current one with this many shots, in the gun and in its cell of the strip.</summary>
+    private static GunCell Choose(ShootingScene scene, _GunType gun, int shots)
+    {
+        GunSelection.Inst!.GunType = gun;
+        scene.Gun.bulleteCounter = shots;
+        var cell = GunSelection.Inst.CellOf(gun)!;
+        cell.thisGunCounter = shots;
+        return cell;
+    }
+
     /// <summary>Holds a button for a time and returns the muzzle index of every shot, with the frame it left in.</summary>
     private static List<(int Frame, int Muzzle)> Hold(ShootingScene scene, string button, float seconds, List<SceneObject> muzzles)
     {
@@ -95,20 +105,12 @@ public sealed class GunTests
     public void G001_shoots_every_0_3_s_using_a_shot_of_the_gun_and_of_its_cell_each_never_below_zero()
     {
         var scene = Scene();
-        var cell = new SceneObject[10];
-        for (var g = 0; g < 10; g++)
-        {
-            var o = scene.World.CreateObject("cell " + g);
-            o.AddComponent<GunCell>();
-            GunSelection.Inst!.ListGun.Add(o);
-            cell[g] = o;
-        }
-        cell[0].GetComponent<GunCell>()!.thisGunCounter = 3;
-        scene.Gun.bulleteCounter = 4;
+        var cell = Choose(scene, _GunType.G001, 4);
+        cell.thisGunCounter = 3;
         var shots = Hold(scene, "fire1", 1.5f, scene.Gun.GunPoints1);
         Assert.Equal(new[] { (0, 0), (15, 0), (30, 2), (45, 3) }, shots);
         Assert.Equal(0, scene.Gun.bulleteCounter);
-        Assert.Equal(0, cell[0].GetComponent<GunCell>()!.thisGunCounter);
+        Assert.Equal(0, cell.thisGunCounter);
         Assert.Equal(0, scene.Gun.gun1PointCount);
     }
 
@@ -116,8 +118,7 @@ public sealed class GunTests
     public void G002_walks_its_ten_muzzles_in_order_every_0_2_s_quick_or_held()
     {
         var scene = Scene();
-        GunSelection.Inst!.GunType = _GunType.G002;
-        scene.Gun.bulleteCounter = 100;
+        Choose(scene, _GunType.G002, 100);
         var shots = Hold(scene, "fire1", 2.4f, scene.Gun.GunPoints2);
         Assert.Equal(Enumerable.Range(0, 13).Select(n => (n * 10, n % 10)), shots);
         Assert.Equal(13 % 10, scene.Gun.gun2PointCount);
@@ -130,7 +131,7 @@ public sealed class GunTests
     public void A_one_shot_gun_fires_once_per_press_and_only_an_arriving_special_shot_re_arms_it(_GunType gun, float speed)
     {
         var scene = Scene();
-        GunSelection.Inst!.GunType = gun;
+        Choose(scene, gun, 6);
         Hold(scene, "fire1", 1f, scene.Gun.GunPoints3);
         var first = Assert.Single(scene.World.Roots, r => r.GetComponent<Bullet>() is not null);
         Assert.False(scene.Gun.isFireAvailable);
@@ -149,7 +150,7 @@ public sealed class GunTests
     public void A_one_shot_gun_with_no_shots_left_still_waits_for_a_shot_that_never_comes()
     {
         var scene = Scene();
-        GunSelection.Inst!.GunType = _GunType.G009;
+        var cell = Choose(scene, _GunType.G009, 1);
         scene.Gun.bulleteCounter = 0;
         Assert.Empty(Hold(scene, "fire1", 0.1f, scene.Gun.GunPoints3));
         Assert.False(scene.Gun.isFireAvailable);

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Rotorfall.Bench.Frames;
+
+/// <summary>
+/// The runtime's compilation settings side by side, on one core, where a late optimising compile shows most:
+/// the game as built (tiered, compiled when first called, optimised again later) and published ahead of time
+/// (ReadyToRun), each with the tiering settings as built and with tiering off. Castle play, whole frames from
+/// the tenth on, and the cold start to the first menu frame.
+/// </summary>
+public sealed class JitBenchmark : IBenchmark
+{
+    private const int Frames = 900;
+    private const int Skip = 10;
+
+    public string Name => "jit";
+    public string Description => "frame spikes and cold start by compilation settings (JIT or ReadyToRun, tiering on or off), 1 core";
+
+    public void Run(TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var work = Directory.CreateTempSubdirectory("rotorfall-jit-").FullName;
+        try
+        {
+            var published = Publish(work, output);
+            var cores = WindowBenchmark.CoreSet(1);
+            output.WriteLine($"machine: {Machine.Describe()}; castle play, {Frames} frames uncapped, frames {Skip}+ counted; taskset -c {cores}");
+            output.WriteLine("build       settings                       median    p95    p99  worst  over 25 ms | first menu frame");
+            // Environment settings override the project's, so the runtime's defaults can be run beside them.
+            var tiered = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "1" };
+            var tieringOff = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
+            var asBuilt = new Dictionary<string, string>();
+            var runs = new List<(string Build, string Dll, string Settings, Dictionary<string, string> Env)>();
+            foreach (var (build, dll) in new[] { ("JIT", WindowBenchmark.GameDll), ("ReadyToRun", published) })
+            {
+                runs.Add((build, dll, "runtime defaults (tiered)", tiered));
+                runs.Add((build, dll, "TieredCompilation=0", tieringOff));
+                runs.Add((build, dll, "as in the project", asBuilt));
+            }
+            foreach (var run in runs)
+            {
+                var frames = WindowBenchmark.RunGame(cores, "castle", Frames, work, run.Env, run.Dll, skip: Skip);
+                var f = Figures.Of(frames.Whole);
+                var cold = WindowBenchmark.ColdStart(cores, work, run.Env, run.Dll);
+                output.WriteLine(string.Create(inv,
+                    $"{run.Build,-11} {run.Settings,-28} {f} {Figures.ShareOver(frames.Whole, 25) * 100,10:0.0}% | {cold.Menu,8:0} ms"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    /// <summary>Publishes the game ahead of time into the work folder, as `dotnet publish -c Release -r linux-x64` does.</summary>
+    private static string Publish(string work, TextWriter output)
+    {
+        var project = FindProject();
+        var folder = Path.Combine(work, "r2r");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", folder })
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(info)!;
+        var log = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException("publishing the game failed: " + log);
+        }
+        output.WriteLine($"published ReadyToRun into {folder}");
+        return Path.Combine(folder, "Rotorfall.dll");
+    }
+
+    private static string FindProject()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "src", "Desktop", "Rotorfall.Desktop.csproj");
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+        throw new InvalidOperationException("the game's project (src/Desktop) is neither above the benchmark's folder nor above the current one");
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Rotorfall.Engine.Core;
+using Rotorfall.Game.State;
+
+namespace Rotorfall.Game.Menus;
+
+/// <summary>
+/// Every stored value the menus read or write, in one place, through the store's readers and writers: the chip
+/// balance, the kill total, the level and gun lists and the three switches. The balance is read as a 64-bit
+/// number everywhere, so a balance beyond the 32-bit range shows as it is instead of failing.
+/// </summary>
+internal static class MenuStore
+{
+    /// <summary>The chip labels' pattern: thousands grouped by the player's culture, no decimals.</summary>
+    public const string ChipFormat = "#,##0";
+
+    public static long Balance(World world) => StoredValues.ReadLong(world.Store, StoredKeys.UserCoin, world.Log);
+
+    public static string BalanceText(World world) => Balance(world).ToString(ChipFormat, CultureInfo.CurrentCulture);
+
+    public static void SetBalance(World world, long balance) => StoredValues.WriteInt(world.Store, StoredKeys.UserCoin, balance, world.Log);
+
+    /// <summary>The stored lifetime kill total exactly as stored, for the labels that show it unchanged.</summary>
+    public static string KilledZombiesText(World world) =>
+        StoredValues.ReadText(world.Store, StoredKeys.KilledZombies, StoredValues.DefaultText(StoredKeys.KilledZombies), world.Log);
+
+    public static long KilledZombies(World world) => StoredValues.ReadLong(world.Store, StoredKeys.KilledZombies, world.Log);
+
+    /// <summary>One reading of the stored level list; each caller reads only the fields it uses.</summary>
+    public static StoredTable LevelList(World world) => StoredTable.Read(world.Store, StoredKeys.LevelList, world.Log);
+
+    public static StoredTable GunList(World world) => StoredTable.Read(world.Store, StoredKeys.GunList, world.Log);
+
+    /// <summary>A switch is on only when its stored text is exactly "ON".</summary>
+    public static bool IsOn(World world, string key) =>
+        StoredValues.ReadText(world.Store, key, StoredValues.DefaultText(key), world.Log) == StoredKeys.On;
+
+    public static void SetSwitch(World world, string key, bool on) =>
+        StoredValues.Write(world.Store, key, on ? StoredKeys.On : StoredKeys.Off, world.Log);
+}

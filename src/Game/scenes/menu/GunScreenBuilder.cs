@@ -1,0 +1,167 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Art;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
+
+namespace Rotorfall.Game.Scenes.Menu;
+
+/// <summary>
+/// The gun screen: a header with "Back" and the chips, the strip of gun cells between "Left" and "Right", and in
+/// the middle the turning model of the chosen gun. The models stand on a turntable in a small studio far below
+/// the map, seen by a camera of their own that draws over the menu's view while the screen is shown.
+/// </summary>
+internal static class GunScreenBuilder
+{
+    public const string ScreenName = "GunScreen";
+    public const string StageName = "Gun Studio";
+
+    public static readonly Vector2 CellSize = new(165f, 190f);
+    private const float CellGap = GunScreen.StripStep - 165f;
+    private const int CellsInView = 5;
+    private const float StripHeight = 236f;
+
+    // The studio: far enough below the map that the menu camera never sees it, and the map is beyond its camera.
+    private static readonly Vector3 StudioPlace = new(0f, -300f, 0f);
+    private static readonly Color StudioBackground = new(0.1f, 0.12f, 0.16f);
+
+    public static (SceneObject Screen, SceneObject Stage) Build(SceneObject root, MainDashBoard dashboard)
+    {
+        var screenRect = UiFactory.Stretched(root, ScreenName);
+        var screenObject = screenRect.Object;
+        var screen = screenObject.AddComponent<GunScreen>();
+        dashboard.GunScreen1 = screenObject;
+
+        // The middle lets the studio show through and takes the drags that turn the model.
+        var dragArea = UiFactory.Cover(screenObject, "Turntable Area", MenuStyle.Clear);
+        var drag = dragArea.Object.AddComponent<GunDragHandler>();
+        UiFactory.Label(screenObject, "Drag Hint", "Drag to turn the gun", new Vector2(0f, StripHeight + 22f), new Vector2(600f, 34f),
+            MenuStyle.SmallSize, MenuStyle.Muted, MenuStyle.Bottom);
+
+        var header = MenuStyle.Header(screenObject, "GUNS");
+        UiFactory.Label(screenObject, "Note", "Guns are bought and chosen in play", new Vector2(0f, -MenuStyle.HeaderHeight - 26f),
+            new Vector2(600f, 34f), MenuStyle.SmallSize, MenuStyle.Muted, MenuStyle.Top);
+        dashboard.GunScreen_CoinTxt = MenuStyle.ChipLabel(header, "Gun Screen Chips", new Vector2(-40f, 0f), MenuStyle.Right);
+        var back = MenuStyle.IconButton(header, "Back", "BACK", MenuPictures.ArrowLeft, new Vector2(-310f, 0f), new Vector2(200f, 60f),
+            MenuStyle.Plain, MenuStyle.Right);
+        back.Pressed += screen.OnClickBtn;
+
+        BuildStrip(screenObject, screen);
+
+        var stage = BuildStage(screenObject.World, screen, drag);
+        ShowByScale.Hide(screenObject);
+        return (screenObject, stage);
+    }
+
+    private static void BuildStrip(SceneObject screenObject, GunScreen screen)
+    {
+        var bar = UiFactory.Rect(screenObject, "Strip", Vector2.Zero, new Vector2(0f, StripHeight), MenuStyle.Bottom, MenuStyle.Bottom);
+        bar.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        bar.SizeOffset = new Vector2(0f, StripHeight);
+        bar.AnchoredPosition = Vector2.Zero;
+        bar.Object.AddComponent<Image>().Color = MenuStyle.Bar;
+
+        var viewWidth = CellsInView * GunScreen.StripStep - CellGap + 16f;
+        // The view's left edge sits at the strip's start position, so the strip rests there when the screen opens.
+        var start = GunScreen.StripStartX;
+        var viewport = UiFactory.Rect(bar.Object, "Strip View", new Vector2(-viewWidth * 0.5f - start, 0f), new Vector2(viewWidth, CellSize.Y + 16f),
+            pivot: new Vector2(-start / viewWidth, 0.5f));
+        var scroll = viewport.Object.AddComponent<ScrollView>();
+        // The strip keeps its cells in sight: presses of "Left" and "Right" past an end are taken back.
+        scroll.Inertia = true;
+        var content = UiFactory.Rect(viewport.Object, "Strip Content", Vector2.Zero, new Vector2(viewWidth, CellSize.Y), MenuStyle.Left,
+            MenuStyle.Left);
+        var row = content.Object.AddComponent<RowLayout>();
+        row.Spacing = CellGap;
+        row.Padding = 8f;
+        scroll.Content = content;
+        screen.ScrollContent = content.Object;
+        screen.GunCell_Parent = content.Object;
+        screen.GunCell = CellTemplate();
+
+        // The names say which way the strip moves: "Left" slides it left to bring the later guns in from the right,
+        // so it is the arrow on the right, pointing where the player's view goes.
+        var right = MenuStyle.IconButton(bar.Object, "Right", "", MenuPictures.ArrowLeft, new Vector2(-viewWidth * 0.5f - 50f, 0f),
+            new Vector2(76f, 150f), MenuStyle.Plain);
+        var left = MenuStyle.IconButton(bar.Object, "Left", "", MenuPictures.ArrowRight, new Vector2(viewWidth * 0.5f + 50f, 0f),
+            new Vector2(76f, 150f), MenuStyle.Plain);
+        CentreIcon(left);
+        CentreIcon(right);
+        left.Pressed += screen.OnClickBtn;
+        right.Pressed += screen.OnClickBtn;
+    }
+
+    private static void CentreIcon(Button button)
+    {
+        var icon = button.Object.GetChild(0).GetComponent<UiRect>()!;
+        icon.SetAnchors(UiFactory.Centre, UiFactory.Centre);
+        icon.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A cell: its background frame, 0 the gun picture, 1 the price, 2 the lock and 3 the locked shade (both hidden here).</summary>
+    private static Template CellTemplate() => new("GunCell", root =>
+    {
+        var rect = root.AddComponent<UiRect>();
+        rect.SizeOffset = CellSize;
+        var background = root.AddComponent<Image>();
+        var button = root.AddComponent<Button>();
+        var cell = root.AddComponent<DashBoardGunCell>();
+        button.Pressed += _ => cell.OnClickBtn();
+        background.Picture = null;
+        cell.GunImg = UiFactory.Picture(root, "Gun", null, new Vector2(0f, 26f), new Vector2(150f, 75f));
+        var price = UiFactory.Rect(root, "Price", new Vector2(0f, -58f), new Vector2(150f, 40f)).Object;
+        cell.CoinImg = UiFactory.Picture(price, "Chip", MenuPictures.Chip, new Vector2(-50f, 0f), new Vector2(34f, 34f));
+        cell.GunPriceTxt = UiFactory.Label(price, "GunPrice", "0", new Vector2(-28f, 0f), new Vector2(110f, 36f), MenuStyle.BodySize,
+            MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
+        cell.GunPriceTxt.Bold = true;
+        cell.LockImg = UiFactory.Picture(root, "Lock", MenuPictures.Lock, new Vector2(56f, 70f), new Vector2(40f, 40f));
+        UiFactory.Panel(root, "Locked Shade", Vector2.Zero, CellSize, new Color(0f, 0f, 0f, 0.4f)).TakesPointer = false;
+    });
+
+    private static SceneObject BuildStage(World world, GunScreen screen, GunDragHandler drag)
+    {
+        var stage = world.CreateObject(StageName);
+        stage.Transform.Position = StudioPlace;
+
+        var camera = world.CreateObject("Gun Camera", stage);
+        camera.Transform.LocalPosition = new Vector3(0f, 5.5f, -18f);
+        // Aimed under the gun, so it stands in the middle of the space between the header and the strip.
+        camera.Transform.LookAt(StudioPlace + new Vector3(0f, 0.1f, 0f));
+        var view = camera.AddComponent<ViewCamera>();
+        view.FieldOfView = 38f;
+        view.NearClip = 4f;
+        view.FarClip = 40f;
+        view.Depth = 1f;
+        view.Background = StudioBackground;
+
+        Piece(stage, "Floor", MeshKind.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(60f, 0.2f, 60f), new Color(0.12f, 0.13f, 0.17f));
+        Piece(stage, "Pedestal", MeshKind.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(7f, 0.5f, 7f), new Color(0.3f, 0.33f, 0.4f));
+        var rim = Piece(stage, "Pedestal Rim", MeshKind.Cylinder, new Vector3(0f, -0.08f, 0f), new Vector3(7.4f, 0.3f, 7.4f), MenuStyle.Accent);
+        rim.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+
+        var turntable = world.CreateObject("Turntable", stage);
+        turntable.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        drag.Gun_Parent = turntable;
+        for (var gun = 0; gun < GunBlueprints.All.Count; gun++)
+        {
+            var model = GunModels.Build(world, gun, turntable);
+            // The screen shows a model when its cell is tapped.
+            model.SetActive(false);
+            screen.Gunfbx.Add(model);
+        }
+        return stage;
+    }
+
+    private static SceneObject Piece(SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 scale, Color color)
+    {
+        var piece = parent.World.CreateObject(name, parent);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = scale;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        return piece;
+    }
+}

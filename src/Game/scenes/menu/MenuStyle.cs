@@ -1,0 +1,99 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Art;
+
+namespace Rotorfall.Game.Scenes.Menu;
+
+/// <summary>
+/// The menu screens' look: colours, type sizes and the pieces every screen uses (headers, chip labels, icon
+/// buttons, dimmed pop-up panels). Sizes are canvas units of the 1280 × 720 layout.
+/// </summary>
+internal static class MenuStyle
+{
+    public const float TitleSize = 40f;
+    public const float CaptionSize = 30f;
+    public const float BodySize = 26f;
+    public const float SmallSize = 22f;
+    public const float HeaderHeight = 84f;
+
+    public static readonly Color Accent = MenuPictures.Accent;
+    public static readonly Color Go = new(0.2f, 0.6f, 0.3f);
+    public static readonly Color Plain = new(0.24f, 0.28f, 0.36f);
+    public static readonly Color Danger = new(0.72f, 0.2f, 0.16f);
+    public static readonly Color Pale = new(0.95f, 0.93f, 0.88f);
+    public static readonly Color Muted = new(0.72f, 0.74f, 0.78f);
+    public static readonly Color Screen = new(0.07f, 0.08f, 0.11f);
+    public static readonly Color Bar = new(0.05f, 0.06f, 0.08f, 0.92f);
+    public static readonly Color Card = new(0.13f, 0.15f, 0.2f, 0.97f);
+    public static readonly Color Dimmer = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    /// <summary>A bar across the top of a screen with its title at the left.</summary>
+    public static SceneObject Header(SceneObject screen, string title)
+    {
+        var bar = UiFactory.Rect(screen, "Header", Vector2.Zero, new Vector2(0f, HeaderHeight), Top, Top);
+        // Across the whole width, whatever the window's shape.
+        bar.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        bar.SizeOffset = new Vector2(0f, HeaderHeight);
+        bar.AnchoredPosition = Vector2.Zero;
+        bar.Object.AddComponent<Image>().Color = Bar;
+        var label = UiFactory.Label(bar.Object, "Title", title, new Vector2(40f, 0f), new Vector2(560f, 60f), TitleSize, Pale, Left,
+            TextAlignment.MiddleLeft, Left);
+        label.Bold = true;
+        return bar.Object;
+    }
+
+    /// <summary>A rounded label of the chip balance with the chip picture; returns the text that shows the number.</summary>
+    public static Text ChipLabel(SceneObject parent, string name, Vector2 position, Vector2 anchor)
+    {
+        var pill = UiFactory.Panel(parent, name, position, new Vector2(250f, 58f), new Color(0f, 0f, 0f, 0.55f), anchor, anchor);
+        UiFactory.Picture(pill.Object, "Chip", MenuPictures.Chip, new Vector2(32f, 0f), new Vector2(46f, 46f), Left);
+        var text = UiFactory.Label(pill.Object, "Chips", "0", new Vector2(-18f, 0f), new Vector2(180f, 50f), CaptionSize, Pale, Right,
+            TextAlignment.MiddleRight, Right);
+        text.Bold = true;
+        return text;
+    }
+
+    /// <summary>A button with an optional icon at its left and its caption beside it, named for the handler.</summary>
+    public static Button IconButton(SceneObject parent, string name, string caption, Picture? icon, Vector2 position, Vector2 size,
+        Color color, Vector2? anchor = null, float fontSize = CaptionSize)
+    {
+        var a = anchor ?? UiFactory.Centre;
+        var image = UiFactory.Panel(parent, name, position, size, color, a, a);
+        var button = image.Object.AddComponent<Button>();
+        var iconSize = MathF.Min(size.Y - 16f, 56f);
+        var textLeft = 20f;
+        if (icon is not null)
+        {
+            UiFactory.Picture(image.Object, "Icon", icon, new Vector2(14f + iconSize * 0.5f, 0f), new Vector2(iconSize, iconSize), Left);
+            textLeft = 24f + iconSize;
+        }
+        var label = UiFactory.Label(image.Object, "Caption", caption, new Vector2(textLeft, 0f), new Vector2(size.X - textLeft - 14f, size.Y),
+            fontSize, Color.White, Left, icon is null ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft, Left);
+        label.Bold = true;
+        return button;
+    }
+
+    /// <summary>A pop-up: a dimmer over everything that also stops clicks, and a card in the middle. Returns the card.</summary>
+    public static SceneObject PopUpCard(SceneObject popUp, Vector2 size)
+    {
+        UiFactory.Cover(popUp, "Dimmer", Dimmer);
+        var card = UiFactory.Panel(popUp, "Card", Vector2.Zero, size, Card);
+        UiFactory.Panel(card.Object, "Rim", new Vector2(0f, size.Y * 0.5f - 3f), new Vector2(size.X, 6f), Accent).TakesPointer = false;
+        return card.Object;
+    }
+
+    /// <summary>Makes an object cover its parent, for screens and pop-up parents.</summary>
+    public static SceneObject FullScreen(SceneObject parent, string name) => UiFactory.Stretched(parent, name).Object;
+}
