@@ -20,6 +20,17 @@ public sealed class BlastAreaTests
         scene.Display.killedZombies, scene.Display.coinBank, scene.Display.availableZombies, ZombieCreator.Inst.ZombieList.Count,
         PlayingController.Inst!.Humankilled);
 
+    /// <summary>The counters after one more kill: every kill counter and the bank up one, one enemy fewer alive and listed.</summary>
+    private static Counts OneKillAfter(Counts before) => before with
+    {
+        Lifetime = before.Lifetime + 1,
+        Spawner = before.Spawner + 1,
+        Play = before.Play + 1,
+        Bank = before.Bank + 1,
+        Live = before.Live - 1,
+        Listed = before.Listed - 1,
+    };
+
     private static int CrackedBodies(World world) => world.Roots.Count(r => r.Name == "CrackedAvtar" && !r.IsDestroyPending);
 
     private static SceneObject MakeHuman(ShootingScene scene, Vector3 at)
@@ -46,15 +57,7 @@ public sealed class BlastAreaTests
         scene.Frame();
         Assert.True(zombie.IsDestroyed);
         Assert.True(headUp.IsDestroyed);
-        Assert.Equal(before with
-        {
-            Lifetime = before.Lifetime + 1,
-            Spawner = before.Spawner + 1,
-            Play = before.Play + 1,
-            Bank = before.Bank + 1,
-            Live = before.Live - 1,
-            Listed = before.Listed - 1,
-        }, Read(scene));
+        Assert.Equal(OneKillAfter(before), Read(scene));
     }
 
     [Fact]
@@ -157,16 +160,7 @@ public sealed class BlastAreaTests
         scene.Frame();
         Assert.True(zombie.IsDestroyed);
         Assert.True(human.IsDestroyed);
-        Assert.Equal(before with
-        {
-            Lifetime = before.Lifetime + 1,
-            Spawner = before.Spawner + 1,
-            Play = before.Play + 1,
-            Bank = before.Bank + 1,
-            Live = before.Live - 1,
-            Listed = before.Listed - 1,
-            Humans = before.Humans + 1,
-        }, Read(scene));
+        Assert.Equal(OneKillAfter(before) with { Humans = before.Humans + 1 }, Read(scene));
     }
 
     [Fact]
