@@ -4,6 +4,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Play;

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Art;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 
 namespace Rotorfall.Game.Scenes;
@@ -55,8 +56,8 @@ internal static class HudBuilder
         BuildMission(root, ui);
         BuildCounts(root, ui);
         BuildModes(root, ui);
-        BuildGunStrip(root, ui);
-        BuildFire(root, ui);
+        GunStripBuilder.Build(root, ui);
+        BuildFire(root, ui, ui.SliderParent!.GetComponent<GunSelection>()!);
         BuildIndicatorLimits(root, ui);
 
         var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 190f), new Vector2(520f, 54f), Shade, BottomCentre);
@@ -79,9 +80,10 @@ internal static class HudBuilder
         var icon = UiFactory.Panel(chips.Object, "Chip", new Vector2(-100f, 0f), new Vector2(42f, 42f), Gold);
         icon.Picture = HudPictures.Chip;
         icon.TakesPointer = false;
-        ui.CoinCut_Target = icon.Object;
         ui.UserCoin = UiFactory.Label(chips.Object, "UserCoin", "", new Vector2(24f, 0f), new Vector2(190f, 46f), 34f, Gold, alignment: TextAlignment.MiddleLeft);
         ui.UserCoin.Bold = true;
+        // A paid refill's price lands beside the balance it came off.
+        ui.CoinCut_Target = UiFactory.Rect(root, "CoinCut_Target", new Vector2(340f, -44f), Vector2.One, TopLeft).Object;
 
         var bank = UiFactory.RaisedButton(root, "CoinBank", "", new Vector2(150f, -116f), new Vector2(260f, 62f), BankGreen, 22f, TopLeft);
         var face = bank.Object.GetChild(0);
@@ -138,30 +140,22 @@ internal static class HudBuilder
         ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "selectgun", "GUNS  >", new Vector2(394f, 56f), new Vector2(148f, 72f), Slate, 24f, BottomLeft)));
     }
 
-    // The strip rests off the left edge and slides in over the mode buttons; its cells come with the gun selection.
-    private static void BuildGunStrip(SceneObject root, Playing_UI ui)
-    {
-        var closed = new Vector2(-340f, 166f);
-        var open = new Vector2(340f, 166f);
-        ui.DefaultPosSlider = UiFactory.Rect(root, "DefaultPosSlider", closed, Vector2.One, BottomLeft).Object;
-        ui.TargetPosSlider = UiFactory.Rect(root, "TargetPosSlider", open, Vector2.One, BottomLeft).Object;
-        var strip = UiFactory.Panel(root, "SliderParent", closed, new Vector2(660f, 112f), DeepShade, BottomLeft);
-        ui.SliderParent = strip.Object;
-        UiFactory.Label(strip.Object, "Strip caption", "SPECIAL GUNS", new Vector2(-230f, 38f), new Vector2(180f, 26f), 18f, Muted,
-            alignment: TextAlignment.MiddleLeft);
-        var viewport = UiFactory.Rect(strip.Object, "Viewport", new Vector2(-30f, -10f), new Vector2(580f, 80f));
-        viewport.ClipChildren = true;
-        ui.ScrollContent = UiFactory.Rect(viewport.Object, "ScrollContent", Vector2.Zero, new Vector2(580f, 80f)).Object;
-        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(strip.Object, "closeSlider", "<", new Vector2(296f, 0f), new Vector2(52f, 92f), Slate, 30f)));
-    }
-
-    private static void BuildFire(SceneObject root, Playing_UI ui)
+    private static void BuildFire(SceneObject root, Playing_UI ui, GunSelection strip)
     {
         var fire = UiFactory.RaisedButton(root, "fire", "FIRE", new Vector2(-104f, 110f), new Vector2(164f, 164f), FireRed, 36f, BottomRight);
         ui.FireBtn1 = fire.Object;
         ui.fireBtn = fire;
         var special = UiFactory.RaisedButton(root, "fire1", "SPECIAL", new Vector2(-286f, 84f), new Vector2(128f, 112f), SpecialBlue, 22f, BottomRight);
         ui.FireBtn2 = special.Object;
+        // The chosen gun's badge on the special button, its caption under it.
+        var specialFace = special.Object.GetChild(0);
+        var caption = specialFace.GetChild(1).GetComponent<UiRect>()!;
+        caption.AnchoredPosition = new Vector2(0f, -36f);
+        caption.SizeOffset = new Vector2(120f, 26f);
+        caption.Object.GetComponent<Text>()!.FontSize = 18f;
+        var badge = UiFactory.Panel(specialFace, "GunBtnImage", new Vector2(0f, 10f), new Vector2(64f, 64f), Color.White);
+        badge.TakesPointer = false;
+        strip.GunBtnImage = badge;
         ui.CounterText = UiFactory.Label(root, "CounterText", "", new Vector2(-286f, 164f), new Vector2(128f, 34f), 26f, Pale, BottomRight);
         ui.CounterText.Bold = true;
 
@@ -185,6 +179,7 @@ internal static class HudBuilder
             Color.White, alignment: TextAlignment.MiddleLeft);
         ui.CoinCutBtn_Text.Bold = true;
         ui.CutCoinBtn = cut.Object;
+        ui._CoinCutText_Prefab = GunStripBuilder.CoinCutLabel();
         Bind(ui, cut);
         cut.Object.SetActive(false);
     }

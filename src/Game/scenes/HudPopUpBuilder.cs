@@ -24,6 +24,7 @@ internal static class HudPopUpBuilder
         ui.userInstruction_PopUp = InstructionTemplate();
         ui.alertPopUp = AlertTemplate();
         ui.LevelUnlockedPopUp = LevelUnlockedTemplate();
+        GunStripBuilder.BuildGunUnlockPopUp(root, ui);
         var completed = BuildMissionCompleted(root, ui);
         var failed = BuildMissionFailed(root, ui);
         BuildBackAlert(root, ui);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 
 namespace Rotorfall.Tests.Game.Play;

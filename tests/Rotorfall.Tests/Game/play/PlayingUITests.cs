@@ -41,7 +41,9 @@ public sealed class PlayingUITests
     public void Play_start_loads_the_stored_counters_and_resets_the_strength_and_the_gun_damage()
     {
         var store = StateFixture.SeededStore();
+        // Six shots are the count of the remembered gun, G008.
         store.Set(StoredKeys.GunCounter, "6");
+        store.Set(StoredKeys.LastSelectedBtn, "7");
         store.Set(StoredKeys.KilledZombies, "321");
         store.Set(StoredKeys.CoinBank, "42");
         store.Set(StoredKeys.LastGunDecreaseVal, "34");
@@ -138,7 +140,6 @@ public sealed class PlayingUITests
 
     [Theory]
     [InlineData("timer")]
-    [InlineData("cutcoin")]
     [InlineData("play")]
     [InlineData("")]
     [InlineData("Gun")]

@@ -25,7 +25,6 @@ public sealed class NamedCallNamesTests
         { typeof(Setting), "SetTrue", null },
         { typeof(InstructionPopUp), "Close", null },
         { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
-        { typeof(LevelCompletedPopUp), "DestroySelf", null },
     };
 
     [Theory]

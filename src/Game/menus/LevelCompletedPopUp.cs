@@ -1,10 +1,9 @@
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
-using Rotorfall.Game.State;
 
-namespace Rotorfall.Game.Play;
+namespace Rotorfall.Game.Menus;
 
-/// <summary>The pop-up that shows a newly unlocked map; it goes at its exit button or by itself after 5 s of game time.</summary>
+/// <summary>A copy of the level-unlocked pop-up: the new map's picture and number; it goes by itself after 5 seconds.</summary>
 public sealed class LevelCompletedPopUp : Behaviour
 {
     private const float ShownSeconds = 5f;
@@ -19,7 +18,7 @@ public sealed class LevelCompletedPopUp : Behaviour
     protected override void OnStarted()
     {
         GC.Inst.GetTargetToKilledZombie();
-        CallAfter(nameof(DestroySelf), ShownSeconds);
+        CallAfter("DestroySelf", ShownSeconds);
     }
 
     public void DestroySelf() => Close();
