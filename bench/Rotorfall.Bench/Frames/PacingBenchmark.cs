@@ -43,8 +43,8 @@ public sealed class PacingBenchmark : IBenchmark
                             throw new InvalidOperationException($"the game exited with {code}: {error}");
                         }
                     }
-                    var frames = FrameLog.Read(framesFile, SkipFrames).Whole;
-                    output.WriteLine(string.Create(inv, $"{scene,-9} {pacing,-6} {Figures.Of(frames)} {Figures.ShareOver(frames, 18) * 100,10:0.0}%"));
+                    var frames = new FrameTimes(FrameLog.Read(framesFile, SkipFrames).Whole);
+                    output.WriteLine(string.Create(inv, $"{scene,-9} {pacing,-6} {frames.Columns()} {frames.ShareOver(18) * 100,10:0.0}%"));
                 }
             }
         }

@@ -47,7 +47,8 @@ public sealed class SceneSnapshot
         return From(world, width / (float)height);
     }
 
-    private static SceneSnapshot From(World world, float aspect)
+    /// <summary>What <paramref name="world"/> shows now through its first live camera at <paramref name="aspect"/>.</summary>
+    public static SceneSnapshot From(World world, float aspect)
     {
         var snapshot = new SceneSnapshot();
         foreach (var r in world.Rendering.Renderers)

@@ -45,10 +45,10 @@ public sealed class WindowBenchmark : IBenchmark
                 {
                     var game = RunGame(set, scene, frames, work, gameEnv);
                     var floor = RunFloor(set, scene, frames, work);
-                    var g = Figures.Of(game.Whole);
-                    var f = Figures.Of(floor.Whole);
+                    var g = new FrameTimes(game.Whole);
+                    var f = new FrameTimes(floor.Whole);
                     output.WriteLine(string.Create(inv,
-                        $"{scene,-16}       {g} |        {f.Median,6:0.0} {f.P95,6:0.0} {f.P99,6:0.0} | {g.Median / f.Median,10:0.00} | {game.DrawCalls,5} {game.Instances,9} {game.Triangles,9}"));
+                        $"{scene,-16}       {g.Columns()} |        {f.Median,6:0.0} {f.P95,6:0.0} {f.P99,6:0.0} | {g.Median / f.Median,10:0.00} | {game.DrawCalls,5} {game.Instances,9} {game.Triangles,9}"));
                 }
                 var cold = ColdStart(set, work, gameEnv);
                 var sounding = ColdStart(set, work, WithNullSoundDevice(gameEnv, work));
