@@ -51,6 +51,84 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(luma.Max() - luma.Min() > 80, "the screenshot has no light and shade");
     }
 
+    [SkippableFact]
+    public void Yes_on_the_exit_pop_up_closes_the_window_and_the_store_and_exits_cleanly()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        var xdotool = FindOnPath("xdotool");
+        Skip.If(xvfb is null || xdotool is null, "no virtual screen or no xdotool to press keys with (the CI script installs both)");
+        var display = FreeDisplay();
+        using var server = Process.Start(new ProcessStartInfo(xvfb!)
+        {
+            ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
+            Skip.If(!SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10)) || server.HasExited,
+                "Xvfb could not be started here");
+            var game = new ProcessStartInfo(Dotnet)
+            {
+                ArgumentList = { GameDll, "--data-dir", folder, "--menu", "exit", "--verbose" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            game.Environment["DISPLAY"] = display;
+            using var process = Process.Start(game)!;
+            var opened = new ManualResetEventSlim();
+            var error = new StringBuilder();
+            process.ErrorDataReceived += (_, e) =>
+            {
+                lock (error)
+                {
+                    error.AppendLine(e.Data);
+                }
+                if (e.Data?.Contains("menu screen 'exit' opened", StringComparison.Ordinal) == true)
+                {
+                    opened.Set();
+                }
+            };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            try
+            {
+                Assert.True(opened.Wait(TimeSpan.FromSeconds(60)), $"the exit pop-up never opened: {error}");
+                // The first key shows the focus (on "Yes"), the second presses it.
+                foreach (var key in new[] { "Tab", "Return" })
+                {
+                    var press = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall", "key", "--window", "%1", key], TimeSpan.FromSeconds(20),
+                        display: display);
+                    Assert.True(press.ExitCode == 0, $"xdotool: {press.Error}");
+                }
+                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit");
+                process.WaitForExit();
+                Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
+            }
+            finally
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+            }
+            // The store was closed: its write-ahead log was folded in and removed.
+            var store = Directory.GetFiles(folder, "*.db");
+            Assert.Single(store);
+            Assert.False(File.Exists(store[0] + "-wal"), "the store's write-ahead log is still there: it was not closed");
+            Assert.DoesNotContain("error", error.ToString(), StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_with_an_error()
     {
