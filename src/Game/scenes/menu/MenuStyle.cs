@@ -27,7 +27,7 @@ internal static class MenuStyle
     public static readonly Color Muted = new(0.72f, 0.74f, 0.78f);
     public static readonly Color Screen = new(0.07f, 0.08f, 0.11f);
     public static readonly Color Bar = new(0.05f, 0.06f, 0.08f, 0.92f);
-    public static readonly Color Card = new(0.13f, 0.15f, 0.2f, 0.97f);
+    public static readonly Color Card = new(0.13f, 0.15f, 0.2f);
     public static readonly Color Dimmer = new(0f, 0f, 0f, 0.62f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
