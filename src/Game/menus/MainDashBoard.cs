@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Services;
 

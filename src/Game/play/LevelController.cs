@@ -91,7 +91,11 @@ public sealed class LevelController : Behaviour
             gc.IncreaseStrength = missions.Int(i, "IncreaseStrength");
             gc.BonusCoin = missions.Int(i, "BonusCoin");
             gc.CoinBankTarget = missions.Int(i, "CoinBankTarget");
-            if (Playing_UI.Inst?.OutOfZombie is { } target)
+            if (Playing_UI.Inst is not { } display)
+            {
+                AgentSteps.ReportNoDisplay(World);
+            }
+            else if (display.OutOfZombie is { } target)
             {
                 target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
             }

@@ -36,12 +36,7 @@ public sealed class MissionFailed : Behaviour
                 Clock.TimeScale = 1f;
                 Playing_UI.Show(Object.GetComponent<UiRect>(), false);
                 StoreExit();
-                if (LoadingPopUp is not null && LoadingPopUp_Parent is not null)
-                {
-                    var copy = LoadingPopUp.Create(World, LoadingPopUp_Parent.Object);
-                    copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-                    copy.Transform.LocalScale = System.Numerics.Vector3.One;
-                }
+                Playing_UI.Inst?.Copy(LoadingPopUp, LoadingPopUp_Parent, "the loading picture");
                 World.Scenes.Load(SceneNames.Game);
                 break;
         }

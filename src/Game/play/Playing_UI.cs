@@ -85,6 +85,7 @@ public sealed partial class Playing_UI : Behaviour
     private int shownKilled = int.MinValue;
     private int shownThrough = int.MinValue;
     private int shownBank = int.MinValue;
+    private int shownCounter = int.MinValue;
     private int loggedKills = int.MinValue;
     private int loggedLifetime = int.MinValue;
     private Tween? slide;
@@ -130,6 +131,7 @@ public sealed partial class Playing_UI : Behaviour
         SetNumber(availableZombies_Text, availableZombies, ref shownAvailable);
         SetNumber(killedZombies_Text, killedZombies, ref shownKilled);
         SetNumber(TargetTuchZombie, ZombieDestPoint.Inst?.enteredZombies ?? 0, ref shownThrough);
+        GetGunAndShowCounter();
         if (coinBank_Img is not null)
         {
             coinBank_Img.FillAmount = coinBank / (float)gc.CoinBankTarget;
@@ -241,6 +243,9 @@ public sealed partial class Playing_UI : Behaviour
                 Click();
                 ShowBackAleartPopUp();
                 break;
+            case "cutcoin":
+                InstantRefill();
+                break;
             case "CoinBank":
                 Click();
                 AddCoinBankToCoin();
@@ -252,12 +257,7 @@ public sealed partial class Playing_UI : Behaviour
     public IEnumerator OpenUserInstructionPopUp()
     {
         yield return Delay.Seconds(InstructionDelay);
-        if (userInstruction_PopUp is not null && LevelUnlockedPopUp_Parent is not null)
-        {
-            var copy = userInstruction_PopUp.Create(World, LevelUnlockedPopUp_Parent.Object);
-            copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            copy.Transform.LocalScale = System.Numerics.Vector3.One;
-        }
+        Copy(userInstruction_PopUp, LevelUnlockedPopUp_Parent, "the instructions");
         SetPlaying(false);
     }
 
@@ -268,21 +268,6 @@ public sealed partial class Playing_UI : Behaviour
         yield return Delay.Seconds(HintSeconds);
         PinchZoomHint?.SetActive(false);
         SetPlaying(true);
-    }
-
-    /// <summary>The chip bank into the balance, once it holds at least 100 chips.</summary>
-    public void AddCoinBankToCoin()
-    {
-        if (coinBank < 100)
-        {
-            return;
-        }
-        var balance = StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log) + coinBank;
-        SetText(UserCoin, balance.ToString(CultureInfo.InvariantCulture));
-        StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, balance, World.Log);
-        // Stored at once, so a game closed before the play ends does not load the paid bank again.
-        StoredValues.WriteInt(World.Store, StoredKeys.CoinBank, 0, World.Log);
-        coinBank = 0;
     }
 
     private static Canvas? FindCanvas(SceneObject obj)

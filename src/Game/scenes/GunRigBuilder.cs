@@ -13,7 +13,7 @@ namespace Rotorfall.Game.Scenes;
 /// <summary>
 /// The aiming and shooting part of the game scene: the gun controller under the gunship with its muzzle points and
 /// templates, the aim marker the guns fire at, the target decider riding on the main camera (so its ray runs through
-/// the middle of the view, where the aim image sits), the drag area that moves the reticle, and the gun strip's state.
+/// the middle of the view, where the aim image sits), the drag area that moves the reticle.
 /// </summary>
 public static class GunRigBuilder
 {
@@ -44,7 +44,6 @@ public static class GunRigBuilder
         decider.DragObj2 = world.CreateObject("DragObj2");
 
         BuildAimArea(world, reticle);
-        world.CreateObject("GunSelection").AddComponent<GunSelection>();
         BindHud(world, gun, hud);
         return gun;
     }

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Art;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 
 namespace Rotorfall.Game.Scenes;
@@ -23,17 +24,17 @@ internal static class HudBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    private static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
-    private static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
-    private static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
-    private static readonly Color Muted = new(0.7f, 0.72f, 0.76f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.22f);
-    private static readonly Color Orange = new(0.86f, 0.38f, 0.12f);
-    private static readonly Color Slate = new(0.24f, 0.3f, 0.4f);
-    private static readonly Color FireRed = new(0.82f, 0.16f, 0.1f);
-    private static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
-    private static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
-    private static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
+    internal static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
+    internal static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
+    internal static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
+    internal static readonly Color Muted = new(0.7f, 0.72f, 0.76f);
+    internal static readonly Color Gold = new(1f, 0.8f, 0.22f);
+    internal static readonly Color Orange = new(0.86f, 0.38f, 0.12f);
+    internal static readonly Color Slate = new(0.24f, 0.3f, 0.4f);
+    internal static readonly Color FireRed = new(0.82f, 0.16f, 0.1f);
+    internal static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
+    internal static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
+    internal static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
 
     /// <summary>Builds the display and its pop-ups; returns the display, wired to everything it shows.</summary>
     public static Playing_UI Build(World world)
@@ -55,8 +56,8 @@ internal static class HudBuilder
         BuildMission(root, ui);
         BuildCounts(root, ui);
         BuildModes(root, ui);
-        BuildGunStrip(root, ui);
-        BuildFire(root, ui);
+        GunStripBuilder.Build(root, ui);
+        BuildFire(root, ui, ui.SliderParent!.GetComponent<GunSelection>()!);
         BuildIndicatorLimits(root, ui);
 
         var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 190f), new Vector2(520f, 54f), Shade, BottomCentre);
@@ -67,10 +68,8 @@ internal static class HudBuilder
 
         ui.AlertPopUp_Parent = UiFactory.Stretched(root, "AlertPopUp_Parent");
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
-        ui.userInstruction_PopUp = InstructionTemplate();
         BuildPause(root, ui);
-        BuildMissionFailed(root, ui);
-        BuildBackAlert(root, ui);
+        HudPopUpBuilder.Build(root, ui);
         return ui;
     }
 
@@ -81,9 +80,10 @@ internal static class HudBuilder
         var icon = UiFactory.Panel(chips.Object, "Chip", new Vector2(-100f, 0f), new Vector2(42f, 42f), Gold);
         icon.Picture = HudPictures.Chip;
         icon.TakesPointer = false;
-        ui.CoinCut_Target = icon.Object;
         ui.UserCoin = UiFactory.Label(chips.Object, "UserCoin", "", new Vector2(24f, 0f), new Vector2(190f, 46f), 34f, Gold, alignment: TextAlignment.MiddleLeft);
         ui.UserCoin.Bold = true;
+        // A paid refill's price lands beside the balance it came off.
+        ui.CoinCut_Target = UiFactory.Rect(root, "CoinCut_Target", new Vector2(340f, -44f), Vector2.One, TopLeft).Object;
 
         var bank = UiFactory.RaisedButton(root, "CoinBank", "", new Vector2(150f, -116f), new Vector2(260f, 62f), BankGreen, 22f, TopLeft);
         var face = bank.Object.GetChild(0);
@@ -140,30 +140,22 @@ internal static class HudBuilder
         ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "selectgun", "GUNS  >", new Vector2(394f, 56f), new Vector2(148f, 72f), Slate, 24f, BottomLeft)));
     }
 
-    // The strip rests off the left edge and slides in over the mode buttons; its cells come with the gun selection.
-    private static void BuildGunStrip(SceneObject root, Playing_UI ui)
-    {
-        var closed = new Vector2(-340f, 166f);
-        var open = new Vector2(340f, 166f);
-        ui.DefaultPosSlider = UiFactory.Rect(root, "DefaultPosSlider", closed, Vector2.One, BottomLeft).Object;
-        ui.TargetPosSlider = UiFactory.Rect(root, "TargetPosSlider", open, Vector2.One, BottomLeft).Object;
-        var strip = UiFactory.Panel(root, "SliderParent", closed, new Vector2(660f, 112f), DeepShade, BottomLeft);
-        ui.SliderParent = strip.Object;
-        UiFactory.Label(strip.Object, "Strip caption", "SPECIAL GUNS", new Vector2(-230f, 38f), new Vector2(180f, 26f), 18f, Muted,
-            alignment: TextAlignment.MiddleLeft);
-        var viewport = UiFactory.Rect(strip.Object, "Viewport", new Vector2(-30f, -10f), new Vector2(580f, 80f));
-        viewport.ClipChildren = true;
-        ui.ScrollContent = UiFactory.Rect(viewport.Object, "ScrollContent", Vector2.Zero, new Vector2(580f, 80f)).Object;
-        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(strip.Object, "closeSlider", "<", new Vector2(296f, 0f), new Vector2(52f, 92f), Slate, 30f)));
-    }
-
-    private static void BuildFire(SceneObject root, Playing_UI ui)
+    private static void BuildFire(SceneObject root, Playing_UI ui, GunSelection strip)
     {
         var fire = UiFactory.RaisedButton(root, "fire", "FIRE", new Vector2(-104f, 110f), new Vector2(164f, 164f), FireRed, 36f, BottomRight);
         ui.FireBtn1 = fire.Object;
         ui.fireBtn = fire;
         var special = UiFactory.RaisedButton(root, "fire1", "SPECIAL", new Vector2(-286f, 84f), new Vector2(128f, 112f), SpecialBlue, 22f, BottomRight);
         ui.FireBtn2 = special.Object;
+        // The chosen gun's badge on the special button, its caption under it.
+        var specialFace = special.Object.GetChild(0);
+        var caption = specialFace.GetChild(1).GetComponent<UiRect>()!;
+        caption.AnchoredPosition = new Vector2(0f, -36f);
+        caption.SizeOffset = new Vector2(120f, 26f);
+        caption.Object.GetComponent<Text>()!.FontSize = 18f;
+        var badge = UiFactory.Panel(specialFace, "GunBtnImage", new Vector2(0f, 10f), new Vector2(64f, 64f), Color.White);
+        badge.TakesPointer = false;
+        strip.GunBtnImage = badge;
         ui.CounterText = UiFactory.Label(root, "CounterText", "", new Vector2(-286f, 164f), new Vector2(128f, 34f), 26f, Pale, BottomRight);
         ui.CounterText.Bold = true;
 
@@ -187,6 +179,7 @@ internal static class HudBuilder
             Color.White, alignment: TextAlignment.MiddleLeft);
         ui.CoinCutBtn_Text.Bold = true;
         ui.CutCoinBtn = cut.Object;
+        ui._CoinCutText_Prefab = GunStripBuilder.CoinCutLabel();
         Bind(ui, cut);
         cut.Object.SetActive(false);
     }
@@ -210,60 +203,7 @@ internal static class HudBuilder
         shade.Object.SetActive(false);
     }
 
-    private static void BuildMissionFailed(SceneObject root, Playing_UI ui)
-    {
-        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 340f));
-        var failed = popUp.Object.AddComponent<MissionFailed>();
-        UiFactory.Label(panel.Object, "Kills caption", "KILLS", new Vector2(-70f, 20f), new Vector2(140f, 50f), 28f, Muted, alignment: TextAlignment.MiddleRight);
-        failed.KilledZombie_Text = UiFactory.Label(panel.Object, "KilledZombie_Text", "0", new Vector2(30f, 20f), new Vector2(80f, 56f), 44f, Pale,
-            alignment: TextAlignment.MiddleRight);
-        failed.KilledZombie_Text.Bold = true;
-        UiFactory.Label(panel.Object, "Of", "/", new Vector2(90f, 20f), new Vector2(30f, 56f), 40f, Muted);
-        failed.OutOfZombie_Text = UiFactory.Label(panel.Object, "OutOfZombie_Text", "", new Vector2(150f, 20f), new Vector2(90f, 56f), 44f, Gold,
-            alignment: TextAlignment.MiddleLeft);
-        failed.OutOfZombie_Text.Bold = true;
-        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -100f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
-        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -100f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
-        ui.missionfailed_PopUp = popUp;
-    }
-
-    private static void BuildBackAlert(SceneObject root, Playing_UI ui)
-    {
-        var (popUp, panel) = PopUp(root, "backaleart_PopUp", "LEAVE THIS PLAY?", Pale, new Vector2(560f, 300f));
-        var alert = popUp.Object.AddComponent<BackAleart>();
-        UiFactory.Label(panel.Object, "Note", "The mission stays as it is; your kills so far still count.", new Vector2(0f, 20f), new Vector2(500f, 70f), 24f,
-            Muted).Wrap = true;
-        UiFactory.RaisedButton(panel.Object, "Yes", "YES", new Vector2(-120f, -84f), new Vector2(200f, 76f), Orange, 32f).Pressed += alert.OnclickBtn;
-        UiFactory.RaisedButton(panel.Object, "No", "NO", new Vector2(120f, -84f), new Vector2(200f, 76f), Slate, 32f).Pressed += alert.OnclickBtn;
-        ui.backaleart_PopUp = popUp;
-    }
-
-    // A shade over the whole screen (it keeps the pointer off the play) with a centred panel, hidden by scale until shown.
-    private static (UiRect PopUp, Image Panel) PopUp(SceneObject root, string name, string title, Color titleColor, Vector2 size)
-    {
-        var popUp = UiFactory.Stretched(root, name);
-        popUp.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
-        var panel = UiFactory.Panel(popUp.Object, "Panel", Vector2.Zero, size, DeepShade);
-        UiFactory.Label(panel.Object, "Title", title, new Vector2(0f, size.Y * 0.5f - 56f), new Vector2(size.X - 40f, 70f), 48f, titleColor).Bold = true;
-        popUp.Transform.LocalScale = Vector3.Zero;
-        return (popUp, panel);
-    }
-
-    private static Template InstructionTemplate() => new("Instructions", root =>
-    {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(620f, 250f);
-        root.AddComponent<Image>().Color = DeepShade;
-        var popUp = root.AddComponent<InstructionPopUp>();
-        UiFactory.Label(root, "Title", "HOLD THE LINE", new Vector2(0f, 88f), new Vector2(580f, 50f), 36f, Gold).Bold = true;
-        var lines = UiFactory.Label(root, "Lines",
-            "Zombies walk to the gold ring: five through and the mission fails. Spare the humans in hard hats: five killed fails it too.",
-            new Vector2(0f, 14f), new Vector2(580f, 90f), 24f, Pale);
-        lines.Wrap = true;
-        UiFactory.RaisedButton(root, InstructionPopUp.OkButton, "OK", new Vector2(0f, -78f), new Vector2(160f, 64f), Orange, 30f).Pressed += popUp.OnClickBtn;
-    });
-
-    private static Button Bind(Playing_UI ui, Button button)
+    internal static Button Bind(Playing_UI ui, Button button)
     {
         button.Pressed += ui.OnClickBtn;
         return button;

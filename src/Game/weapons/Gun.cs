@@ -87,6 +87,7 @@ public sealed partial class Gun : Behaviour
         {
             mouseDownTimeFire1 += Clock.DeltaTime;
         }
+        GetAndShowCounter();
     }
 
     /// <summary>A fire button went down; <paramref name="nm"/> is its name, "fire" or "fire1".</summary>
@@ -290,11 +291,5 @@ public sealed partial class Gun : Behaviour
         }
     }
 
-    /// <summary>The gun strip's cell of a gun (its index is the gun's number), or null while the strip has none.</summary>
-    private static GunCell? CellOf(_GunType gun)
-    {
-        var cells = GunSelection.Inst?.ListGun;
-        var index = (int)gun;
-        return cells is not null && index < cells.Count && SceneObject.Exists(cells[index]) ? cells[index].GetComponent<GunCell>() : null;
-    }
+    private static GunCell? CellOf(_GunType gun) => GunSelection.Inst?.CellOf(gun);
 }

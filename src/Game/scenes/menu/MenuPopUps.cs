@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Art;
 using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
 
 namespace Rotorfall.Game.Scenes.Menu;
 

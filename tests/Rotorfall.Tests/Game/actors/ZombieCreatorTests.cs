@@ -50,8 +50,10 @@ public sealed class ZombieCreatorTests
             Gc.TargetToKillZombie = target;
             var destination = World.CreateObject("ZombieDestPoint");
             destination.Transform.Position = new Vector3(0.101f, -0.008f, -1.074f);
-            Counters = World.CreateObject("HUD").AddComponent<Playing_UI>();
+            Display = World.CreateObject("HUD").AddComponent<Playing_UI>();
             Progress = World.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
+            // Only its strength flag is read here; the tests set it, so its own checks stay off.
+            Progress.Enabled = false;
             Creator = World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
             Creator.zombieDestPoint = destination.Transform;
             if (templates)
@@ -73,7 +75,7 @@ public sealed class ZombieCreatorTests
         public ZombieCreator Creator { get; }
 
         /// <summary>The head-up display, owner of the counters the spawner reads and raises.</summary>
-        public Playing_UI Counters { get; }
+        public Playing_UI Display { get; }
 
         public LevelUpdator Progress { get; }
 
@@ -111,7 +113,7 @@ public sealed class ZombieCreatorTests
         /// <summary>Runs to the first check at 40 s with the given kill count, then stops further checks so periods can be measured.</summary>
         public void CheckOnceAt40(int kills)
         {
-            Counters.killedZombies = kills;
+            Display.killedZombies = kills;
             RunTo(40.0);
             Creator.CancelCalls("cheakZombie");
         }
@@ -196,7 +198,7 @@ public sealed class ZombieCreatorTests
         f.Start();
         f.RunTo(39.9);
         f.Creator.numberOfKilled = killed;
-        f.Counters.availableZombies = alive;
+        f.Display.availableZombies = alive;
         f.CheckOnceAt40(0);
         var times = f.TimesOf(() => f.Creator.z, 40.1 + 2 * period + 0.01);
         Assert.True(times.Count >= 3, string.Join(", ", times));
@@ -231,7 +233,7 @@ public sealed class ZombieCreatorTests
         var f = new Fixture();
         f.Start();
         f.CheckOnceAt40(kills);
-        Assert.Equal(speed, f.Counters.Zombie1Speed);
+        Assert.Equal(speed, f.Display.Zombie1Speed);
         Assert.Equal(groupPeriod > 0, f.Creator.IsCallPending("CreateGroup"));
         Assert.Equal(nearPeriod > 0, f.Creator.IsCallPending("CreateGroup2"));
         var longest = Math.Max(groupPeriod, nearPeriod);
@@ -274,13 +276,38 @@ public sealed class ZombieCreatorTests
         Assert.Equal(kills >= 50, f.Creator.IsCallPending("CreateHulk"));
     }
 
+    // The first mission's target of 50 (near groups from 10 kills, 33.33 the float threshold) and a small target
+    // whose bands collapse (T/8 = 0 and T/7 = 1, so no kills at all already give the 30 s row). Period 0: cancelled.
+    [Theory]
+    [InlineData(50, 5, 0f, null, null, null)]
+    [InlineData(50, 6, 30f, null, null, null)]
+    [InlineData(50, 7, 20f, 0.12f, null, null)]
+    [InlineData(50, 9, 15f, 0.14f, null, null)]
+    [InlineData(50, 10, 10f, 0.16f, 30f, null)]
+    [InlineData(50, 16, 2f, 0.2f, 10f, null)]
+    [InlineData(50, 25, 2f, 0.2f, 5f, 0.3f)]
+    [InlineData(50, 33, 2f, 0.2f, 5f, 0.3f)]
+    [InlineData(50, 34, 2f, 0.2f, 2f, 0.4f)]
+    [InlineData(7, 0, 30f, null, null, null)]
+    [InlineData(7, 1, 5f, 0.18f, 20f, null)]
+    [InlineData(0, 0, 2f, 0.2f, 2f, 0.4f)]
+    public void The_retuning_tables_pick_the_first_row_that_holds(int target, int kills, float groupPeriod, float? groupSpeed, float? nearPeriod, float? nearSpeed)
+    {
+        var group = KillBand.Find(KillBand.Groups, kills, target)!.Value;
+        Assert.Equal(groupPeriod, group.Period);
+        Assert.Equal(groupSpeed, group.Speed);
+        var near = KillBand.Find(KillBand.NearGroups, kills, target);
+        Assert.Equal(nearPeriod, near?.Period);
+        Assert.Equal(nearSpeed, near?.Speed);
+    }
+
     [Fact]
     public void The_fifth_group_cancels_group_creation_even_after_a_restart_and_later_groups_never_do()
     {
         var f = new Fixture();
         f.Start();
         // 12 kills of 100: every check restarts groups every 30 s. Groups at 0.1, 15.1, 30.1, then 40.1 and 60.1.
-        f.Counters.killedZombies = 12;
+        f.Display.killedZombies = 12;
         f.RunTo(60.0);
         Assert.Equal(4, f.Creator.Group);
         f.Creator.CancelCalls("cheakZombie");
@@ -335,7 +362,7 @@ public sealed class ZombieCreatorTests
         var destination = creator.zombieDestPoint!.Position;
         var expectedNames = new[] { "Zombie", "Zombie1", "Zombie2", "Zombie2", "T4" };
         Assert.Equal(60, creator.ZombieList.Count);
-        Assert.Equal(60, f.Counters.availableZombies);
+        Assert.Equal(60, f.Display.availableZombies);
         Assert.Equal(60, creator.numberOfGenerated);
         foreach (var zombie in creator.ZombieList)
         {
@@ -431,7 +458,7 @@ public sealed class ZombieCreatorTests
         f.Creator.CancelGroupCreation();
         var times = f.TimesOf(() => f.Creator.ZombieList.Count, 30.0);
         Assert.Equal(new[] { 3.1, 6.1, 9.1, 12.1, 15.1, 18.1, 21.1, 24.1 }, times.ToArray(), new RoundedComparer());
-        Assert.Equal(8, f.Counters.availableZombies);
+        Assert.Equal(8, f.Display.availableZombies);
         Assert.Equal(0, f.Creator.numberOfGenerated);
         Assert.DoesNotContain(f.World.Roots, r => r.Name == "Crack");
         Assert.Contains(f.Creator.Group1BoundaryPoints, r => f.Creator.ZombieList.All(z => Inside(r!, z.Transform.Position)));
@@ -443,18 +470,18 @@ public sealed class ZombieCreatorTests
     {
         var f = new Fixture(templates: true);
         f.Creator.ZombieGroupPrefabs.Clear();
-        f.Counters.availableZombies = 60;
+        f.Display.availableZombies = 60;
         f.Start();
         f.RunTo(1.2);
         Assert.Equal(1, f.Creator.z);
-        Assert.Equal(61, f.Counters.availableZombies);
+        Assert.Equal(61, f.Display.availableZombies);
     }
 
     [Fact]
     public void With_61_living_enemies_no_single_or_group_starts_but_a_started_group_still_completes()
     {
         var f = new Fixture(templates: true);
-        f.Counters.availableZombies = 61;
+        f.Display.availableZombies = 61;
         f.Start();
         f.RunTo(0.2);
         Assert.Equal(0, f.Creator.z);
@@ -466,11 +493,11 @@ public sealed class ZombieCreatorTests
         g.RunTo(0.2);
         Assert.Equal(1, g.Creator.Group);
         Assert.Single(g.Creator.ZombieList);
-        g.Counters.availableZombies = 61;
+        g.Display.availableZombies = 61;
         g.RunTo(25.0);
         Assert.Equal(1, g.Creator.z);
         Assert.Equal(9, g.Creator.ZombieList.Count);
-        Assert.Equal(69, g.Counters.availableZombies);
+        Assert.Equal(69, g.Display.availableZombies);
     }
 
     [Fact]
@@ -479,17 +506,17 @@ public sealed class ZombieCreatorTests
         var f = new Fixture(templates: true);
         f.Start();
         f.Creator.CancelAllCalls();
-        f.Counters.availableZombies = 61;
+        f.Display.availableZombies = 61;
         f.Creator.CreateGroup2();
         Assert.Equal(2, f.Creator.group2Index.Count);
-        f.Counters.availableZombies = 10;
+        f.Display.availableZombies = 10;
         f.Creator.CreateGroup2();
         Assert.Single(f.Creator.group2Index);
         f.Creator.CreateGroup2();
         Assert.Equal(2, f.Creator.group2Index.Count);
         f.State.Host.RunFor(15.1f);
         Assert.Equal(10, f.Creator.ZombieList.Count);
-        Assert.Equal(20, f.Counters.availableZombies);
+        Assert.Equal(20, f.Display.availableZombies);
         Assert.Equal(0, f.Creator.Group);
         Assert.All(f.Creator.ZombieList, z => Assert.Contains(f.Creator.NearGroupBoudaryPoints, r => Inside(r!, z.Transform.Position)));
     }
@@ -502,15 +529,15 @@ public sealed class ZombieCreatorTests
         f.Creator.ZombieGroupPrefabs.Clear();
         f.Gc.NumOfHulk = 2;
         f.Start();
-        f.Counters.killedZombies = 49;
+        f.Display.killedZombies = 49;
         f.RunTo(60.5);
         Assert.Equal(0, f.Creator.numOfHulkCreated);
-        f.Counters.killedZombies = 50;
+        f.Display.killedZombies = 50;
         var hulkTimes = f.TimesOf(() => f.Creator.numOfHulkCreated, 200.0);
         // Checks at 80 and 100 each add a schedule: 81, then 91 and 101 (two schedules), then the count stops it.
         Assert.Equal(new[] { 81.0, 91.0, 101.0 }, hulkTimes.ToArray(), new RoundedComparer());
         Assert.Equal(3, f.Creator.ZombieList.Count(z => z.Name == "Hulk"));
-        Assert.Equal(3, f.Counters.availableZombies);
+        Assert.Equal(3, f.Display.availableZombies);
         Assert.Equal(3, f.World.Roots.Count(r => r.Name == "Crack"));
     }
 
@@ -520,7 +547,7 @@ public sealed class ZombieCreatorTests
         var f = new Fixture(Level.Desort_Level, templates: true);
         f.Gc.NumOfHulk = 0;
         f.Start();
-        f.Counters.killedZombies = 60;
+        f.Display.killedZombies = 60;
         f.RunTo(100.0);
         Assert.Equal(0, f.Creator.Group);
         Assert.True(f.Creator.groupCreated > 0);
@@ -535,12 +562,12 @@ public sealed class ZombieCreatorTests
         f.Gc.BoundaryPoints.Clear();
         f.Creator.ZombieGroupPrefabs.Clear();
         f.Start();
-        f.Counters.killedZombies = 80;
+        f.Display.killedZombies = 80;
         f.RunTo(70.0);
         Assert.Equal(0, f.Creator.z);
         Assert.Equal(0, f.Creator.numOfHulkCreated);
         Assert.True(f.Creator.Group > 0);
         Assert.Empty(f.Creator.ZombieList);
-        Assert.Equal(0, f.Counters.availableZombies);
+        Assert.Equal(0, f.Display.availableZombies);
     }
 }

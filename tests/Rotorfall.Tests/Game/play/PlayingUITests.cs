@@ -12,50 +12,10 @@ namespace Rotorfall.Tests.Game.Play;
 
 public sealed class PlayingUITests
 {
-    private sealed class Scene
-    {
-        public Scene(MemoryStore? store = null)
-        {
-            Backend = new RecordingAudioBackend();
-            Game = new GameSceneFixture(store, audio: Backend);
-            Backend.Clock = Game.World.Clock;
-            Game.Play(Level.Castle_Level);
-            // The display started in the frame that has just run, at this time.
-            Start = Game.World.Clock.Time;
-            ZombieCreator.Inst!.CancelAllCalls();
-            Display = Playing_UI.Inst!;
-        }
-
-        public double Start { get; }
-
-        public GameSceneFixture Game { get; }
-        public RecordingAudioBackend Backend { get; }
-        public Playing_UI Display { get; }
-        public GC Gc => GC.Inst;
-
-        /// <summary>Game time since the display started.</summary>
-        public double Since => Game.World.Clock.Time - Start;
-
-        public int Clicks => Backend.Starts(SoundManager.Inst!.SFXAudio!.Id).Count();
-
-        public bool Held => !Display.FireBtn1!.IsActiveSelf && !Display.FireBtn2!.IsActiveSelf && Display.PlayingBtns.All(b => !b.Interactable);
-
-        public bool Free => Display.FireBtn1!.IsActiveSelf && Display.FireBtn2!.IsActiveSelf && Display.PlayingBtns.All(b => b.Interactable);
-
-        public void RunTo(double since) => Game.Host.RunFor((float)(since - Since));
-
-        /// <summary>Presses a play button and runs the frame that sends its sound to the backend.</summary>
-        public void Press(string name)
-        {
-            Display.OnClickBtn(name);
-            Game.Host.Frame(0f);
-        }
-    }
-
     [Fact]
     public void The_play_controls_are_held_for_the_first_four_seconds_even_under_the_instruction_pop_up_at_one_second()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         Assert.True(s.Held);
         Assert.True(s.Display.PinchZoomHint!.IsActiveSelf);
         s.RunTo(0.98);
@@ -81,12 +41,14 @@ public sealed class PlayingUITests
     public void Play_start_loads_the_stored_counters_and_resets_the_strength_and_the_gun_damage()
     {
         var store = StateFixture.SeededStore();
+        // Six shots are the count of the remembered gun, G008.
         store.Set(StoredKeys.GunCounter, "6");
+        store.Set(StoredKeys.LastSelectedBtn, "7");
         store.Set(StoredKeys.KilledZombies, "321");
         store.Set(StoredKeys.CoinBank, "42");
         store.Set(StoredKeys.LastGunDecreaseVal, "34");
         store.Set(StoredKeys.UserCoin, "1234567");
-        var s = new Scene(store);
+        var s = new PlayScene(store);
         Assert.Equal(6, s.Gc.GunCounter);
         Assert.Equal(321, s.Gc.KilledZombies);
         Assert.Equal(42, s.Display.coinBank);
@@ -105,7 +67,7 @@ public sealed class PlayingUITests
     {
         var store = StateFixture.SeededStore();
         store.Set(StoredKeys.BGSound, stored);
-        var s = new Scene(store);
+        var s = new PlayScene(store);
         Assert.Equal(plays, s.Backend.Starts(SoundManager.Inst!.BGAudio!.Id).Any());
     }
 
@@ -117,7 +79,7 @@ public sealed class PlayingUITests
     [InlineData(120, 200, "120", 0.6f)]
     public void The_chip_bank_shows_its_amount_and_gauge_and_COLLECT_once_it_reaches_the_target(int bank, int target, string shown, float gauge)
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.Gc.CoinBankTarget = target;
         s.Display.coinBank = bank;
         s.Game.Host.Frame();
@@ -128,7 +90,7 @@ public sealed class PlayingUITests
     [Fact]
     public void The_counters_on_the_display_follow_the_play()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.Display.availableZombies = 17;
         s.Display.killedZombies = 3;
         ZombieDestPoint.Inst!.enteredZombies = 2;
@@ -141,7 +103,7 @@ public sealed class PlayingUITests
     [Fact]
     public void Gun_then_grenade_then_gun_sets_the_view_to_7_then_13_then_leaves_it_and_shows_the_aim_only_in_gun_mode()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         var camera = s.Game.World.Rendering.MainCamera!;
         s.RunTo(4.0);
         s.Display.fireBtn!.Object.SetActive(false);
@@ -163,7 +125,7 @@ public sealed class PlayingUITests
     [Fact]
     public void Pause_stops_time_and_holds_the_controls_and_play_resumes_both_without_a_click()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.RunTo(4.0);
         s.Press("Pause");
         Assert.Equal(0f, s.Game.World.Clock.TimeScale);
@@ -178,13 +140,12 @@ public sealed class PlayingUITests
 
     [Theory]
     [InlineData("timer")]
-    [InlineData("cutcoin")]
     [InlineData("play")]
     [InlineData("")]
     [InlineData("Gun")]
     public void Names_the_display_does_not_handle_change_nothing_and_play_no_sound(string name)
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.RunTo(4.0);
         var fieldOfView = s.Game.World.Rendering.MainCamera!.FieldOfView;
         s.Press(name);
@@ -200,7 +161,7 @@ public sealed class PlayingUITests
     [Fact]
     public void The_unlock_flag_goes_up_the_moment_the_lifetime_kills_reach_15000_and_only_once_a_run()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         Assert.Equal(15000, s.Gc.TargetToKilledZombieForUnlockedLevel);
         s.Gc.KilledZombies = 14999;
         s.Game.Host.Frame();
@@ -219,7 +180,7 @@ public sealed class PlayingUITests
     [Fact]
     public void With_no_locked_map_left_the_unlock_flag_never_goes_up()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.Gc.TargetToKilledZombieForUnlockedLevel = 0;
         s.Gc.KilledZombies = 100000;
         s.Game.Host.RunFor(0.5f);
@@ -229,7 +190,7 @@ public sealed class PlayingUITests
     [Fact]
     public void The_gun_strip_slides_in_over_0_8_s_and_out_over_1_s_with_its_content_back_at_the_start()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.RunTo(4.0);
         var strip = s.Display.SliderParent!.Transform;
         var open = s.Display.TargetPosSlider!.Transform.Position;
@@ -254,7 +215,7 @@ public sealed class PlayingUITests
     [InlineData(501, 12, 0, "513")]
     public void Collecting_the_chip_bank_pays_it_into_the_balance_from_100_chips_and_stores_the_emptied_bank(int bank, long balance, int left, string stored)
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.Game.Store.Set(StoredKeys.UserCoin, balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         s.Game.Store.Set(StoredKeys.CoinBank, bank.ToString(System.Globalization.CultureInfo.InvariantCulture));
         s.Display.coinBank = bank;
@@ -274,7 +235,7 @@ public sealed class PlayingUITests
     [Fact]
     public void Back_asks_first_no_goes_on_and_yes_stores_the_counters_and_leaves_for_the_level_map()
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.RunTo(4.0);
         s.Press("back");
         Assert.Equal(Vector3.One, s.Display.backaleart_PopUp!.Transform.LocalScale);
@@ -305,7 +266,7 @@ public sealed class PlayingUITests
     [InlineData("Exit", "Menu")]
     public void The_mission_failed_pop_up_retries_the_mission_or_leaves_for_the_menu_storing_the_chosen_gun(string button, string scene)
     {
-        var s = new Scene();
+        var s = new PlayScene();
         s.Gc.LastSelectedBtn = 2;
         s.Display.ShowMissionFailedPopUp();
         Assert.Equal(0f, s.Game.World.Clock.TimeScale);

@@ -24,6 +24,7 @@ public sealed class NamedCallNamesTests
         { typeof(LevelCompletedPopUp), "DestroySelf", null },
         { typeof(Setting), "SetTrue", null },
         { typeof(InstructionPopUp), "Close", null },
+        { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
     };
 
     [Theory]

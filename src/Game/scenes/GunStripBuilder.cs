@@ -1,0 +1,122 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Art;
+using Rotorfall.Game.Menus;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.Weapons;
+using static Rotorfall.Game.Scenes.HudBuilder;
+
+namespace Rotorfall.Game.Scenes;
+
+/// <summary>
+/// The in-level gun strip: a panel resting off the left edge that slides in over the mode buttons, a clipped
+/// row of gun cells scrolled a cell at a time, the offer of a locked gun, and the flying chips-cut label.
+/// </summary>
+internal static class GunStripBuilder
+{
+    // One scroll step of the strip is one cell and the gap after it.
+    private const float CellWidth = 136f;
+    private const float CellGap = 14f;
+    private const float ViewportWidth = 3f * (CellWidth + CellGap) + CellWidth;
+
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Color CellBack = new(0.12f, 0.14f, 0.18f);
+    private static readonly Color LockShade = new(0.02f, 0.02f, 0.03f, 0.62f);
+
+    public static void Build(SceneObject root, Playing_UI ui)
+    {
+        var closed = new Vector2(-380f, 172f);
+        var open = new Vector2(380f, 172f);
+        ui.DefaultPosSlider = UiFactory.Rect(root, "DefaultPosSlider", closed, Vector2.One, BottomLeft).Object;
+        ui.TargetPosSlider = UiFactory.Rect(root, "TargetPosSlider", open, Vector2.One, BottomLeft).Object;
+        var strip = UiFactory.Panel(root, "SliderParent", closed, new Vector2(740f, 124f), DeepShade, BottomLeft);
+        ui.SliderParent = strip.Object;
+        var selection = strip.Object.AddComponent<GunSelection>();
+        UiFactory.Label(strip.Object, "Strip caption", "SPECIAL GUNS", new Vector2(-250f, 50f), new Vector2(200f, 22f), 17f, Muted,
+            alignment: TextAlignment.MiddleLeft);
+
+        var left = UiFactory.RaisedButton(strip.Object, "Left", "<", new Vector2(-340f, -6f), new Vector2(40f, 92f), Slate, 26f);
+        left.Pressed += selection.OnClickBtn;
+        var viewport = UiFactory.Rect(strip.Object, "Viewport", Vector2.Zero, new Vector2(ViewportWidth, 96f));
+        // The viewport's origin is its left edge, so the content at local X 0 shows the first cell first.
+        viewport.Pivot = LeftMiddle;
+        viewport.AnchoredPosition = new Vector2(-314f, -6f);
+        viewport.ClipChildren = true;
+        var content = UiFactory.Rect(viewport.Object, "ScrollContent", Vector2.Zero, new Vector2(ViewportWidth, 96f));
+        content.Pivot = LeftMiddle;
+        content.Transform.LocalPosition = Vector3.Zero;
+        var row = content.Object.AddComponent<RowLayout>();
+        row.Spacing = CellGap;
+        ui.ScrollContent = content.Object;
+        selection.guncell_Parent = content;
+        selection._GunCell = CellTemplate();
+        var right = UiFactory.RaisedButton(strip.Object, "Right", ">", new Vector2(292f, -6f), new Vector2(40f, 92f), Slate, 26f);
+        right.Pressed += selection.OnClickBtn;
+        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(strip.Object, "closeSlider", "X", new Vector2(342f, -6f), new Vector2(44f, 92f), Slate, 24f)));
+    }
+
+    /// <summary>The offer of a locked gun: its picture and price, "Buy" and "Exit"; hidden by scale until a locked cell is tapped.</summary>
+    public static void BuildGunUnlockPopUp(SceneObject root, Playing_UI ui)
+    {
+        var popUp = UiFactory.Stretched(root, "gunUnlockPopUp");
+        popUp.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
+        var offer = popUp.Object.AddComponent<GunUnlockPopUp>();
+        var panel = UiFactory.Panel(popUp.Object, "Panel", Vector2.Zero, new Vector2(520f, 380f), DeepShade);
+        UiFactory.Label(panel.Object, "Title", "UNLOCK THIS GUN", new Vector2(0f, 140f), new Vector2(480f, 56f), 40f, Gold).Bold = true;
+        offer.GunImage = UiFactory.Panel(panel.Object, "GunImage", new Vector2(0f, 38f), new Vector2(280f, 140f), Color.White);
+        offer.GunImage.TakesPointer = false;
+        var chip = UiFactory.Panel(panel.Object, "Chip", new Vector2(-60f, -62f), new Vector2(40f, 40f), Gold);
+        chip.Picture = HudPictures.Chip;
+        chip.TakesPointer = false;
+        offer.GunPrice = UiFactory.Label(panel.Object, "GunPrice", "", new Vector2(40f, -62f), new Vector2(160f, 50f), 40f, Pale,
+            alignment: TextAlignment.MiddleLeft);
+        offer.GunPrice.Bold = true;
+        UiFactory.RaisedButton(panel.Object, "Buy", "BUY", new Vector2(-120f, -138f), new Vector2(200f, 70f), BankGreen, 32f).Pressed += offer.OnClickBtn;
+        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -138f), new Vector2(200f, 70f), Slate, 32f).Pressed += offer.OnClickBtn;
+        popUp.Transform.LocalScale = Vector3.Zero;
+        ui.gunUnlockPopUp = popUp;
+    }
+
+    /// <summary>The price that flies from the pay button to the balance: a chip and, as child 1, "-" and the price.</summary>
+    public static Template CoinCutLabel() => new("CoinCutText", root =>
+    {
+        var rect = root.AddComponent<UiRect>();
+        rect.SizeOffset = new Vector2(110f, 40f);
+        var chip = UiFactory.Panel(root, "Chip", new Vector2(-34f, 0f), new Vector2(30f, 30f), Gold);
+        chip.Picture = HudPictures.Chip;
+        chip.TakesPointer = false;
+        var text = UiFactory.Label(root, "Price", "", new Vector2(18f, 0f), new Vector2(76f, 40f), 30f, Danger, alignment: TextAlignment.MiddleLeft);
+        text.Bold = true;
+        // Gone a while after it has landed beside the balance.
+        root.AddComponent<DestroySelf>();
+    });
+
+    // Child 0 the gun's picture, child 1 the lock, children 2 and 3 the price tag a locked gun shows.
+    private static Template CellTemplate() => new("GunCell", root =>
+    {
+        var rect = root.AddComponent<UiRect>();
+        rect.SizeOffset = new Vector2(CellWidth, 90f);
+        root.AddComponent<Image>().Color = CellBack;
+        var cell = root.AddComponent<GunCell>();
+        root.AddComponent<Button>().Pressed += _ => cell.OnClickGunCell();
+        cell.GunImg = UiFactory.Panel(root, "Gun", new Vector2(0f, 8f), new Vector2(120f, 60f), Color.White);
+        cell.GunImg.TakesPointer = false;
+
+        var locked = UiFactory.Panel(root, "Lock", Vector2.Zero, new Vector2(CellWidth, 90f), LockShade);
+        locked.TakesPointer = false;
+        UiFactory.Label(locked.Object, "Locked", "LOCKED", new Vector2(0f, 14f), new Vector2(CellWidth, 28f), 20f, Muted).Bold = true;
+        locked.Object.SetActive(false);
+
+        var tag = UiFactory.Panel(root, "Price tag", new Vector2(10f, -30f), new Vector2(98f, 26f), DeepShade);
+        tag.TakesPointer = false;
+        cell.GunPriceTxt = UiFactory.Label(tag.Object, "GunPriceTxt", "", new Vector2(6f, 0f), new Vector2(84f, 26f), 20f, Gold,
+            alignment: TextAlignment.MiddleLeft);
+        cell.GunPriceTxt.Bold = true;
+        var chip = UiFactory.Panel(root, "Price chip", new Vector2(-46f, -30f), new Vector2(24f, 24f), Gold);
+        chip.Picture = HudPictures.Chip;
+        chip.TakesPointer = false;
+    });
+}
