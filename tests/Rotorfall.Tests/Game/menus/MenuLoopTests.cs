@@ -46,4 +46,41 @@ public sealed class MenuLoopTests
         f.Click(MenuSceneBuilder.CanvasName, "Yes");
         Assert.True(f.Platform.QuitRequested);
     }
+
+    [Fact]
+    public void Fifteen_thousand_lifetime_kills_in_play_open_the_airport_at_the_mission_end_exit()
+    {
+        var f = new MenuFixture(MenuFixture.Seeded(s => s.Set(StoredKeys.KilledZombies, "14990")));
+        f.OpenLevelMap();
+        f.Click(MenuSceneBuilder.CanvasName, "Play");
+        f.Host.RunUntil(() => f.World.Scenes.ActiveScene == SceneNames.Game, 1f);
+        f.Host.RunFor(1f);
+
+        // The play's kills carry the lifetime total to the target; the display raises the flag, the mission ends.
+        GC.Inst.KilledZombies = 15000;
+        f.Host.Frame();
+        Assert.True(GC.Inst.isNewLevelUnlocked);
+        Playing_UI.Inst!.ShowLevelComplete_PopUp();
+        f.Host.Frame();
+        f.Click(MenuFixture.FindUnder(Playing_UI.Inst.missioncompleted_PopUp!.Object, "Exit")!);
+        f.Host.RunUntil(() => f.World.Scenes.ActiveScene == SceneNames.Menu, 1f);
+        f.Host.RunFor(0.2f);
+
+        Assert.True(ShowByScale.IsShown(f.Dashboard.LevelMap));
+        var popUp = f.World.FindComponent<LevelCompletedPopUp>();
+        Assert.NotNull(popUp);
+        Assert.Equal("2", popUp.LevelNum!.Content);
+        Assert.Same(GC.Inst.LevelUnlockedImg[1], popUp.LevelImg!.Picture);
+        Assert.Equal("15000", f.Store.Get(StoredKeys.KilledZombies));
+        Assert.Null(f.Widget);
+
+        // The airport is now open on the map and plays.
+        f.Click(popUp.Object.GetComponentInChildren<Button>()!.Object);
+        f.Click(f.Dashboard.levelsObj[1]);
+        Assert.Equal(Level.Aiport_Level, GC.Inst._level);
+        f.Click(MenuSceneBuilder.CanvasName, "Play");
+        f.Host.RunUntil(() => f.World.Scenes.ActiveScene == SceneNames.Game, 1f);
+        f.Host.Frame();
+        Assert.True(LevelController.Inst!.Levels[1].IsActiveSelf);
+    }
 }
