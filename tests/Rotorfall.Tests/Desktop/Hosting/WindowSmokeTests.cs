@@ -58,18 +58,10 @@ public sealed class WindowSmokeTests : IDisposable
         var xdotool = FindOnPath("xdotool");
         Skip.If(xvfb is null || xdotool is null, "no virtual screen or no xdotool to press keys with (the CI script installs both)");
         var display = FreeDisplay();
-        using var server = Process.Start(new ProcessStartInfo(xvfb!)
-        {
-            ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
+        using var server = StartServer(xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac");
         try
         {
-            var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
-            Skip.If(!SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10)) || server.HasExited,
-                "Xvfb could not be started here");
+            Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
             var game = new ProcessStartInfo(Dotnet)
             {
                 ArgumentList = { GameDll, "--data-dir", folder, "--menu", "exit", "--verbose" },
@@ -161,18 +153,10 @@ public sealed class WindowSmokeTests : IDisposable
         // A server that wants a cookie we do not have: libX11 complains on standard error before it gives up.
         var cookies = Path.Combine(folder, "cookies");
         WriteCookie(cookies, display);
-        using var server = Process.Start(new ProcessStartInfo(xvfb!)
-        {
-            ArgumentList = { display, "-auth", cookies, "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
+        using var server = StartServer(xvfb!, display, "-auth", cookies, "-nolisten", "tcp");
         try
         {
-            var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
-            var started = SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10));
-            Skip.If(!started || server.HasExited, "Xvfb could not be started here");
+            Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
 
             var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), display: display, xauthority: Path.Combine(folder, "none"));
 
@@ -228,6 +212,29 @@ public sealed class WindowSmokeTests : IDisposable
             }
         }
         return null;
+    }
+
+    private static Process StartServer(string xvfb, string display, params string[] options)
+    {
+        var info = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(display);
+        foreach (var option in options)
+        {
+            info.ArgumentList.Add(option);
+        }
+        return Process.Start(info)!;
+    }
+
+    /// <summary>True once the server's socket is there (within ten seconds), false if it ended first.</summary>
+    private static bool ServerUp(Process server, string display)
+    {
+        var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
+        return SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10)) && !server.HasExited;
     }
 
     // One entry of an X authority file: a local cookie the game is never given.
