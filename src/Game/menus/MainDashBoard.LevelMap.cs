@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Menus;
