@@ -108,7 +108,7 @@ public sealed class InterfaceCostBenchmark : IBenchmark
             var note = v switch
             {
                 0 => "",
-                1 => $"interface {t - bare:0.00}",
+                1 => $"interface {t - bare:0.00}{window.InterfaceCalls}",
                 _ => $"this kind {whole - t:0.00}",
             };
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {variants[v].Name,-28} {t,6:0.00}   {note}"));
@@ -171,6 +171,9 @@ public sealed class InterfaceCostBenchmark : IBenchmark
 
         public Drawing() => ui = new UiRenderer(fonts, textures);
 
+        /// <summary>The draw calls of the last drawn interface, for the report (empty where the renderer does not count them).</summary>
+        public string InterfaceCalls => $", {ui.DrawCalls} draw calls";
+
         public void Prepare(World world)
         {
             world.Ui.TextMeasurer = ui.MeasureText;
@@ -184,12 +187,17 @@ public sealed class InterfaceCostBenchmark : IBenchmark
             var start = self.TotalProcessorTime;
             for (var f = 0; f < frames; f++)
             {
+                ui.Prepare(items ?? [], CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
                 Raylib.BeginDrawing();
-                scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
-                if (items is not null)
+                if (ui.CoversScreen)
                 {
-                    ui.Draw(items, null, CrowdScene.ScreenHeight);
+                    scene.ClearOnly();
                 }
+                else
+                {
+                    scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+                }
+                ui.Draw(null);
                 Raylib.EndDrawing();
                 textures.EndFrame();
             }
@@ -199,6 +207,7 @@ public sealed class InterfaceCostBenchmark : IBenchmark
 
         public void Dispose()
         {
+            ui.Dispose();
             textures.Dispose();
             fonts.Dispose();
             scene.Dispose();

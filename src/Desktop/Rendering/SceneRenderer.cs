@@ -74,6 +74,15 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Only clears the target: for a frame whose interface covers the whole window.</summary>
+    public void ClearOnly()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        Triangles = 0;
+        ClearAll(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
     public void Dispose()
     {
         foreach (var m in meshes)
