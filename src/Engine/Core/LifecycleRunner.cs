@@ -135,6 +135,15 @@ internal sealed class LifecycleRunner
         StaticInstance.Release(b);
     }
 
+    /// <summary>Readies a behaviour of a copy put away for its next life: its timed work gone, to start again when taken.</summary>
+    public void Rest(Behaviour b)
+    {
+        world.Routines.StopAll(b);
+        world.Calls.Cancel(b, null);
+        world.Tweens.KillOwnedBy(b);
+        b.Started = false;
+    }
+
     public void MarkDirty() => lists.MarkDirty();
 
     public void Compact() => lists.Compact();

@@ -45,12 +45,21 @@ public sealed class SceneObject
 
     public bool KeptAcrossLoads { get; internal set; }
 
+    /// <summary>True while the object is put away among its template's spares: out of the scene until a copy is made again.</summary>
+    public bool IsSpare { get; internal set; }
+
+    /// <summary>Set on copies of a template that keeps spares: destroying one puts it back there.</summary>
+    internal SpareHome? Spare { get; set; }
+
+    /// <summary>Counts the times a spare was taken again, so work left over from an earlier life does not reach the next.</summary>
+    internal int Life { get; set; }
+
     public SceneObject? Parent => Transform.Parent?.Object;
     public int ChildCount => Transform.ChildCount;
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>True when the reference points to an object that still exists.</summary>
-    public static bool Exists(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool Exists(SceneObject? obj) => obj is not null && !obj.IsDestroyed && !obj.IsSpare;
 
     public SceneObject GetChild(int index) => Transform.GetChild(index).Object;
 

@@ -186,6 +186,9 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider) => colliders.Remove(collider);
 
+    /// <summary>A new identity for a collider coming back into the scene: whatever it overlaps there enters it, as it would a fresh one.</summary>
+    internal void Renew(Collider collider) => collider.Id = nextId++;
+
     internal void Add(Body body)
     {
         bodies.Add(body);

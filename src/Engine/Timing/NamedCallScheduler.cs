@@ -19,12 +19,24 @@ public sealed class NamedCallScheduler
 
     internal void Schedule(Behaviour owner, string methodName, float delaySeconds, float periodSeconds)
     {
-        var action = NamedMethods.Parameterless(owner, methodName);
+        var action = BoundAction(owner, methodName);
         var call = new NamedCall(owner, methodName, action,
             world.Clock.TimeTicks + GameClock.ToTicks(Math.Max(0f, delaySeconds)),
             periodSeconds > 0f ? Math.Max(1, GameClock.ToTicks(periodSeconds)) : 0);
         owner.PendingCalls.Add(call);
         incoming.Add(call);
+    }
+
+    private static Action BoundAction(Behaviour owner, string methodName)
+    {
+        if (owner.BoundCall is { } bound && string.Equals(owner.BoundCallName, methodName, StringComparison.Ordinal))
+        {
+            return bound;
+        }
+        var action = NamedMethods.Parameterless(owner, methodName);
+        owner.BoundCallName = methodName;
+        owner.BoundCall = action;
+        return action;
     }
 
     /// <summary>Runs an action after a delay of game time (delayed destruction and the like).</summary>

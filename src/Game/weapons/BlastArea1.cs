@@ -25,7 +25,13 @@ public sealed class BlastArea1 : Behaviour
     public int zombieTriggerCounter;
     public SceneObject? obj;
 
-    protected override void OnStarted() => CallAfter(nameof(destroy), LifeSeconds);
+    protected override void OnStarted()
+    {
+        // A copy taken again from its template's spares starts a new life: nothing hit yet.
+        zombieTriggerCounter = 0;
+        obj = null;
+        CallAfter(nameof(destroy), LifeSeconds);
+    }
 
     protected override void OnVolumeEntered(Collider other)
     {
