@@ -97,6 +97,9 @@ public sealed class PhysicsWorld
     public bool LayersMeet(int first, int second) =>
         (uint)first >= 32u || (uint)second >= 32u || (apart[first] & (1u << second)) == 0;
 
+    /// <summary>The mask of every layer that meets <paramref name="layer"/>.</summary>
+    private int LayersMeeting(int layer) => (uint)layer < 32u ? (int)~apart[layer] : AllLayers;
+
     /// <summary>
     /// The nearest collider the ray meets within <paramref name="maxDistance"/> on the given layers. Triggers count
     /// when <paramref name="hitTriggers"/> says so, or by <see cref="RaysHitTriggers"/> when it is null. A ray that
@@ -281,7 +284,7 @@ public sealed class PhysicsWorld
                 continue;
             }
             var margins = new Vector3(margin);
-            grid.Query(c.Shape.Min - margins, c.Shape.Max + margins, candidates);
+            grid.Query(c.Shape.Min - margins, c.Shape.Max + margins, LayersMeeting(c.Layer), candidates);
             for (var k = 0; k < candidates.Count; k++)
             {
                 var j = candidates[k];
@@ -419,7 +422,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            grid.Query(t.Shape.Min, t.Shape.Max, candidates);
+            grid.Query(t.Shape.Min, t.Shape.Max, LayersMeeting(t.Layer), candidates);
             for (var k = 0; k < candidates.Count; k++)
             {
                 var o = active[candidates[k]];
