@@ -24,6 +24,10 @@ public abstract class Behaviour : Component
     internal bool HasRoutines;
     internal bool HasTweens;
 
+    // Whether the type overrides the contact callbacks: a body's other behaviours are passed over.
+    internal bool HearsVolumes;
+    internal bool HearsCollisions;
+
     protected GameClock Clock => World.Clock;
 
     /// <summary>When the object is first active in the hierarchy (after a template or scene has been fully built).</summary>

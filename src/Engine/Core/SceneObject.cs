@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Rotorfall.Engine.Core;
 
 /// <summary>A named object of a scene: a transform, an active flag, child objects and attached components.</summary>
@@ -153,12 +155,31 @@ public sealed class SceneObject
     internal void ForEachInSubtree(Action<SceneObject> visit, bool onlyIsActiveSelf)
     {
         visit(this);
-        foreach (var child in Transform.Children.ToArray())
+        var count = Transform.ChildCount;
+        if (count == 0)
         {
-            if (!onlyIsActiveSelf || child.Object.isActiveSelf)
+            return;
+        }
+        // A copy of the children: a visit may move or remove them.
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            children[i] = Transform.GetChild(i);
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                child.Object.ForEachInSubtree(visit, onlyIsActiveSelf);
+                var child = children[i].Object;
+                if (!onlyIsActiveSelf || child.isActiveSelf)
+                {
+                    child.ForEachInSubtree(visit, onlyIsActiveSelf);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -94,15 +94,7 @@ public sealed class World
         }
         if (delaySeconds > 0f)
         {
-            // A spare taken again by then lives a new life, which this request does not end.
-            var life = obj.Life;
-            Calls.ScheduleAction(() =>
-            {
-                if (obj.Life == life)
-                {
-                    Destroy(obj);
-                }
-            }, delaySeconds);
+            Calls.ScheduleDestroy(obj, delaySeconds);
             return;
         }
         destroyQueue.Request(obj);

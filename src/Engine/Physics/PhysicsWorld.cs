@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
     private readonly List<Collider> active = new();
+    private readonly List<int> activeTriggers = new();
     private readonly List<int> candidates = new();
     private readonly List<BodyPair> pairs = new();
     private readonly List<PhysicsEvent> events = new();
@@ -255,6 +256,7 @@ public sealed class PhysicsWorld
             bodies[i].Moves = 0;
         }
         active.Clear();
+        activeTriggers.Clear();
         var version = BodyVersion;
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -262,6 +264,10 @@ public sealed class PhysicsWorld
             if (!c.TakesPart)
             {
                 continue;
+            }
+            if (c.IsTrigger)
+            {
+                activeTriggers.Add(active.Count);
             }
             active.Add(c);
             c.CurrentShape();
@@ -415,13 +421,9 @@ public sealed class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        for (var i = 0; i < active.Count; i++)
+        for (var n = 0; n < activeTriggers.Count; n++)
         {
-            var t = active[i];
-            if (!t.IsTrigger)
-            {
-                continue;
-            }
+            var t = active[activeTriggers[n]];
             grid.Query(t.Shape.Min, t.Shape.Max, LayersMeeting(t.Layer), candidates);
             for (var k = 0; k < candidates.Count; k++)
             {

@@ -39,10 +39,14 @@ public sealed class NamedCallScheduler
         return action;
     }
 
-    /// <summary>Runs an action after a delay of game time (delayed destruction and the like).</summary>
-    internal void ScheduleAction(Action action, float delaySeconds)
+    /// <summary>Destroys an object after a delay of game time, unless it is a spare taken again by then (a new life).</summary>
+    internal void ScheduleDestroy(SceneObject obj, float delaySeconds)
     {
-        incoming.Add(new NamedCall(null, "action", action, world.Clock.TimeTicks + GameClock.ToTicks(delaySeconds), 0));
+        incoming.Add(new NamedCall(null, "destroy", null, world.Clock.TimeTicks + GameClock.ToTicks(delaySeconds), 0)
+        {
+            Doomed = obj,
+            DoomedLife = obj.Life,
+        });
     }
 
     /// <summary>Cancels the owner's calls of one method, or all of them when <paramref name="methodName"/> is null.</summary>
@@ -86,7 +90,17 @@ public sealed class NamedCallScheduler
             }
             try
             {
-                call.Action();
+                if (call.Doomed is { } doomed)
+                {
+                    if (doomed.Life == call.DoomedLife)
+                    {
+                        world.Destroy(doomed);
+                    }
+                }
+                else
+                {
+                    call.Action!();
+                }
             }
             catch (Exception e) when (world.Swallow(e, call.Owner, $"named call {call.Name}"))
             {

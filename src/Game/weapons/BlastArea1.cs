@@ -40,8 +40,10 @@ public sealed class BlastArea1 : Behaviour
         if (ZombieParts.TryGet(body, out var zombie))
         {
             HitZombie(body, zombie);
+            // A zombie's name is one of its kinds', which holds neither "human" nor "hulk".
+            return;
         }
-        // Any letter case, as a lower-cased name would be compared; the ground and the walls enter too, so no copy of the name is made.
+        // Any letter case, as a lower-cased name would be compared; no copy of the name is made.
         if (name.Contains("human", StringComparison.OrdinalIgnoreCase))
         {
             HitHuman(body);
