@@ -1,22 +1,27 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
+using Rotorfall.Bench.Frames;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Bench;
 
 /// <summary>
-/// The largest crowd drawn in a 1280 × 720 window: whole frames (update, drawing and the buffer swap) with no frame
-/// cap, the draw calls each frame makes, and one picture of the crowd written beside the other temporary files.
+/// The largest crowd drawn in a 1280 × 720 window on each map: whole frames (update, drawing and the buffer swap) with
+/// no frame cap, and in the same run and window the floor (the same shapes drawn by the plainest instanced drawing)
+/// and the ratio game ÷ floor; the draw calls each frame makes, and one picture of each crowd written beside the other
+/// temporary files. Run it under `taskset -c 0` and `taskset -c 0-3` for one and four cores.
 /// </summary>
 public sealed class CrowdWindowBenchmark : IBenchmark
 {
     private const int MeasuredFrames = 900;
 
     public string Name => "crowd-window";
-    public string Description => "the largest crowd drawn at 1280 x 720: whole-frame median and 95th percentile, draw calls";
+    public string Description => "the largest crowd on each map at 1280 x 720: whole frames beside the plain instanced floor, draw calls";
 
     public void Run(TextWriter output)
     {
@@ -31,32 +36,54 @@ public sealed class CrowdWindowBenchmark : IBenchmark
         {
             Raylib.SetTargetFPS(0);
             using var window = new Window();
+            output.WriteLine($"{Machine.Describe()}; window {window.Width} x {window.Height}, {Environment.ProcessorCount} processors usable (run under taskset -c for 1 or 4)");
             // A first crowd warms the update and the drawing up, with the window's pauses between frames.
             var warm = window.Prepare(CrowdScene.Build());
             warm.WarmUp(draw: items => window.Draw(warm, items));
-
-            var crowd = window.Prepare(CrowdScene.Build());
-            var times = new FrameTimes();
-            var drawCalls = new FrameTimes();
-            for (var i = 0; i < MeasuredFrames; i++)
+            foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level })
             {
-                var start = Stopwatch.GetTimestamp();
-                window.Draw(crowd, crowd.Frame());
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                drawCalls.Add(window.Scene.DrawCalls);
+                Measure(window, map, output);
             }
-            output.WriteLine($"window {window.Width} x {window.Height}, {Environment.ProcessorCount} processors usable: {crowd.Describe()}");
-            output.WriteLine($"whole frame (update + drawing + swap): {times}");
-            output.WriteLine($"draw calls per frame: median {drawCalls.Median:0}, most {drawCalls.Max:0}; " +
-                $"{window.Scene.Instances} mesh instances in the last frame");
-            var picture = Path.Combine(Path.GetTempPath(), "rotorfall-crowd.png");
-            window.Picture(crowd, picture);
-            output.WriteLine($"picture of the crowd: {picture}");
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The crowd on one map: the game's whole frames, then in the same window the floor, the same shapes drawn plainly.</summary>
+    private static void Measure(Window window, Level map, TextWriter output)
+    {
+        var crowd = window.Prepare(CrowdScene.Build(map));
+        var times = new FrameTimes();
+        var drawCalls = new FrameTimes();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            window.Draw(crowd, crowd.Frame());
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            drawCalls.Add(window.Scene.DrawCalls);
+        }
+        var floorTimes = new FrameTimes();
+        using (var floor = new FloorProgram.Drawer(SceneSnapshot.From(crowd.World, window.Width / (float)window.Height)))
+        {
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                floor.DrawFrame();
+                floorTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+        var name = map == Level.Aiport_Level ? "airport" : "castle";
+        output.WriteLine($"{name}: {crowd.Describe()}");
+        output.WriteLine($"  whole frame (update + drawing + swap): {times}");
+        output.WriteLine($"  floor (the same shapes, plain instanced drawing): {floorTimes}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game / floor: median {times.Median / floorTimes.Median:0.00}, p95 {times.P95 / floorTimes.P95:0.00}"));
+        output.WriteLine($"  draw calls per frame: median {drawCalls.Median:0}, most {drawCalls.Max:0}; " +
+            $"{window.Scene.Instances} mesh instances, {window.Scene.Triangles} triangles in the last frame");
+        var picture = Path.Combine(Path.GetTempPath(), $"rotorfall-crowd-{name}.png");
+        window.Picture(crowd, picture);
+        output.WriteLine($"  picture of the crowd: {picture}");
     }
 
     /// <summary>The game's own renderers in the open window.</summary>

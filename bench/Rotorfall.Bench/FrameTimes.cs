@@ -1,9 +1,15 @@
 namespace Rotorfall.Bench;
 
-/// <summary>Frame times in milliseconds, summed up as a median, a 95th percentile and a worst frame.</summary>
+/// <summary>Frame times in milliseconds, summed up as a median, 95th and 99th percentiles and a worst frame.</summary>
 public sealed class FrameTimes
 {
     private readonly List<double> samples = new();
+
+    public FrameTimes()
+    {
+    }
+
+    public FrameTimes(IEnumerable<double> milliseconds) => samples.AddRange(milliseconds);
 
     public int Count => samples.Count;
 
@@ -12,6 +18,8 @@ public sealed class FrameTimes
     public double Median => Percentile(0.5);
 
     public double P95 => Percentile(0.95);
+
+    public double P99 => Percentile(0.99);
 
     public double Max => samples.Count == 0 ? 0 : samples.Max();
 
@@ -25,5 +33,11 @@ public sealed class FrameTimes
         return sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
     }
 
-    public override string ToString() => $"median {Median:0.000} ms, 95th {P95:0.000} ms, worst {Max:0.000} ms ({Count} frames)";
+    /// <summary>The share of the frames that took longer than <paramref name="milliseconds"/>.</summary>
+    public double ShareOver(double milliseconds) => samples.Count == 0 ? 0 : samples.Count(s => s > milliseconds) / (double)samples.Count;
+
+    /// <summary>Median, p95, p99 and worst in fixed-width columns, for tables.</summary>
+    public string Columns() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Median,6:0.0} {P95,6:0.0} {P99,6:0.0} {Max,6:0.0}");
+
+    public override string ToString() => $"median {Median:0.000} ms, 95th {P95:0.000} ms, 99th {P99:0.000} ms, worst {Max:0.000} ms ({Count} frames)";
 }

@@ -19,6 +19,7 @@ public static class CommandLine
                                  render S seconds, write a PNG of the window to FILE, then exit
                                  (an existing FILE is replaced only if it is a PNG)
           --play castle|airport  skip the menus and start playing that map at once
+          --crowd                with --play: start with the largest crowd the spawner allows (for measurements)
           --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
           --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
           --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
@@ -133,6 +134,10 @@ public static class CommandLine
                         }
                     }
                     break;
+                case "--crowd":
+                    error = NoValue(arg, inlineValue);
+                    options = options with { Crowd = true };
+                    break;
                 case "--frames":
                     error = TakeValue(args, ref i, inlineValue, arg, "a file name, like frames.txt", out var framesFile);
                     if (error is null && string.IsNullOrWhiteSpace(framesFile))
@@ -197,6 +202,10 @@ public static class CommandLine
         if (options.Help)
         {
             return new CommandLineResult(options, null);
+        }
+        if (options.Crowd && options.PlayMap is null)
+        {
+            return Fail("--crowd goes with --play castle or --play airport");
         }
         if (options.Headless && !sawSeconds)
         {

@@ -29,8 +29,12 @@ public sealed record DesktopOptions
     /// <summary>"castle" or "airport": start playing that map at once instead of showing the menus.</summary>
     public string? PlayMap { get; init; }
 
+    /// <summary>With <see cref="PlayMap"/>: start the play with the largest crowd its spawner allows, for measurements.</summary>
+    public bool Crowd { get; init; }
+
     /// <summary>A menu screen to open once the menu arrives (dashboard, levels, guns, settings, exit), for screenshots.</summary>
     public string? MenuScreen { get; init; }
+
     /// <summary>Write one line per frame (its whole time, its parts and what it drew) to this file.</summary>
     public string? FramesFile { get; init; }
 

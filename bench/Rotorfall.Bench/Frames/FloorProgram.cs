@@ -37,22 +37,52 @@ public static unsafe class FloorProgram
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(1280, 720, "floor");
         Raylib.SetTargetFPS(0);
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        var groups = snapshot.Shapes.GroupBy(s => s.Mesh).Select(g => (
-            Mesh: Upload(MeshShapes.Build(g.Key)),
-            Transforms: g.Select(s => Matrix4x4.Transpose(s.World)).ToArray(),
-            Color: g.Aggregate(Vector4.Zero, (sum, s) => sum + s.Color) / g.Count())).ToList();
-        var bg = snapshot.Background;
-        using var output = new StreamWriter(args[1]);
-        output.WriteLine("# frame whole_ms update_ms draw_ms present_ms draw_calls instances triangles");
-        var triangles = groups.Sum(g => (long)g.Mesh.TriangleCount * g.Transforms.Length);
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalMilliseconds;
-        for (var f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        using (var floor = new FloorProgram.Drawer(snapshot))
+        using (var output = new StreamWriter(args[1]))
         {
+            output.WriteLine("# frame whole_ms update_ms draw_ms present_ms draw_calls instances triangles");
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalMilliseconds;
+            for (var f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+            {
+                floor.DrawFrame();
+                var now = clock.Elapsed.TotalMilliseconds;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f} {now - last:0.000} 0 0 0 {floor.DrawCalls} {snapshot.Shapes.Count} {floor.Triangles}"));
+                last = now;
+            }
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The floor's drawing of one snapshot in the open window: meshes uploaded once, one draw per mesh a frame.</summary>
+    public sealed class Drawer : IDisposable
+    {
+        private readonly SceneSnapshot snapshot;
+        private readonly Shader shader;
+        private readonly Material material;
+        private readonly List<(Mesh Mesh, Matrix4x4[] Transforms, Vector4 Color)> groups;
+
+        public Drawer(SceneSnapshot snapshot)
+        {
+            this.snapshot = snapshot;
+            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            groups = snapshot.Shapes.GroupBy(s => s.Mesh).Select(g => (
+                Mesh: Upload(MeshShapes.Build(g.Key)),
+                Transforms: g.Select(s => Matrix4x4.Transpose(s.World)).ToArray(),
+                Color: g.Aggregate(Vector4.Zero, (sum, s) => sum + s.Color) / g.Count())).ToList();
+            Triangles = groups.Sum(g => (long)g.Mesh.TriangleCount * g.Transforms.Length);
+        }
+
+        public int DrawCalls => groups.Count;
+        public long Triangles { get; }
+
+        public void DrawFrame()
+        {
+            var bg = snapshot.Background;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.X * 255), (byte)(bg.Y * 255), (byte)(bg.Z * 255), (byte)255));
             Rlgl.DrawRenderBatchActive();
@@ -73,12 +103,16 @@ public static unsafe class FloorProgram
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
-            var now = clock.Elapsed.TotalMilliseconds;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f} {now - last:0.000} 0 0 0 {groups.Count} {snapshot.Shapes.Count} {triangles}"));
-            last = now;
         }
-        Raylib.CloseWindow();
-        return 0;
+
+        public void Dispose()
+        {
+            foreach (var g in groups)
+            {
+                Raylib.UnloadMesh(g.Mesh);
+            }
+            Raylib.UnloadShader(shader);
+        }
     }
 
     private static Mesh Upload(MeshData data)

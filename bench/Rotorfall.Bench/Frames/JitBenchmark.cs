@@ -41,10 +41,10 @@ public sealed class JitBenchmark : IBenchmark
             foreach (var run in runs)
             {
                 var frames = WindowBenchmark.RunGame(cores, "castle", Frames, work, run.Env, run.Dll, skip: Skip);
-                var f = Figures.Of(frames.Whole);
+                var f = new FrameTimes(frames.Whole);
                 var cold = WindowBenchmark.ColdStart(cores, work, run.Env, run.Dll);
                 output.WriteLine(string.Create(inv,
-                    $"{run.Build,-11} {run.Settings,-28} {f} {Figures.ShareOver(frames.Whole, 25) * 100,10:0.0}% | {cold.Menu,8:0} ms"));
+                    $"{run.Build,-11} {run.Settings,-28} {f.Columns()} {f.ShareOver(25) * 100,10:0.0}% | {cold.Menu,8:0} ms"));
             }
         }
         finally

@@ -37,7 +37,7 @@ public static partial class Launcher
         if (stopAfter is { } after && !process.WaitForExit(after))
         {
             // taskset runs the program in its own process, so this is the game itself.
-            _ = Kill(process.Id, SigTerm);
+            _ = Stop(process.Id);
         }
         if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
         {
@@ -47,6 +47,9 @@ public static partial class Launcher
         process.WaitForExit();
         return (process.ExitCode, error.ToString());
     }
+
+    /// <summary>Sends SIGTERM to a process this benchmark started; false if it could not be sent.</summary>
+    public static bool Stop(int pid) => Kill(pid, SigTerm) == 0;
 
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);

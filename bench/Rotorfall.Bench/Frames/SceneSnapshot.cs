@@ -22,16 +22,23 @@ public sealed class SceneSnapshot
     public Matrix4x4 Projection { get; set; }
     public Vector4 Background { get; set; }
 
-    /// <summary>Runs the scene (menu, castle or airport) for <paramref name="frames"/> frames of 1/60 s and takes what it shows.</summary>
+    /// <summary>Runs the scene (menu, castle or airport, the maps also as castle-crowd and airport-crowd) for <paramref name="frames"/> frames of 1/60 s and takes what it shows.</summary>
     public static SceneSnapshot Take(string scene, int seed, int frames, int width, int height)
     {
         var world = new World(new WorldServices { Seed = seed, Store = new MemoryStore(), Platform = new FakePlatform() }) { RethrowCallbackErrors = false };
         world.Rendering.Screen.Resize(width, height);
         GameScenes.Register(world);
         world.Scenes.LoadNow(SceneNames.StartUp);
-        if (scene != "menu")
+        // As the game starts: one frame of no time, then the play and its crowd.
+        world.Tick(0f);
+        var (map, crowd) = WindowBenchmark.Parse(scene);
+        if (map is not null)
         {
-            GameScenes.PlayAtOnce(world, scene == "airport" ? Level.Aiport_Level : Level.Castle_Level);
+            GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
+            if (crowd)
+            {
+                CrowdAtOnce.Fill(world);
+            }
         }
         for (var i = 0; i < frames; i++)
         {
@@ -40,7 +47,8 @@ public sealed class SceneSnapshot
         return From(world, width / (float)height);
     }
 
-    private static SceneSnapshot From(World world, float aspect)
+    /// <summary>What <paramref name="world"/> shows now through its first live camera at <paramref name="aspect"/>.</summary>
+    public static SceneSnapshot From(World world, float aspect)
     {
         var snapshot = new SceneSnapshot();
         foreach (var r in world.Rendering.Renderers)

@@ -20,7 +20,11 @@ public sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start(string cores)
     {
-        var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var number = Enumerable.Range(90, 100).FirstOrDefault(Free, -1);
+        if (number < 0)
+        {
+            throw new InvalidOperationException("no free X display number between :90 and :189");
+        }
         var display = $":{number}";
         var info = new ProcessStartInfo("taskset") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-c", cores, "Xvfb", display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
@@ -45,11 +49,23 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        if (!server.HasExited)
+        // Asked politely, the server removes its lock file and socket; killed, it would leave them behind.
+        if (!server.HasExited && (!Launcher.Stop(server.Id) || !server.WaitForExit(TimeSpan.FromSeconds(3))))
         {
             server.Kill();
             server.WaitForExit();
         }
         server.Dispose();
+    }
+
+    // A lock file whose server is gone is stale: the X server takes that number over itself.
+    private static bool Free(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists($"/tmp/.X11-unix/X{number}");
+        }
+        return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && !Directory.Exists($"/proc/{pid}");
     }
 }

@@ -7,7 +7,8 @@ namespace Rotorfall.Bench.Frames;
 /// fixed-step run as fast as it goes (the frame cost), and in the same run the floor: the same shapes drawn by
 /// the plainest instanced raylib program. Prints whole-frame median, p95, p99 and worst, the ratio game ÷ floor,
 /// what a frame drew, and the cold start to the first frame and to the first menu frame.
-/// Settings (environment): ROTORFALL_BENCH_CORES (default "1,4"), ROTORFALL_BENCH_SCENES ("menu,castle,airport"),
+/// A "-crowd" scene starts its play with the largest crowd the spawner allows (--crowd).
+/// Settings (environment): ROTORFALL_BENCH_CORES (default "1,4"), ROTORFALL_BENCH_SCENES ("menu,castle,airport,castle-crowd,airport-crowd"),
 /// ROTORFALL_BENCH_SECONDS (game seconds a run, default 10), ROTORFALL_BENCH_GAME_ENV ("NAME=value;…" for the game).
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
@@ -26,7 +27,7 @@ public sealed class WindowBenchmark : IBenchmark
     {
         var inv = CultureInfo.InvariantCulture;
         var cores = Setting("ROTORFALL_BENCH_CORES", "1,4").Split(',').Select(c => int.Parse(c, inv)).ToArray();
-        var scenes = Setting("ROTORFALL_BENCH_SCENES", "menu,castle,airport").Split(',');
+        var scenes = Setting("ROTORFALL_BENCH_SCENES", "menu,castle,airport,castle-crowd,airport-crowd").Split(',');
         var seconds = float.Parse(Setting("ROTORFALL_BENCH_SECONDS", "10"), inv);
         var gameEnv = GameEnvironment();
         var frames = (int)Math.Round(seconds * 60f);
@@ -39,15 +40,15 @@ public sealed class WindowBenchmark : IBenchmark
             {
                 var set = CoreSet(n);
                 output.WriteLine($"-- {n} core{(n == 1 ? "" : "s")} (taskset -c {set})");
-                output.WriteLine("scene      game: median    p95    p99  worst | floor: median    p95    p99 | game/floor | draws instances triangles");
+                output.WriteLine("scene            game: median    p95    p99  worst | floor: median    p95    p99 | game/floor | draws instances triangles");
                 foreach (var scene in scenes)
                 {
                     var game = RunGame(set, scene, frames, work, gameEnv);
                     var floor = RunFloor(set, scene, frames, work);
-                    var g = Figures.Of(game.Whole);
-                    var f = Figures.Of(floor.Whole);
+                    var g = new FrameTimes(game.Whole);
+                    var f = new FrameTimes(floor.Whole);
                     output.WriteLine(string.Create(inv,
-                        $"{scene,-10}       {g} |        {f.Median,6:0.0} {f.P95,6:0.0} {f.P99,6:0.0} | {g.Median / f.Median,10:0.00} | {game.DrawCalls,5} {game.Instances,9} {game.Triangles,9}"));
+                        $"{scene,-16}       {g.Columns()} |        {f.Median,6:0.0} {f.P95,6:0.0} {f.P99,6:0.0} | {g.Median / f.Median,10:0.00} | {game.DrawCalls,5} {game.Instances,9} {game.Triangles,9}"));
                 }
                 var cold = ColdStart(set, work, gameEnv);
                 var sounding = ColdStart(set, work, WithNullSoundDevice(gameEnv, work));
@@ -59,6 +60,19 @@ public sealed class WindowBenchmark : IBenchmark
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    /// <summary>The map a scene plays (null for the menu) and whether it starts with the crowd.</summary>
+    public static (string? Map, bool Crowd) Parse(string scene)
+    {
+        var crowd = scene.EndsWith("-crowd", StringComparison.Ordinal);
+        var map = crowd ? scene[..^"-crowd".Length] : scene;
+        return map switch
+        {
+            "menu" when !crowd => (null, false),
+            "castle" or "airport" => (map, crowd),
+            _ => throw new ArgumentException($"no scene \"{scene}\": menu, castle, airport, castle-crowd or airport-crowd"),
+        };
     }
 
     public static string Setting(string name, string fallback) =>
@@ -104,9 +118,14 @@ public sealed class WindowBenchmark : IBenchmark
             "--size", $"{Width}x{Height}", "--frames", framesFile,
             "--screenshot", Path.Combine(work, $"{scene}.png"), "--after", (frames / 60f).ToString(CultureInfo.InvariantCulture),
         };
-        if (scene != "menu")
+        var (map, crowd) = Parse(scene);
+        if (map is not null)
         {
-            args.AddRange(["--play", scene]);
+            args.AddRange(["--play", map]);
+        }
+        if (crowd)
+        {
+            args.Add("--crowd");
         }
         args.AddRange(extra ?? []);
         using var screen = VirtualScreen.Start(cores);

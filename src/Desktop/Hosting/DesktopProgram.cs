@@ -111,6 +111,10 @@ internal static class DesktopProgram
         if (options.PlayMap is { } map)
         {
             GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
+            if (options.Crowd)
+            {
+                log.Info($"crowd: {CrowdAtOnce.Fill(world)} enemies alive at once");
+            }
         }
         return world;
     }

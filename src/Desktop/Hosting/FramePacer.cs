@@ -1,16 +1,16 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Rotorfall.Desktop.Rendering;
 
 namespace Rotorfall.Desktop.Hosting;
 
 /// <summary>
-/// Holds a played window to 60 frames a second and shows every frame that costs less than that on time. raylib's
-/// own limiter swaps as soon as a frame is drawn and sleeps afterwards, so under a software renderer (which does
-/// its drawing in the swap) a frame is shown whenever its drawing happens to end. Here the drawing is finished
-/// first, then the frame waits for its moment on a fixed schedule and is swapped then; a frame that runs late is
-/// shown at once and the schedule starts again from it. A run that goes as fast as it can (a screenshot run)
-/// is not paced. Setting ROTORFALL_PACING=raylib uses raylib's limiter instead, to measure one against the other.
+/// Holds a played window to 60 frames a second. raylib's limiter sleeps for what is left of the budget after each
+/// frame, so every oversleep and every late wake-up makes that frame longer, and frames that cost well under the
+/// budget still come late. Here each frame begins on a fixed schedule: the wait after the swap runs to the next
+/// moment of the schedule (a sleep, then short turns until it comes), so a wait that ends late shortens the next
+/// one; a frame that runs late starts the schedule again from itself. The software renderer's drawing goes on
+/// past the swap, so the wait comes after it, not before. A run that goes as fast as it can (a screenshot run)
+/// is not paced. ROTORFALL_PACING=raylib uses raylib's limiter instead, to measure one against the other.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -22,7 +22,6 @@ internal sealed class FramePacer
 
     private readonly bool paced;
     private readonly bool own;
-    private bool canFinish = true;
     private long deadline;
     private long lastStart;
 
@@ -46,19 +45,18 @@ internal sealed class FramePacer
         lastStart = now;
     }
 
-    /// <summary>Call when the frame is drawn, just before the swap: finishes the drawing and waits for the frame's moment.</summary>
-    public void BeforeSwap()
+    /// <summary>Call after the swap: waits for the next frame's moment on the fixed schedule.</summary>
+    public void AfterSwap()
     {
         if (!own)
         {
             return;
         }
-        Finish();
         var now = Stopwatch.GetTimestamp();
-        deadline = deadline == 0 ? now : deadline + BudgetTicks;
+        deadline = deadline == 0 ? now + BudgetTicks : deadline + BudgetTicks;
         if (now >= deadline)
         {
-            // Late (or the first frame): shown at once, and the next one a whole frame after this.
+            // Late: the next frame starts at once, and the schedule starts again from it.
             deadline = now;
             return;
         }
@@ -69,19 +67,8 @@ internal sealed class FramePacer
         }
         while (Stopwatch.GetTimestamp() < deadline)
         {
-            // On one core the X server needs the turn to show the frame before.
+            // On one core the X server needs the turn to show the frame just swapped.
             Thread.Yield();
         }
-    }
-
-    private void Finish()
-    {
-        if (!canFinish)
-        {
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        // Without the call the wait still holds the rate; only the moment of showing is less exact.
-        canFinish = GlCalls.Finish();
     }
 }

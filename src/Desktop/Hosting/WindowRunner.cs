@@ -74,9 +74,9 @@ internal sealed class WindowRunner : IDisposable
             Draw(width, height, clock.Elapsed.TotalSeconds, capture);
             report.MarkDrawn();
             report.Counts(scene!.DrawCalls, scene.Instances, scene.Triangles);
-            pacer.BeforeSwap();
             Raylib.EndDrawing();
             report.MarkPresented();
+            pacer.AfterSwap();
             if (report.NoteScene(world.Scenes.ActiveScene) is { } firstOfScene)
             {
                 log.Info(firstOfScene);

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Rotorfall.Desktop.Rendering;
 
-/// <summary>The few OpenGL calls raylib does not offer, made straight to the system's GL library.</summary>
+/// <summary>The OpenGL call raylib does not offer, made straight to the system's GL library.</summary>
 internal static partial class GlCalls
 {
     public const uint ColorBit = 0x4000;
@@ -30,28 +30,6 @@ internal static partial class GlCalls
         }
     }
 
-    /// <summary>Waits until everything drawn so far is in the target; false where the library cannot be reached.</summary>
-    public static bool Finish()
-    {
-        if (missing)
-        {
-            return false;
-        }
-        try
-        {
-            GlFinish();
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            missing = true;
-            return false;
-        }
-    }
-
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void GlFinish();
 }

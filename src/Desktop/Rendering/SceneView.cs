@@ -47,7 +47,7 @@ internal sealed class SceneView : IDisposable
                 target = default;
                 return;
             }
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(target);
         scene.Draw(world, w, h);

@@ -5,7 +5,7 @@ namespace Rotorfall.Game.Art;
 
 /// <summary>
 /// The menus' frames and icons, drawn once per process: the selected and unselected cell frames, the level
-/// cell's ring, the chip, lock and kill marks, and the dashboard's button icons.
+/// cell's ring, the lock and kill marks, and the dashboard's button icons.
 /// </summary>
 public static class MenuPictures
 {
@@ -23,7 +23,6 @@ public static class MenuPictures
     private static readonly Lazy<Picture> Selected = new(() => Frame("selected cell frame", selected: true));
     private static readonly Lazy<Picture> NotSelected = new(() => Frame("cell frame", selected: false));
     private static readonly Lazy<Picture> SelectionRing = new(DrawRing);
-    private static readonly Lazy<Picture> ChipIcon = new(DrawChip);
     private static readonly Lazy<Picture> LockIcon = new(DrawLock);
     private static readonly Lazy<Picture> SkullIcon = new(DrawSkull);
     private static readonly Lazy<Picture> PlayIcon = new(DrawPlay);
@@ -43,7 +42,6 @@ public static class MenuPictures
     /// <summary>The ring round the chosen level cell: a glowing rim, clear inside.</summary>
     public static Picture Ring => SelectionRing.Value;
 
-    public static Picture Chip => ChipIcon.Value;
     public static Picture Lock => LockIcon.Value;
     public static Picture Skull => SkullIcon.Value;
     public static Picture Play => PlayIcon.Value;
@@ -79,24 +77,6 @@ public static class MenuPictures
         c.StrokeRoundRect(8f, 8f, RingWidth - 8f, RingHeight - 8f, 30f, 14f, Accent.WithAlpha(0.3f));
         c.StrokeRoundRect(8f, 8f, RingWidth - 8f, RingHeight - 8f, 30f, 7f, Accent);
         return c.ToPicture("level ring");
-    }
-
-    private static Picture DrawChip()
-    {
-        var c = new PictureCanvas(IconSize, IconSize);
-        var m = new Vector2(IconSize * 0.5f);
-        c.FillCircle(m, 46f, Ink);
-        c.FillCircle(m, 43f, new Color(1f, 0.82f, 0.3f), new Color(0.86f, 0.55f, 0.1f));
-        // The rim's inlays, as on a casino chip.
-        for (var i = 0; i < 8; i++)
-        {
-            var a = i * MathF.PI / 4f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.Line(m + dir * 33f, m + dir * 41f, 8f, Pale);
-        }
-        c.FillCircle(m, 26f, new Color(0.78f, 0.45f, 0.06f));
-        c.FillCircle(m, 21f, new Color(1f, 0.8f, 0.28f), new Color(0.93f, 0.62f, 0.14f));
-        return c.ToPicture("chip");
     }
 
     private static Picture DrawLock()

@@ -20,9 +20,11 @@ internal static class MenuStore
 
     public static void SetBalance(World world, long balance) => StoredValues.WriteInt(world.Store, StoredKeys.UserCoin, balance, world.Log);
 
-    /// <summary>The stored lifetime kill total exactly as stored, for the labels that show it unchanged.</summary>
-    public static string KilledZombiesText(World world) =>
-        StoredValues.ReadText(world.Store, StoredKeys.KilledZombies, StoredValues.DefaultText(StoredKeys.KilledZombies), world.Log);
+    /// <summary>
+    /// The lifetime kill total as the labels show it, without grouping: the stored text itself for every value the
+    /// game writes, and the mended number for a damaged one.
+    /// </summary>
+    public static string KilledZombiesText(World world) => KilledZombies(world).ToString(CultureInfo.InvariantCulture);
 
     public static long KilledZombies(World world) => StoredValues.ReadLong(world.Store, StoredKeys.KilledZombies, world.Log);
 

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Rendering;
-using Rotorfall.Engine.Timing;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.State;
 
@@ -31,16 +29,10 @@ public sealed class LevelController : Behaviour
 
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
-    protected override void OnStarted()
-    {
-        // Nothing is set up while the application is paused or unfocused; the set-up waits for the resume.
-        if (GC.Inst.isAplicationPouse)
-        {
-            StartRoutine(SetUpOnceResumed());
-            return;
-        }
-        SetUp();
-    }
+    // Set up at once, even when the application is paused or unfocused as the scene loads: everything else in the
+    // scene (the spawner, the humans' paths, the mission's kill target) takes the set-up as done from its start,
+    // and a level left unset would stay broken for the whole play.
+    protected override void OnStarted() => SetUp();
 
     public void setLevel()
     {
@@ -106,13 +98,6 @@ public sealed class LevelController : Behaviour
     {
         setLevel();
         GetList();
-    }
-
-    // Waits on the flag itself, so it does not matter whether its writer hears of the resume before or after us.
-    private IEnumerator SetUpOnceResumed()
-    {
-        yield return Wait.Until(static () => !GC.Inst.isAplicationPouse);
-        SetUp();
     }
 
     private static void Place(SceneObject? obj, Vector3 worldPosition)

@@ -114,14 +114,15 @@ public static class GunRigBuilder
 
     private static void BuildTemplates(Gun gun)
     {
-        gun.normalFire_Prefab = WeaponTemplates.NormalShot();
+        var crackedBody = EnemyTemplates.CrackedAvtar();
+        gun.normalFire_Prefab = WeaponTemplates.NormalShot(crackedBody);
         for (var g = 0; g < 7; g++)
         {
-            gun.GunsFire_Prefab.Add(WeaponTemplates.SpecialShot(WeaponTemplates.Special[g]));
+            gun.GunsFire_Prefab.Add(WeaponTemplates.SpecialShot(WeaponTemplates.Special[g], crackedBody));
         }
-        gun.Fire8Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[7]);
-        gun.Fire9Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[8]);
-        gun.Fire10Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[9]);
+        gun.Fire8Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[7], crackedBody);
+        gun.Fire9Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[8], crackedBody);
+        gun.Fire10Prefab = WeaponTemplates.SpecialShot(WeaponTemplates.Special[9], crackedBody);
     }
 
     // The aim marker: a small yellow cross where the aim ray lands. Its X and Z scale grow while held fire scatters;

@@ -53,6 +53,7 @@ public sealed class MenuScreenOpener : Behaviour
             {
                 dashboard.OnClickBtn(button);
             }
+            World.Log.Info($"menu screen '{Screen}' opened");
         }
         World.Destroy(Object);
     }

@@ -9,7 +9,7 @@ namespace Rotorfall.Game.Scenes;
 /// <summary>
 /// The guns' templates: a projectile per gun, each with its own look, its blast effect (particles and the
 /// explosion kind that sounds it) and its blast area, an invisible trigger sphere on the ignore-ray layer whose
-/// size decides what the shot kills; and the cracked body a killed zombie leaves for a second.
+/// size decides what the shot kills and whose first kill leaves the cracked body.
 /// </summary>
 public static class WeaponTemplates
 {
@@ -58,10 +58,10 @@ public static class WeaponTemplates
     };
 
     /// <summary>A special gun's projectile, a <see cref="Bullet"/> (its arrival re-arms the one-shot guns).</summary>
-    public static Template SpecialShot(ShotLook look) => Shot(look, special: true);
+    public static Template SpecialShot(ShotLook look, Template crackedBody) => Shot(look, crackedBody, special: true);
 
     /// <summary>The normal gun's projectile, a <see cref="NormalBullete"/>.</summary>
-    public static Template NormalShot() => Shot(Normal, special: false);
+    public static Template NormalShot(Template crackedBody) => Shot(Normal, crackedBody, special: false);
 
     /// <summary>The blast effect: a fire burst of the gun's colour and a second burst of its kind, removed 2 s after it starts.</summary>
     public static Template Effect(ShotLook look) => new(look.Name.Replace("Bullet", "Blast", StringComparison.Ordinal), root =>
@@ -95,28 +95,8 @@ public static class WeaponTemplates
         root.AddComponent<BlastArea1>().CrackedAvtar = crackedBody;
     });
 
-    /// <summary>What a killed zombie leaves for a second: a dark splash on the ground and a ring of cracks.</summary>
-    public static Template CrackedBody() => new("CrackedAvtar", root =>
+    private static Template Shot(ShotLook look, Template crackedBody, bool special)
     {
-        var splash = root.World.CreateObject("Splash", root);
-        splash.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        splash.Transform.LocalScale = new Vector3(0.9f, 0.02f, 0.6f);
-        var renderer = splash.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshKind.Cylinder;
-        renderer.Color = new Color(0.28f, 0.05f, 0.04f);
-        var cracks = root.AddComponent<ParticleEffect>();
-        cracks.Style = ParticleStyle.GroundCrack;
-        cracks.Color = new Color(0.35f, 0.3f, 0.25f);
-        cracks.Size = 0.9f;
-        cracks.Duration = 1f;
-        cracks.Count = 12;
-        cracks.Seed = 7;
-        cracks.PlayOnStart = true;
-    });
-
-    private static Template Shot(ShotLook look, bool special)
-    {
-        var crackedBody = CrackedBody();
         var effect = Effect(look);
         var area = Area(look, crackedBody);
         return new Template(look.Name, root =>

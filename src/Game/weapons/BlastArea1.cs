@@ -35,12 +35,12 @@ public sealed class BlastArea1 : Behaviour
         {
             HitZombie(body, zombie);
         }
-        var lower = name.ToLowerInvariant();
-        if (lower.Contains("human", StringComparison.Ordinal))
+        // Any letter case, as a lower-cased name would be compared; the ground and the walls enter too, so no copy of the name is made.
+        if (name.Contains("human", StringComparison.OrdinalIgnoreCase))
         {
             HitHuman(body);
         }
-        if (lower.Contains("hulk", StringComparison.Ordinal) && body.GetComponent<Hulk>() is { } hulk)
+        if (name.Contains("hulk", StringComparison.OrdinalIgnoreCase) && body.GetComponent<Hulk>() is { } hulk)
         {
             HitHulk(hulk);
         }

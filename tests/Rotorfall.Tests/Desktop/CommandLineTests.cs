@@ -248,4 +248,17 @@ public sealed class CommandLineTests
         Assert.False(result.Ok);
         Assert.Equal(error, result.Error);
     }
+
+    [Theory]
+    [InlineData("--play castle --crowd", true, null)]
+    [InlineData("--crowd --play airport", true, null)]
+    [InlineData("--crowd", false, "rotorfall: --crowd goes with --play castle or --play airport")]
+    [InlineData("--play castle --crowd=yes", false, "rotorfall: --crowd takes no value")]
+    public void The_crowd_goes_with_a_play(string line, bool ok, string? error)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+        Assert.Equal(ok, result.Ok);
+        Assert.Equal(error, result.Error);
+        Assert.Equal(ok, result.Options?.Crowd ?? false);
+    }
 }

@@ -95,7 +95,7 @@ internal static class GunScreenBuilder
 
     private static void CentreIcon(Button button)
     {
-        var icon = button.Object.GetChild(0).GetComponent<UiRect>()!;
+        var icon = MenuStyle.Icon(button);
         icon.SetAnchors(UiFactory.Centre, UiFactory.Centre);
         icon.AnchoredPosition = Vector2.Zero;
     }
@@ -112,7 +112,7 @@ internal static class GunScreenBuilder
         background.Picture = null;
         cell.GunImg = UiFactory.Picture(root, "Gun", null, new Vector2(0f, 26f), new Vector2(150f, 75f));
         var price = UiFactory.Rect(root, "Price", new Vector2(0f, -58f), new Vector2(150f, 40f)).Object;
-        cell.CoinImg = UiFactory.Picture(price, "Chip", MenuPictures.Chip, new Vector2(-50f, 0f), new Vector2(34f, 34f));
+        cell.CoinImg = MenuStyle.Chip(price, "Chip", new Vector2(-50f, 0f), new Vector2(34f, 34f));
         cell.GunPriceTxt = UiFactory.Label(price, "GunPrice", "0", new Vector2(-28f, 0f), new Vector2(110f, 36f), MenuStyle.BodySize,
             MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
         cell.GunPriceTxt.Bold = true;

@@ -117,11 +117,11 @@ internal static class LevelMapScreen
         // 2: the lock mark over the thumbnail.
         var lockMark = UiFactory.Panel(cell, "Lock", new Vector2(0f, 44f), new Vector2(176f, 99f), new Color(0f, 0f, 0f, 0.55f));
         lockMark.TakesPointer = false;
-        UiFactory.Picture(lockMark.Object, "Lock Icon", MenuPictures.Lock, Vector2.Zero, new Vector2(64f, 64f));
+        UiFactory.Picture(lockMark.Object, "Lock Icon", MenuPictures.Lock, new Vector2(0f, 14f), new Vector2(58f, 58f));
         // 3: the coming-soon ribbon across the foot of the thumbnail.
-        var soon = UiFactory.Panel(cell, "Coming Soon", new Vector2(0f, 10f), new Vector2(CellSize.X, 34f), new Color(0.55f, 0.12f, 0.5f));
+        var soon = UiFactory.Panel(cell, "Coming Soon", new Vector2(0f, 6f), new Vector2(CellSize.X, 32f), new Color(0.55f, 0.12f, 0.5f));
         soon.TakesPointer = false;
-        UiFactory.Label(soon.Object, "Caption", "COMING SOON", Vector2.Zero, new Vector2(CellSize.X, 34f), MenuStyle.SmallSize, MenuStyle.Pale)
+        UiFactory.Label(soon.Object, "Caption", "COMING SOON", Vector2.Zero, new Vector2(CellSize.X, 32f), MenuStyle.SmallSize, MenuStyle.Pale)
             .Bold = true;
         lockMark.Object.SetActive(false);
         soon.Object.SetActive(false);
@@ -135,23 +135,24 @@ internal static class LevelMapScreen
         rect.SizeOffset = CellSize;
         var widget = root.AddComponent<LevelProgress>();
         var card = UiFactory.Panel(root, "Card", new Vector2(0f, -48f), new Vector2(CellSize.X, 118f), new Color(0.09f, 0.1f, 0.14f));
-        UiFactory.Label(card.Object, "Caption", "UNLOCK", new Vector2(-58f, 40f), new Vector2(90f, 28f), MenuStyle.SmallSize, MenuStyle.Accent)
+        UiFactory.Label(card.Object, "Caption", "UNLOCK", new Vector2(-48f, 42f), new Vector2(90f, 28f), MenuStyle.SmallSize, MenuStyle.Accent)
             .Bold = true;
-        UiFactory.Picture(card.Object, "Skull", MenuPictures.Skull, new Vector2(-78f, 12f), new Vector2(26f, 26f));
-        widget.KilledZombies_Txt = UiFactory.Label(card.Object, "KilledZombies", "0", new Vector2(-4f, 12f), new Vector2(70f, 28f),
+        UiFactory.Picture(card.Object, "Skull", MenuPictures.Skull, new Vector2(-78f, 16f), new Vector2(26f, 26f));
+        widget.KilledZombies_Txt = UiFactory.Label(card.Object, "KilledZombies", "0", new Vector2(-4f, 16f), new Vector2(70f, 28f),
             MenuStyle.SmallSize, MenuStyle.Pale, alignment: TextAlignment.MiddleRight, pivot: MenuStyle.Right);
-        UiFactory.Label(card.Object, "Of", "/", new Vector2(6f, 12f), new Vector2(20f, 28f), MenuStyle.SmallSize, MenuStyle.Muted);
-        widget.ZombiesTokilledForUnlockLevel_Txt = UiFactory.Label(card.Object, "Target", "0", new Vector2(16f, 12f), new Vector2(76f, 28f),
+        UiFactory.Label(card.Object, "Of", "/", new Vector2(6f, 16f), new Vector2(20f, 28f), MenuStyle.SmallSize, MenuStyle.Muted);
+        widget.ZombiesTokilledForUnlockLevel_Txt = UiFactory.Label(card.Object, "Target", "0", new Vector2(16f, 16f), new Vector2(76f, 28f),
             MenuStyle.SmallSize, MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
-        UiFactory.Panel(card.Object, "Bar", new Vector2(0f, -10f), new Vector2(172f, 14f), new Color(0.3f, 0.32f, 0.38f)).TakesPointer = false;
-        var fill = UiFactory.Panel(card.Object, "Progress", new Vector2(0f, -10f), new Vector2(172f, 14f), new Color(0.9f, 0.25f, 0.18f));
+        UiFactory.Panel(card.Object, "Bar", new Vector2(0f, -6f), new Vector2(172f, 14f), new Color(0.3f, 0.32f, 0.38f)).TakesPointer = false;
+        var fill = UiFactory.Panel(card.Object, "Progress", new Vector2(0f, -6f), new Vector2(172f, 14f), new Color(0.9f, 0.25f, 0.18f));
         fill.TakesPointer = false;
         fill.FillKind = FillKind.Horizontal;
         fill.FillAmount = 0f;
         widget.progressbar = fill;
-        var buy = MenuStyle.IconButton(card.Object, BuyButton, "0", MenuPictures.Chip, new Vector2(0f, -40f), new Vector2(172f, 44f),
+        var buy = MenuStyle.IconButton(card.Object, BuyButton, "0", HudPictures.Chip, new Vector2(0f, -38f), new Vector2(172f, 44f),
             MenuStyle.Accent, fontSize: MenuStyle.BodySize);
-        widget.CoinForUnlockLevel_Txt = buy.Object.GetChild(1).GetComponent<Text>();
+        widget.CoinForUnlockLevel_Txt = MenuStyle.Caption(buy);
+        MenuStyle.Icon(buy).Object.GetComponent<Image>()!.Color = MenuStyle.ChipGold;
         var buyLevel = buy.Object.AddComponent<BuyLevel>();
         buy.Pressed += _ => buyLevel.OnClickBtn();
     });

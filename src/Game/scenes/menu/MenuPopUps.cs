@@ -50,10 +50,10 @@ internal static class MenuPopUps
             .Bold = true;
         UiFactory.Panel(card, "Frame", new Vector2(0f, 30f), new Vector2(412f, 237f), MenuStyle.Accent).TakesPointer = false;
         popUp.LevelImg = UiFactory.Picture(card, "LevelImg", null, new Vector2(0f, 30f), new Vector2(400f, 225f));
-        UiFactory.Label(card, "Map", "MAP", new Vector2(-40f, -136f), new Vector2(140f, 60f), MenuStyle.TitleSize, MenuStyle.Pale,
-            alignment: TextAlignment.MiddleRight).Bold = true;
-        popUp.LevelNum = UiFactory.Label(card, "LevelNum", "", new Vector2(60f, -136f), new Vector2(100f, 70f), 60f, MenuStyle.Accent,
-            alignment: TextAlignment.MiddleLeft);
+        UiFactory.Label(card, "Map", "MAP", new Vector2(-8f, -136f), new Vector2(160f, 60f), MenuStyle.TitleSize, MenuStyle.Pale,
+            alignment: TextAlignment.MiddleRight, pivot: MenuStyle.Right).Bold = true;
+        popUp.LevelNum = UiFactory.Label(card, "LevelNum", "", new Vector2(8f, -136f), new Vector2(120f, 70f), 60f, MenuStyle.Accent,
+            alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
         popUp.LevelNum.Bold = true;
         var ok = MenuStyle.IconButton(card, "Exit", "OK", null, new Vector2(0f, -212f), new Vector2(200f, 64f), MenuStyle.Go);
         ok.Pressed += _ => popUp.OnClickExit();

@@ -19,6 +19,7 @@ internal static class MenuStyle
     public const float HeaderHeight = 84f;
 
     public static readonly Color Accent = MenuPictures.Accent;
+    public static readonly Color ChipGold = new(1f, 0.8f, 0.3f);
     public static readonly Color Go = new(0.2f, 0.6f, 0.3f);
     public static readonly Color Plain = new(0.24f, 0.28f, 0.36f);
     public static readonly Color Danger = new(0.72f, 0.2f, 0.16f);
@@ -26,7 +27,7 @@ internal static class MenuStyle
     public static readonly Color Muted = new(0.72f, 0.74f, 0.78f);
     public static readonly Color Screen = new(0.07f, 0.08f, 0.11f);
     public static readonly Color Bar = new(0.05f, 0.06f, 0.08f, 0.92f);
-    public static readonly Color Card = new(0.13f, 0.15f, 0.2f, 0.97f);
+    public static readonly Color Card = new(0.13f, 0.15f, 0.2f);
     public static readonly Color Dimmer = new(0f, 0f, 0f, 0.62f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
@@ -58,31 +59,54 @@ internal static class MenuStyle
     public static Text ChipLabel(SceneObject parent, string name, Vector2 position, Vector2 anchor)
     {
         var pill = UiFactory.Panel(parent, name, position, new Vector2(250f, 58f), new Color(0f, 0f, 0f, 0.55f), anchor, anchor);
-        UiFactory.Picture(pill.Object, "Chip", MenuPictures.Chip, new Vector2(32f, 0f), new Vector2(46f, 46f), Left);
+        Chip(pill.Object, "Chip", new Vector2(32f, 0f), new Vector2(46f, 46f), Left);
         var text = UiFactory.Label(pill.Object, "Chips", "0", new Vector2(-18f, 0f), new Vector2(180f, 50f), CaptionSize, Pale, Right,
             TextAlignment.MiddleRight, Right);
         text.Bold = true;
         return text;
     }
 
-    /// <summary>A button with an optional icon at its left and its caption beside it, named for the handler.</summary>
+    /// <summary>
+    /// A raised button (a face over a darker base, as the head-up display's) with an optional icon at its left and
+    /// its caption beside it, named for the handler; the face takes the hover, press and disabled tints.
+    /// </summary>
     public static Button IconButton(SceneObject parent, string name, string caption, Picture? icon, Vector2 position, Vector2 size,
         Color color, Vector2? anchor = null, float fontSize = CaptionSize)
     {
+        const float depth = 5f;
         var a = anchor ?? UiFactory.Centre;
-        var image = UiFactory.Panel(parent, name, position, size, color, a, a);
-        var button = image.Object.AddComponent<Button>();
-        var iconSize = MathF.Min(size.Y - 16f, 56f);
+        var baseImage = UiFactory.Panel(parent, name, position, size, UiFactory.Darker(color, 0.55f), a, a);
+        var faceSize = size - new Vector2(0f, depth);
+        var face = UiFactory.Panel(baseImage.Object, "Face", new Vector2(0f, depth * 0.5f), faceSize, color);
+        UiFactory.Panel(face.Object, "Shine", new Vector2(0f, faceSize.Y * 0.5f - 2f), new Vector2(faceSize.X - 6f, 3f),
+            new Color(1f, 1f, 1f, 0.3f)).TakesPointer = false;
+        var button = baseImage.Object.AddComponent<Button>();
+        button.TargetImage = face;
+        var iconSize = MathF.Min(faceSize.Y - 16f, 56f);
         var textLeft = 20f;
         if (icon is not null)
         {
-            UiFactory.Picture(image.Object, "Icon", icon, new Vector2(14f + iconSize * 0.5f, 0f), new Vector2(iconSize, iconSize), Left);
+            UiFactory.Picture(face.Object, "Icon", icon, new Vector2(14f + iconSize * 0.5f, 0f), new Vector2(iconSize, iconSize), Left);
             textLeft = 24f + iconSize;
         }
-        var label = UiFactory.Label(image.Object, "Caption", caption, new Vector2(textLeft, 0f), new Vector2(size.X - textLeft - 14f, size.Y),
+        var label = UiFactory.Label(face.Object, "Caption", caption, new Vector2(textLeft, 0f), new Vector2(size.X - textLeft - 14f, faceSize.Y),
             fontSize, Color.White, Left, icon is null ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft, Left);
         label.Bold = true;
         return button;
+    }
+
+    /// <summary>The caption of a button made by <see cref="IconButton"/>.</summary>
+    public static Text Caption(Button button) => button.Object.GetChild(0).Transform.Find("Caption")!.Object.GetComponent<Text>()!;
+
+    /// <summary>The icon of a button made by <see cref="IconButton"/> with one.</summary>
+    public static UiRect Icon(Button button) => button.Object.GetChild(0).Transform.Find("Icon")!.Object.GetComponent<UiRect>()!;
+
+    /// <summary>The chip picture in the chips' gold (the picture itself is grey, for tinting).</summary>
+    public static Image Chip(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var chip = UiFactory.Picture(parent, name, HudPictures.Chip, position, size, anchor);
+        chip.Color = ChipGold;
+        return chip;
     }
 
     /// <summary>A pop-up: a dimmer over everything that also stops clicks, and a card in the middle. Returns the card.</summary>

@@ -51,6 +51,76 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(luma.Max() - luma.Min() > 80, "the screenshot has no light and shade");
     }
 
+    [SkippableFact]
+    public void Yes_on_the_exit_pop_up_closes_the_window_and_the_store_and_exits_cleanly()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        var xdotool = FindOnPath("xdotool");
+        Skip.If(xvfb is null || xdotool is null, "no virtual screen or no xdotool to press keys with (the CI script installs both)");
+        var display = FreeDisplay();
+        using var server = StartServer(xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac");
+        try
+        {
+            Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
+            var game = new ProcessStartInfo(Dotnet)
+            {
+                ArgumentList = { GameDll, "--data-dir", folder, "--menu", "exit", "--verbose" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            game.Environment["DISPLAY"] = display;
+            using var process = Process.Start(game)!;
+            var opened = new ManualResetEventSlim();
+            var error = new StringBuilder();
+            process.ErrorDataReceived += (_, e) =>
+            {
+                lock (error)
+                {
+                    error.AppendLine(e.Data);
+                }
+                if (e.Data?.Contains("menu screen 'exit' opened", StringComparison.Ordinal) == true)
+                {
+                    opened.Set();
+                }
+            };
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            try
+            {
+                Assert.True(opened.Wait(TimeSpan.FromSeconds(60)), $"the exit pop-up never opened: {error}");
+                // The first key shows the focus (on "Yes"), the second presses it.
+                foreach (var key in new[] { "Tab", "Return" })
+                {
+                    var press = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall", "key", "--window", "%1", key], TimeSpan.FromSeconds(20),
+                        display: display);
+                    Assert.True(press.ExitCode == 0, $"xdotool: {press.Error}");
+                }
+                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit");
+                process.WaitForExit();
+                Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
+            }
+            finally
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+            }
+            // The store was closed: its write-ahead log was folded in and removed.
+            var store = Directory.GetFiles(folder, "*.db");
+            Assert.Single(store);
+            Assert.False(File.Exists(store[0] + "-wal"), "the store's write-ahead log is still there: it was not closed");
+            Assert.DoesNotContain("error", error.ToString(), StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_with_an_error()
     {
@@ -83,18 +153,10 @@ public sealed class WindowSmokeTests : IDisposable
         // A server that wants a cookie we do not have: libX11 complains on standard error before it gives up.
         var cookies = Path.Combine(folder, "cookies");
         WriteCookie(cookies, display);
-        using var server = Process.Start(new ProcessStartInfo(xvfb!)
-        {
-            ArgumentList = { display, "-auth", cookies, "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
+        using var server = StartServer(xvfb!, display, "-auth", cookies, "-nolisten", "tcp");
         try
         {
-            var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
-            var started = SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10));
-            Skip.If(!started || server.HasExited, "Xvfb could not be started here");
+            Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
 
             var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), display: display, xauthority: Path.Combine(folder, "none"));
 
@@ -150,6 +212,29 @@ public sealed class WindowSmokeTests : IDisposable
             }
         }
         return null;
+    }
+
+    private static Process StartServer(string xvfb, string display, params string[] options)
+    {
+        var info = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(display);
+        foreach (var option in options)
+        {
+            info.ArgumentList.Add(option);
+        }
+        return Process.Start(info)!;
+    }
+
+    /// <summary>True once the server's socket is there (within ten seconds), false if it ended first.</summary>
+    private static bool ServerUp(Process server, string display)
+    {
+        var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
+        return SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10)) && !server.HasExited;
     }
 
     // One entry of an X authority file: a local cookie the game is never given.

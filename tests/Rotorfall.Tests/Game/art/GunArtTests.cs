@@ -1,4 +1,3 @@
-using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Art;

@@ -4,7 +4,6 @@ using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Scenes.Menu;
-using Rotorfall.Game.State;
 
 namespace Rotorfall.Tests.Game.Menus;
 

@@ -59,6 +59,18 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void A_damaged_kill_total_shows_as_the_mended_zero_and_its_text_is_kept_aside()
+    {
+        var f = new MenuFixture(MenuFixture.Seeded(s => s.Set(StoredKeys.KilledZombies, "lots")));
+        f.OpenLevelMap();
+
+        Assert.Equal("0", f.Dashboard.KilledZombies!.Content);
+        Assert.Equal("0", f.Widget!.KilledZombies_Txt!.Content);
+        Assert.Equal(0f, f.Widget.progressbar!.FillAmount);
+        Assert.Equal("lots", f.Store.Get(StoredKeys.KilledZombies + ".damaged"));
+    }
+
+    [Fact]
     public void Once_the_airport_is_open_no_widget_is_placed_because_the_rest_are_coming_soon()
     {
         var f = new MenuFixture(MenuFixture.Seeded(s => MenuFixture.SetLevel(s, 1, "isLocked", false)));

@@ -1,4 +1,3 @@
-using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Json;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Menus;

@@ -1,5 +1,4 @@
 using Rotorfall.Engine.Input;
-using Rotorfall.Engine.UI;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;

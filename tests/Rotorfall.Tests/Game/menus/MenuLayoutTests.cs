@@ -1,6 +1,4 @@
-using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
-using Rotorfall.Game.Menus;
 using Rotorfall.Game.Scenes;
 
 namespace Rotorfall.Tests.Game.Menus;

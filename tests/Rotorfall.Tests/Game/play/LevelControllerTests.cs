@@ -142,76 +142,43 @@ public sealed class LevelControllerTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void A_game_scene_loaded_while_the_application_is_paused_is_set_up_when_it_resumes(bool writerHearsFirst, bool byFocus)
-    {
-        var game = new GameSceneFixture();
-        if (writerHearsFirst)
-        {
-            AddPauseFlagWriter(game.World);
-        }
-        game.Controller.isAplicationPouse = true;
-        game.Controller.TargetToKillZombie = 7;
-        game.Play(Level.Castle_Level, beforeStart: w =>
-        {
-            if (!writerHearsFirst)
-            {
-                AddPauseFlagWriter(w);
-            }
-        });
-        game.Host.RunFor(1f);
-
-        // Nothing while paused: both maps, no walk, no spawner, the old mission.
-        var maps = LevelController.Inst!.Levels;
-        Assert.True(maps[0].IsActiveSelf && maps[1].IsActiveSelf);
-        Assert.Null(LevelController.Inst.ar!.Mesh);
-        Assert.False(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
-        Assert.Equal(7, game.Controller.TargetToKillZombie);
-        Assert.Equal("", Playing_UI.Inst!.OutOfZombie!.Content);
-
-        if (byFocus)
-        {
-            game.World.NotifyFocusChanged(true);
-        }
-        else
-        {
-            game.World.NotifyApplicationPaused(false);
-        }
-        Assert.False(game.Controller.isAplicationPouse);
-        game.Host.Frame();
-
-        Assert.True(maps[0].IsActiveSelf);
-        Assert.False(maps[1].IsActiveSelf);
-        Assert.NotNull(LevelController.Inst.ar!.Mesh);
-        Assert.False(GuidesDrawn(Navigation.Inst!));
-        var spawner = ZombieCreator.Inst;
-        Assert.True(spawner.IsCallPending("CreateZombie"));
-        Assert.True(spawner.IsCallPending("cheakZombie"));
-        Assert.Equal(50, game.Controller.TargetToKillZombie);
-        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
-        game.Host.RunFor(0.2f);
-        Assert.Equal(1, spawner.z);
-    }
-
-    [Fact]
-    public void A_paused_start_that_resumes_sets_up_once()
+    [InlineData(Level.Castle_Level, 0)]
+    [InlineData(Level.Aiport_Level, 1)]
+    public void A_game_scene_loaded_while_the_application_is_paused_is_set_up_at_once_and_plays_as_usual(Level level, int shown)
     {
         var game = new GameSceneFixture();
         AddPauseFlagWriter(game.World);
-        game.Controller.isAplicationPouse = true;
-        game.Play(Level.Aiport_Level);
-        game.World.NotifyFocusChanged(true);
-        game.Host.Frame();
-        var builds = LevelController.Inst!.ar!.System.BuildCount;
-        Assert.Equal(1, builds);
-
         game.World.NotifyFocusChanged(false);
-        game.Host.RunFor(0.5f);
+        Assert.True(game.Controller.isAplicationPouse);
+        game.Controller.TargetToKillZombie = 0;
+        var missionKey = level == Level.Castle_Level ? StoredKeys.CastleLevel_MissionList : StoredKeys.AirportLevel_MissionList;
+        var storedMissions = game.Store.Get(missionKey);
+        game.Play(level);
+
+        var maps = LevelController.Inst!.Levels;
+        Assert.True(maps[shown].IsActiveSelf);
+        Assert.False(maps[1 - shown].IsActiveSelf);
+        Assert.NotNull(LevelController.Inst.ar!.Mesh);
+        Assert.False(GuidesDrawn(Navigation.Inst!));
+        Assert.True(ZombieCreator.Inst!.IsCallPending("CreateZombie"));
+        Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
+
+        game.Host.RunFor(1.5f);
         game.World.NotifyFocusChanged(true);
         game.Host.RunFor(0.5f);
+
+        // The mission is the stored one, not completed by a kill target still at 0, and the stored table is untouched.
+        Assert.Equal(50, game.Controller.TargetToKillZombie);
+        Assert.False(Playing_UI.Inst.IsPopUpOpen);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.Equal(storedMissions, game.Store.Get(missionKey));
+        Assert.True(ZombieCreator.Inst.z >= 1);
+        // The chosen map's humans found their way to its destination.
+        var destination = LevelController.Inst.ZombieDestPoint!.Transform.Position;
+        var humans = maps[shown].GetComponentsInChildren<Human>();
+        Assert.NotEmpty(humans);
+        Assert.All(humans, h => Assert.True(h.paths.Count > 0 && Vector3.Distance(h.paths[^1], destination) < 0.5f, h.Object.Name));
+        // Focus coming and going later sets nothing up again.
         Assert.Equal(1, LevelController.Inst.ar.System.BuildCount);
     }
 

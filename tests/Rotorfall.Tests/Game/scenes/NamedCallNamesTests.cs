@@ -3,6 +3,7 @@ using Rotorfall.Game.Actors;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.Weapons;
 
 namespace Rotorfall.Tests.Game.Scenes;
 
@@ -24,6 +25,28 @@ public sealed class NamedCallNamesTests
         { typeof(LevelCompletedPopUp), "DestroySelf", null },
         { typeof(Setting), "SetTrue", null },
         { typeof(InstructionPopUp), "Close", null },
+        { typeof(Gun), "FireNormalBullete", null },
+        { typeof(Gun), "FireG001", null },
+        { typeof(Gun), "FireG002", null },
+        { typeof(Gun), "FireG003", null },
+        { typeof(Gun), "FireG004", null },
+        { typeof(Gun), "FireG005", null },
+        { typeof(Gun), "FireG006", null },
+        { typeof(Gun), "FireG007", null },
+        { typeof(Gun), "FireG008", null },
+        { typeof(Gun), "FireG009", null },
+        { typeof(Gun), "FireG010", null },
+        { typeof(Gun), "updateFromValue0", typeof(float) },
+        { typeof(Gun), "updateFromValue1", typeof(float) },
+        { typeof(Gun), "updateFromValue2", typeof(float) },
+        { typeof(Gun), "updateFromValue3", typeof(float) },
+        { typeof(Bullet), "updateFromValue0", typeof(float) },
+        { typeof(NormalBullete), "updateFromValue0", typeof(float) },
+        { typeof(BlastArea1), "destroy", null },
+        { typeof(BlastEffect), "Blast", null },
+        { typeof(DestroyEffect), "Destroy", null },
+        { typeof(DestroySelf), "destroy", null },
+        { typeof(TailEffect), "destroy", null },
         { typeof(LevelUpdator), "CheckAndIncreaseZombieStregtn", null },
     };
 

@@ -1,7 +1,7 @@
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
 
-namespace Rotorfall.Game.Menus;
+namespace Rotorfall.Game.Play;
 
 /// <summary>A copy of the level-unlocked pop-up: the new map's picture and number; it goes by itself after 5 seconds.</summary>
 public sealed class LevelCompletedPopUp : Behaviour

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Hosting;
+using Rotorfall.Game.Weapons;
+using Rotorfall.Tests.Support;
+
+namespace Rotorfall.Tests.Game.Weapons;
+
+/// <summary>The small self-removing components the weapon templates carry, and the explosion kinds' sounds.</summary>
+public sealed class EffectComponentTests
+{
+    [Theory]
+    [InlineData(typeof(BlastArea1), 1f)]
+    [InlineData(typeof(BlastEffect), 2f)]
+    [InlineData(typeof(DestroySelf), 3f)]
+    [InlineData(typeof(TailEffect), 5f)]
+    [InlineData(typeof(DestroyEffect), 15f)]
+    public void Each_removes_its_object_after_its_time_and_not_a_step_before(Type component, float seconds)
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.CreateObject("effect");
+        typeof(SceneObject).GetMethod(nameof(SceneObject.AddComponent))!.MakeGenericMethod(component).Invoke(obj, null);
+        host.Frame();
+        host.RunFor(seconds - 0.04f);
+        Assert.False(obj.IsDestroyed);
+        host.RunFor(0.04f);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(39.79f, false)]
+    [InlineData(39.79997f, true)]
+    [InlineData(60f, true)]
+    public void A_floating_label_goes_once_it_has_risen_to_its_mark(float y, bool gone)
+    {
+        var host = new HeadlessHost();
+        var label = host.World.CreateObject("-20");
+        label.AddComponent<DestroyOnTarget>();
+        label.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        host.Frame();
+        Assert.Equal(gone, label.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_explosion_kinds_play_their_blast_sounds_when_they_start()
+    {
+        var audio = new RecordingAudioBackend();
+        var host = new HeadlessHost(new WorldServices { AudioBackend = audio });
+        var sounds = Rotorfall.Game.Scenes.SoundManagerBuilder.Build(host.World);
+        var played = new List<string?>();
+        void Start<T>() where T : BlastSound, new()
+        {
+            host.World.CreateObject(typeof(T).Name).AddComponent<T>();
+            sounds.SpecialBlastAudio!.Clip = null;
+            host.Frame();
+            played.Add(sounds.SpecialBlastAudio.Clip?.Name);
+        }
+        Start<Explosion1>();
+        Start<Explosion2>();
+        Start<Explosion3>();
+        Start<Explosion4>();
+        Start<Explosion7>();
+        Start<Explosion10>();
+        Assert.Equal(new string?[] { null, null, "SpecialBlast7", "SpecialBlast0", "SpecialBlast3", "SpecialBlast6" }, played);
+    }
+}

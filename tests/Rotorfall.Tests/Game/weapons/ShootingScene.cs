@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rotorfall.Engine.Core;
+using Rotorfall.Game.Actors;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.State;
+using Rotorfall.Game.Weapons;
+using Rotorfall.Tests.Game.Scenes;
+
+namespace Rotorfall.Tests.Game.Weapons;
+
+/// <summary>
+/// The real game scene on the castle map with the spawner stopped, so only what a test makes walks there, and the
+/// play controls free: the guns, templates and counters are the scene's own.
+/// </summary>
+internal sealed class ShootingScene
+{
+    // Open field south-west of the castle: flat ground for several units around.
+    public static readonly Vector3 Field = new(-18f, -0.245f, -18f);
+
+    private readonly HashSet<SceneObject> seenShots = new();
+
+    public ShootingScene(int seed = 1, Action<World>? beforeStart = null)
+    {
+        Game = new GameSceneFixture(seed: seed).Play(Level.Castle_Level, beforeStart: beforeStart);
+        ZombieCreator.Inst!.CancelAllCalls();
+        Gun = Gun.Inst!;
+        Display = Playing_UI.Inst!;
+    }
+
+    public GameSceneFixture Game { get; }
+    public World World => Game.World;
+    public Gun Gun { get; }
+    public Playing_UI Display { get; }
+
+    public void Frame(int frames = 1) => Game.Host.RunFor(frames * 0.02f);
+
+    public void RunFor(float seconds) => Game.Host.RunFor(seconds);
+
+    /// <summary>A copy of the spawner's zombie template (kind 0 to 3) or, for −1, its Hulk, placed and started, counted live as the spawner does.</summary>
+    public SceneObject Make(int kind, Vector3 at)
+    {
+        var spawner = ZombieCreator.Inst!;
+        var template = kind < 0 ? spawner.HulkPrefab! : spawner.ZombiePrefabs[kind];
+        var enemy = template.Create(World, at, Quaternion.Identity);
+        // Named by kind, as the spawner names them.
+        enemy.Name = enemy.GetComponent<Zombie>() is not null ? "Zombie"
+            : enemy.GetComponent<Zombie1>() is not null ? "Zombie1"
+            : enemy.GetComponent<Zombie2>() is not null ? "Zombie2"
+            : enemy.Name;
+        spawner.ZombieList.Add(enemy);
+        Display.availableZombies++;
+        Game.Host.Frame();
+        // Standing still: a test's enemy stays where it was put.
+        foreach (var behaviour in enemy.Components.OfType<Behaviour>())
+        {
+            behaviour.StopAllRoutines();
+        }
+        return enemy;
+    }
+
+    /// <summary>Moves the reticle over a ground point and waits for the camera and the aim ray to follow.</summary>
+    public void AimAt(Vector3 point)
+    {
+        var reticle = Gun.DragObj!;
+        reticle.Transform.LocalPosition = new Vector3(point.X, reticle.Transform.LocalPosition.Y, point.Z);
+        Frame(2);
+    }
+
+    /// <summary>A blast area of the normal gun's (or a special gun's) template, left at a point as an arriving shot leaves it.</summary>
+    public SceneObject BlastAt(Vector3 at, Template? shot = null)
+    {
+        var template = shot ?? Gun.normalFire_Prefab!;
+        var probe = template.Create(World, new Vector3(0f, 500f, 0f), Quaternion.Identity);
+        var area = probe.GetComponent<Bullet>()?.blastArea ?? probe.GetComponent<NormalBullete>()!.blastArea!;
+        World.Destroy(probe);
+        return area.Create(World, at, Quaternion.Identity);
+    }
+
+    /// <summary>Projectiles made since the last call, in the order they were made.</summary>
+    public List<SceneObject> NewShots()
+    {
+        var found = new List<SceneObject>();
+        foreach (var root in World.Roots)
+        {
+            if ((root.GetComponent<Bullet>() is not null || root.GetComponent<NormalBullete>() is not null) && seenShots.Add(root))
+            {
+                found.Add(root);
+            }
+        }
+        return found;
+    }
+
+    public int LiveShots() => World.Roots.Count(r => !r.IsDestroyPending && (r.GetComponent<Bullet>() is not null || r.GetComponent<NormalBullete>() is not null));
+
+    /// <summary>The muzzle a projectile left from: the nearest point of the list, as it has flown only one step.</summary>
+    public static int MuzzleOf(SceneObject shot, List<SceneObject> muzzles)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < muzzles.Count; i++)
+        {
+            var d = Vector3.Distance(shot.Transform.Position, muzzles[i].Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+}
