@@ -84,6 +84,11 @@ public static class GunRigBuilder
         var text = UiFactory.Label(panel.Object, "How to play", "DRAG TO AIM   ·   HOLD FIRE OR SPACE TO SHOOT   ·   SPECIAL: E",
             Vector2.Zero, new Vector2(700f, 40f), 24f, new Color(0.95f, 0.93f, 0.86f));
         text.TakesPointer = false;
+        // Under the pause shade and every pop-up: a play can end, or a gun be offered, before the first input.
+        if (hud.Play_Button is { } pauseShade)
+        {
+            panel.Transform.SetSiblingIndex(pauseShade.Transform.SiblingIndex);
+        }
         return panel.Object;
     }
 

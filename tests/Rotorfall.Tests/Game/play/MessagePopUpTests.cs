@@ -128,7 +128,7 @@ public sealed class MessagePopUpTests
     }
 
     [Fact]
-    public void An_alert_draws_over_the_gun_offer_it_refuses_and_under_the_ends_of_a_play()
+    public void An_alert_draws_over_the_gun_offer_it_refuses_and_under_the_ends_of_a_play_and_the_start_screen_under_them_all()
     {
         var s = new PlayScene();
         s.Display.OpenGunBuyPopUp(3);
@@ -140,5 +140,7 @@ public sealed class MessagePopUpTests
         var failed = order.IndexOf(s.Display.missionfailed_PopUp!.Object);
         Assert.True(offer >= 0 && alert > offer, "the alert is under the gun offer");
         Assert.True(failed > alert, "the alert is over the mission-failed pop-up");
+        // The how-to-play line stays until the first input, which may come after a play has ended.
+        Assert.True(offer > order.IndexOf(s.Display.StartLoad!), "the start screen is over the pop-ups");
     }
 }
