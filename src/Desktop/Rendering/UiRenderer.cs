@@ -156,8 +156,10 @@ internal sealed class UiRenderer
         {
             return;
         }
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // After Begin: a change of draw mode starts a new batch entry with the default texture, which would drop the
+        // picture and fill the whole rectangle's sector.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var centre = fan[0];
         for (var i = 1; i + 1 < fan.Count; i++)
