@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Scenes;
@@ -25,7 +26,9 @@ public sealed class ShootingBenchmark : IBenchmark
     private const int WarmUpFrames = 1500;
     private const int MeasuredFrames = 3000;
     private const int Blocks = 30;
-    private const int SettleFrames = 60;
+    // Longer than an effect lives: a block of the crowd alone holds none of the last block's blasts, and one with
+    // blasts starts with all twenty areas and their forty effects live.
+    private const int SettleFrames = 120;
     private const int Rays = 20000;
 
     private static double AllocatedAlone;
@@ -84,7 +87,7 @@ public sealed class ShootingBenchmark : IBenchmark
         var a = Percentile(alone, 0.5);
         var b = Percentile(withBlasts, 0.5);
         output.WriteLine($"time scale at the end {world.Clock.TimeScale} (0 would mean the play had stopped and the figures are void)");
-        output.WriteLine($"crowd: {enemies} enemies listed, {world.Physics.Colliders.Count} colliders, {world.Physics.Bodies.Count} bodies");
+        output.WriteLine($"crowd: {world.Roots.Count} roots, {enemies} enemies listed, {world.Physics.Colliders.Count} colliders, {world.Physics.Bodies.Count} bodies");
         output.WriteLine($"frame of one physics step, crowd alone: median {a:F1} us, p95 {Percentile(alone, 0.95):F1} us over {MeasuredFrames}");
         output.WriteLine($"with {LiveBlasts} live blast areas and their effects: median {b:F1} us, p95 {Percentile(withBlasts, 0.95):F1} us; " +
             $"{blasts.Made} blasts made, each on a member of the crowd");
@@ -106,8 +109,9 @@ public sealed class ShootingBenchmark : IBenchmark
             // The play never ends here: enemies reaching the destination and humans a blast catches are not counted.
             Rotorfall.Game.Play.PlayingController.Inst!.Humankilled = 0;
             Rotorfall.Game.Play.ZombieDestPoint.Inst!.enteredZombies = 0;
-            blasts?.Keep();
             var start = Stopwatch.GetTimestamp();
+            // The blasts of this frame are made in it, as arriving shots make them in their physics step.
+            blasts?.Keep();
             world.Tick(HeadlessHost.DefaultFrame);
             frames[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             world.Input.BeginFrame();
@@ -170,6 +174,7 @@ public sealed class ShootingBenchmark : IBenchmark
         private readonly Template area;
         private readonly Template effect;
         private readonly Queue<(SceneObject Area, double Until)> live = new();
+        private double nextAt = double.NegativeInfinity;
 
         public BlastStream(World world)
         {
@@ -190,16 +195,22 @@ public sealed class ShootingBenchmark : IBenchmark
             {
                 live.Dequeue();
             }
-            // One second of life each: a new one every 1/20 s keeps twenty live.
-            if (live.Count >= LiveBlasts || (live.Count > 0 && now - (live.Last().Until - BlastLife) < BlastLife / LiveBlasts))
+            // One second of life each: a new one every 1/20 s keeps twenty live (one in some frames, none in others).
+            while (live.Count < LiveBlasts && now >= nextAt)
             {
-                return;
+                nextAt = Math.Max(nextAt, now - BlastLife) + BlastLife / LiveBlasts;
+                Make(now);
             }
+        }
+
+        private void Make(double now)
+        {
             var crowd = ZombieCreator.Inst!.ZombieList;
             var at = crowd[world.Random.Range(0, crowd.Count)].Transform.Position;
             var copy = area.Create(world, at, Quaternion.Identity);
             var fx = effect.Create(world);
             fx.Transform.Position = at;
+            fx.GetComponentInChildren<ParticleEffect>()?.Play();
             world.Destroy(fx, 2f);
             live.Enqueue((copy, now + BlastLife));
             Made++;

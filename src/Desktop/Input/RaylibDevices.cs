@@ -9,6 +9,8 @@ internal static class RaylibDevices
 {
     private const int Pad = 0;
 
+    private static readonly KeyboardKey[] Arrows = { KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right };
+
     // Triggers rest at −1 and read +1 fully pressed.
     private const float TriggerPressed = 0.3f;
 
@@ -32,8 +34,9 @@ internal static class RaylibDevices
         r.ZoomInHeld = Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd);
         r.ZoomOutHeld = Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract);
         r.BackPressed = KeyTaps.Pressed(KeyboardKey.Escape);
-        r.SubmitPressed = KeyTaps.Pressed(KeyboardKey.Enter) || KeyTaps.Pressed(KeyboardKey.KpEnter);
-        r.Navigate = KeyNavigation();
+        var menuKey = KeyTaps.NextMenuKey();
+        r.SubmitPressed = menuKey is KeyboardKey.Enter or KeyboardKey.KpEnter;
+        r.Navigate = KeyNavigation(menuKey);
 
         if (Raylib.IsGamepadAvailable(Pad))
         {
@@ -62,30 +65,33 @@ internal static class RaylibDevices
         }
     }
 
-    private static NavigateDirection KeyNavigation()
+    // The menu key of this frame, else an arrow held long enough to repeat at the keyboard's rate (so a long menu
+    // can be walked by holding a key).
+    private static NavigateDirection KeyNavigation(KeyboardKey menuKey)
     {
-        if (Pressed(KeyboardKey.Up))
+        var key = menuKey != KeyboardKey.Null ? menuKey : RepeatingArrow();
+        return key switch
         {
-            return NavigateDirection.Up;
-        }
-        if (Pressed(KeyboardKey.Down))
+            KeyboardKey.Up => NavigateDirection.Up,
+            KeyboardKey.Down => NavigateDirection.Down,
+            KeyboardKey.Left => NavigateDirection.Left,
+            KeyboardKey.Right => NavigateDirection.Right,
+            KeyboardKey.Tab when Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) => NavigateDirection.Previous,
+            KeyboardKey.Tab => NavigateDirection.Next,
+            _ => NavigateDirection.None,
+        };
+    }
+
+    private static KeyboardKey RepeatingArrow()
+    {
+        foreach (var key in Arrows)
         {
-            return NavigateDirection.Down;
+            if (Raylib.IsKeyPressedRepeat(key))
+            {
+                return key;
+            }
         }
-        if (Pressed(KeyboardKey.Left))
-        {
-            return NavigateDirection.Left;
-        }
-        if (Pressed(KeyboardKey.Right))
-        {
-            return NavigateDirection.Right;
-        }
-        if (Pressed(KeyboardKey.Tab))
-        {
-            var back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            return back ? NavigateDirection.Previous : NavigateDirection.Next;
-        }
-        return NavigateDirection.None;
+        return KeyboardKey.Null;
     }
 
     private static NavigateDirection PadNavigation()
@@ -104,7 +110,4 @@ internal static class RaylibDevices
         }
         return Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight) ? NavigateDirection.Right : NavigateDirection.None;
     }
-
-    // Held arrows repeat at the keyboard's rate, so a long menu can be walked by holding a key.
-    private static bool Pressed(KeyboardKey key) => KeyTaps.Pressed(key) || Raylib.IsKeyPressedRepeat(key);
 }

@@ -348,6 +348,8 @@ internal sealed class UiRenderer : IDisposable
         {
             return;
         }
+        // A triangle goes out as a quad with its last corner repeated: the draw mode never changes inside a batch, so
+        // the picture set before it stays (a change of mode would start a draw with the default texture).
         var centre = fan[0];
         for (var i = 1; i + 1 < fan.Count; i++)
         {

@@ -18,6 +18,16 @@ public abstract class Behaviour : Component
     internal Type? ClaimedInstance;
     internal readonly List<NamedCall> PendingCalls = new();
 
+    // The last method called by name, bound once: a reused copy schedules the same call life after life.
+    internal string? BoundCallName;
+    internal Action? BoundCall;
+    internal bool HasRoutines;
+    internal bool HasTweens;
+
+    // Whether the type overrides the contact callbacks: a body's other behaviours are passed over.
+    internal bool HearsVolumes;
+    internal bool HearsCollisions;
+
     protected GameClock Clock => World.Clock;
 
     /// <summary>When the object is first active in the hierarchy (after a template or scene has been fully built).</summary>

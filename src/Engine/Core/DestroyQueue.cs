@@ -7,9 +7,15 @@ namespace Rotorfall.Engine.Core;
 internal sealed class DestroyQueue
 {
     private readonly LifecycleRunner lifecycle;
+    private readonly SpareCopies spares;
     private readonly List<SceneObject> queue = new();
+    private SceneObject[] batch = new SceneObject[16];
 
-    public DestroyQueue(LifecycleRunner lifecycle) => this.lifecycle = lifecycle;
+    public DestroyQueue(LifecycleRunner lifecycle, SpareCopies spares)
+    {
+        this.lifecycle = lifecycle;
+        this.spares = spares;
+    }
 
     public void Request(SceneObject obj)
     {
@@ -21,7 +27,10 @@ internal sealed class DestroyQueue
         queue.Add(obj);
     }
 
-    /// <summary>Destroys everything asked for, including what the destroy calls ask for in turn.</summary>
+    /// <summary>
+    /// Destroys everything asked for, including what the destroy calls ask for in turn; a copy of a template that
+    /// keeps spares is put back among them instead.
+    /// </summary>
     public void Flush()
     {
         if (queue.Count == 0)
@@ -30,11 +39,25 @@ internal sealed class DestroyQueue
         }
         while (queue.Count > 0)
         {
-            var batch = queue.ToArray();
-            queue.Clear();
-            foreach (var obj in batch)
+            var count = queue.Count;
+            if (batch.Length < count)
             {
-                DestroyNow(obj);
+                batch = new SceneObject[Math.Max(count, batch.Length * 2)];
+            }
+            queue.CopyTo(batch);
+            queue.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var obj = batch[i];
+                batch[i] = null!;
+                if (obj.Spare is not null && !obj.IsDestroyed)
+                {
+                    spares.PutBack(obj);
+                }
+                else
+                {
+                    DestroyNow(obj);
+                }
             }
         }
         lifecycle.Compact();
@@ -67,7 +90,7 @@ internal sealed class DestroyQueue
             }
             o.IsDestroyed = true;
         }, onlyIsActiveSelf: false);
-        obj.Transform.DetachForDestroy();
+        obj.Transform.Detach();
         lifecycle.MarkDirty();
     }
 }

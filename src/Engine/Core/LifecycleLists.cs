@@ -18,6 +18,8 @@ internal sealed class LifecycleLists
         LateFrame = 4,
         Pause = 8,
         Focus = 16,
+        VolumeEntered = 32,
+        Collided = 64,
     }
 
     public List<Behaviour> PhysicsStep { get; } = new();
@@ -29,6 +31,8 @@ internal sealed class LifecycleLists
     public void Register(Behaviour b)
     {
         var o = OverridesByType.GetOrAdd(b.GetType(), Inspect);
+        b.HearsVolumes = o.HasFlag(Overrides.VolumeEntered);
+        b.HearsCollisions = o.HasFlag(Overrides.Collided);
         if (o.HasFlag(Overrides.PhysicsStep))
         {
             PhysicsStep.Add(b);
@@ -90,6 +94,14 @@ internal sealed class LifecycleLists
         if (Overridden(type, nameof(Behaviour.OnFocusChanged)))
         {
             result |= Overrides.Focus;
+        }
+        if (Overridden(type, nameof(Behaviour.OnVolumeEntered)))
+        {
+            result |= Overrides.VolumeEntered;
+        }
+        if (Overridden(type, nameof(Behaviour.OnCollided)))
+        {
+            result |= Overrides.Collided;
         }
         return result;
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Rotorfall.Engine.Physics;
 
 namespace Rotorfall.Engine.Core;
@@ -30,11 +31,21 @@ internal sealed class LifecycleRunner
         {
             return;
         }
-        var pending = constructionPending.ToArray();
+        // A creation call may build another template meanwhile: its own end brings its objects to life first.
+        var count = constructionPending.Count;
+        var pending = ArrayPool<Behaviour>.Shared.Rent(count);
+        constructionPending.CopyTo(pending);
         constructionPending.Clear();
-        foreach (var b in pending)
+        try
         {
-            Refresh(b);
+            for (var i = 0; i < count; i++)
+            {
+                Refresh(pending[i]);
+            }
+        }
+        finally
+        {
+            ArrayPool<Behaviour>.Shared.Return(pending, clearArray: true);
         }
     }
 
@@ -112,10 +123,10 @@ internal sealed class LifecycleRunner
         CallEachLive(lists.Focus, "focus", focused, static (x, f) => x.OnFocusChanged(f));
 
     public void SendVolumeEntered(SceneObject receiver, Collider other) =>
-        CallStartedOn(receiver, "trigger", other, static (x, o) => x.OnVolumeEntered(o));
+        CallStartedOn(receiver, "trigger", volumes: true, other, static (x, o) => x.OnVolumeEntered(o));
 
     public void SendCollision(SceneObject receiver, Collision collision) =>
-        CallStartedOn(receiver, "collision", collision, static (x, c) => x.OnCollided(c));
+        CallStartedOn(receiver, "collision", volumes: false, collision, static (x, c) => x.OnCollided(c));
 
     /// <summary>Takes a behaviour out of the game as its object goes: disabled, its timed work stopped, then destroyed.</summary>
     public void Retire(Behaviour b)
@@ -133,6 +144,15 @@ internal sealed class LifecycleRunner
             Call(b, "destroy", static x => x.OnDestroyed());
         }
         StaticInstance.Release(b);
+    }
+
+    /// <summary>Readies a behaviour of a copy put away for its next life: its timed work gone, to start again when taken.</summary>
+    public void Rest(Behaviour b)
+    {
+        world.Routines.StopAll(b);
+        world.Calls.Cancel(b, null);
+        world.Tweens.KillOwnedBy(b);
+        b.Started = false;
     }
 
     public void MarkDirty() => lists.MarkDirty();
@@ -164,12 +184,12 @@ internal sealed class LifecycleRunner
         }
     }
 
-    private void CallStartedOn<T>(SceneObject receiver, string phase, T argument, Action<Behaviour, T> callback)
+    private void CallStartedOn<T>(SceneObject receiver, string phase, bool volumes, T argument, Action<Behaviour, T> callback)
     {
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { Live: true, Started: true } b)
+            if (components[i] is Behaviour { Live: true, Started: true } b && (volumes ? b.HearsVolumes : b.HearsCollisions))
             {
                 Call(b, phase, argument, callback);
             }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Rotorfall.Engine.Core;
 
 /// <summary>A named object of a scene: a transform, an active flag, child objects and attached components.</summary>
@@ -45,12 +47,21 @@ public sealed class SceneObject
 
     public bool KeptAcrossLoads { get; internal set; }
 
+    /// <summary>True while the object is put away among its template's spares: out of the scene until a copy is made again.</summary>
+    public bool IsSpare { get; internal set; }
+
+    /// <summary>Set on copies of a template that keeps spares: destroying one puts it back there.</summary>
+    internal SpareHome? Spare { get; set; }
+
+    /// <summary>Counts the times a spare was taken again, so work left over from an earlier life does not reach the next.</summary>
+    internal int Life { get; set; }
+
     public SceneObject? Parent => Transform.Parent?.Object;
     public int ChildCount => Transform.ChildCount;
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>True when the reference points to an object that still exists.</summary>
-    public static bool Exists(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool Exists(SceneObject? obj) => obj is not null && !obj.IsDestroyed && !obj.IsSpare;
 
     public SceneObject GetChild(int index) => Transform.GetChild(index).Object;
 
@@ -144,12 +155,31 @@ public sealed class SceneObject
     internal void ForEachInSubtree(Action<SceneObject> visit, bool onlyIsActiveSelf)
     {
         visit(this);
-        foreach (var child in Transform.Children.ToArray())
+        var count = Transform.ChildCount;
+        if (count == 0)
         {
-            if (!onlyIsActiveSelf || child.Object.isActiveSelf)
+            return;
+        }
+        // A copy of the children: a visit may move or remove them.
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            children[i] = Transform.GetChild(i);
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                child.Object.ForEachInSubtree(visit, onlyIsActiveSelf);
+                var child = children[i].Object;
+                if (!onlyIsActiveSelf || child.isActiveSelf)
+                {
+                    child.ForEachInSubtree(visit, onlyIsActiveSelf);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

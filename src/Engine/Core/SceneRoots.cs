@@ -9,7 +9,18 @@ internal sealed class SceneRoots
 
     public void Add(SceneObject obj) => roots.Add(obj);
 
-    public void Remove(SceneObject obj) => roots.Remove(obj);
+    /// <summary>Searched from the end: what goes soonest (shots, blasts) was made last.</summary>
+    public void Remove(SceneObject obj)
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(roots[i], obj))
+            {
+                roots.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     public int IndexOf(SceneObject obj) => roots.IndexOf(obj);
 

@@ -199,7 +199,23 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachForDestroy()
+    /// <summary>Joins a parent (or the roots) from nowhere: a spare put back into the scene.</summary>
+    internal void Attach(Transform? parent)
+    {
+        Parent = parent;
+        if (parent is null)
+        {
+            Object.World.AddRoot(Object);
+        }
+        else
+        {
+            parent.children.Add(this);
+        }
+        MarkDirty();
+    }
+
+    /// <summary>Leaves the parent (or the roots) for nowhere: the object is destroyed or put away.</summary>
+    internal void Detach()
     {
         if (Parent is null)
         {

@@ -21,13 +21,15 @@ public sealed class World
     private readonly SceneRoots roots = new();
     private readonly LifecycleRunner lifecycle;
     private readonly DestroyQueue destroyQueue;
+    private readonly SpareCopies spares;
 
     public World(WorldServices services)
     {
         // Components reach each other through static instances: none of a previous world's may linger.
         StaticInstance.ReleaseAll();
         lifecycle = new LifecycleRunner(this);
-        destroyQueue = new DestroyQueue(lifecycle);
+        spares = new SpareCopies(this, lifecycle);
+        destroyQueue = new DestroyQueue(lifecycle, spares);
         Log = services.Log ?? NullLog.Instance;
         Random = services.Random ?? new SeededRandom(services.Seed);
         Store = services.Store ?? new MemoryStore();
@@ -85,13 +87,14 @@ public sealed class World
     /// <summary>Asks for an object (and everything under it) to go at the end of the current step or frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject? obj, float delaySeconds = 0f)
     {
-        if (obj is null || obj.IsDestroyed)
+        // A spare is gone already.
+        if (obj is null || obj.IsDestroyed || obj.IsSpare)
         {
             return;
         }
         if (delaySeconds > 0f)
         {
-            Calls.ScheduleAction(() => Destroy(obj), delaySeconds);
+            Calls.ScheduleDestroy(obj, delaySeconds);
             return;
         }
         destroyQueue.Request(obj);
@@ -150,6 +153,7 @@ public sealed class World
     /// <summary>Destroys every root object not kept across loads, right now (scene loads use it).</summary>
     internal void DestroyScene()
     {
+        spares.DestroyAll(destroyQueue);
         foreach (var root in roots.All.ToArray())
         {
             if (!root.KeptAcrossLoads)
@@ -159,6 +163,8 @@ public sealed class World
         }
         destroyQueue.Flush();
     }
+
+    internal SpareCopies Spares => spares;
 
     internal void EndConstruction() => lifecycle.EndConstruction();
 

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<Body> bodies = new();
     private readonly List<Collider> active = new();
+    private readonly List<int> activeTriggers = new();
     private readonly List<int> candidates = new();
     private readonly List<BodyPair> pairs = new();
     private readonly List<PhysicsEvent> events = new();
@@ -96,6 +97,9 @@ public sealed class PhysicsWorld
 
     public bool LayersMeet(int first, int second) =>
         (uint)first >= 32u || (uint)second >= 32u || (apart[first] & (1u << second)) == 0;
+
+    /// <summary>The mask of every layer that meets <paramref name="layer"/>.</summary>
+    private int LayersMeeting(int layer) => (uint)layer < 32u ? (int)~apart[layer] : AllLayers;
 
     /// <summary>
     /// The nearest collider the ray meets within <paramref name="maxDistance"/> on the given layers. Triggers count
@@ -186,6 +190,9 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider) => colliders.Remove(collider);
 
+    /// <summary>A new identity for a collider coming back into the scene: whatever it overlaps there enters it, as it would a fresh one.</summary>
+    internal void Renew(Collider collider) => collider.Id = nextId++;
+
     internal void Add(Body body)
     {
         bodies.Add(body);
@@ -249,6 +256,7 @@ public sealed class PhysicsWorld
             bodies[i].Moves = 0;
         }
         active.Clear();
+        activeTriggers.Clear();
         var version = BodyVersion;
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -256,6 +264,10 @@ public sealed class PhysicsWorld
             if (!c.TakesPart)
             {
                 continue;
+            }
+            if (c.IsTrigger)
+            {
+                activeTriggers.Add(active.Count);
             }
             active.Add(c);
             c.CurrentShape();
@@ -278,7 +290,7 @@ public sealed class PhysicsWorld
                 continue;
             }
             var margins = new Vector3(margin);
-            grid.Query(c.Shape.Min - margins, c.Shape.Max + margins, candidates);
+            grid.Query(c.Shape.Min - margins, c.Shape.Max + margins, LayersMeeting(c.Layer), candidates);
             for (var k = 0; k < candidates.Count; k++)
             {
                 var j = candidates[k];
@@ -409,14 +421,10 @@ public sealed class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        for (var i = 0; i < active.Count; i++)
+        for (var n = 0; n < activeTriggers.Count; n++)
         {
-            var t = active[i];
-            if (!t.IsTrigger)
-            {
-                continue;
-            }
-            grid.Query(t.Shape.Min, t.Shape.Max, candidates);
+            var t = active[activeTriggers[n]];
+            grid.Query(t.Shape.Min, t.Shape.Max, LayersMeeting(t.Layer), candidates);
             for (var k = 0; k < candidates.Count; k++)
             {
                 var o = active[candidates[k]];

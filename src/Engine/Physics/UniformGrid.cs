@@ -5,7 +5,10 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>
 /// The broad phase: columns of a uniform grid over the ground plane (X and Z), hashed into a fixed table and
 /// rebuilt each step by counting sort, so building and querying allocate nothing once the arrays have grown.
-/// Colliders covering many cells (the ground, a wide trigger) sit in a separate list that every query returns.
+/// Colliders covering many cells (the ground, a wide trigger) sit in a separate list that every query looks at.
+/// Trigger volumes stay out of it: nothing that queries it senses one. It keeps its own copy of every item's bounds
+/// and layer, side by side, so a query passes over what lies near but apart, or on a layer it does not meet, without
+/// reaching into the colliders.
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -19,6 +22,8 @@ internal sealed class UniformGrid
     private readonly List<int> large = new();
     private int[] entries = new int[256];
     private int[] stamps = new int[64];
+    private Bounds[] bounds = new Bounds[64];
+    private int[] layerBits = new int[64];
     private int stamp;
     private float inverseCell = 0.5f;
 
@@ -27,10 +32,23 @@ internal sealed class UniformGrid
         inverseCell = 1f / cellSize;
         Array.Clear(starts);
         large.Clear();
+        if (bounds.Length < items.Count)
+        {
+            bounds = new Bounds[Math.Max(items.Count, bounds.Length * 2)];
+            layerBits = new int[bounds.Length];
+        }
         var total = 0;
         for (var i = 0; i < items.Count; i++)
         {
-            ref readonly var shape = ref items[i].Shape;
+            var item = items[i];
+            if (item.IsTrigger)
+            {
+                continue;
+            }
+            ref readonly var shape = ref item.Shape;
+            bounds[i] = new Bounds(shape.Min, shape.Max);
+            // A layer outside 0..31 meets every layer.
+            layerBits[i] = item.LayerBit != 0 ? item.LayerBit : PhysicsWorld.AllLayers;
             CellRange(shape.Min, shape.Max, out var x0, out var z0, out var x1, out var z1);
             var cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
             if (cells > MaxCellsPerItem)
@@ -58,6 +76,10 @@ internal sealed class UniformGrid
         Array.Copy(starts, cursors, BucketCount);
         for (var i = 0; i < items.Count; i++)
         {
+            if (items[i].IsTrigger)
+            {
+                continue;
+            }
             ref readonly var shape = ref items[i].Shape;
             CellRange(shape.Min, shape.Max, out var x0, out var z0, out var x1, out var z1);
             if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
@@ -79,14 +101,18 @@ internal sealed class UniformGrid
         }
     }
 
-    /// <summary>Fills <paramref name="results"/> with each item whose cells meet the box, once, in a stable order; the caller tests the bounds.</summary>
-    public void Query(Vector3 min, Vector3 max, List<int> results)
+    /// <summary>
+    /// Fills <paramref name="results"/> with each solid item on one of the layers of <paramref name="layerMask"/> whose
+    /// bounds (as they were at the build) meet the box, once, in a stable order.
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, int layerMask, List<int> results)
     {
         results.Clear();
         NextStamp();
+        var box = new Bounds(min, max);
         for (var i = 0; i < large.Count; i++)
         {
-            Take(large[i], results);
+            Take(large[i], box, layerMask, results);
         }
         CellRange(min, max, out var x0, out var z0, out var x1, out var z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) >= BucketCount)
@@ -94,7 +120,7 @@ internal sealed class UniformGrid
             // A box this wide touches every bucket anyway: walk the table once instead of cell by cell.
             for (var k = 0; k < starts[BucketCount]; k++)
             {
-                Take(entries[k], results);
+                Take(entries[k], box, layerMask, results);
             }
             return;
         }
@@ -105,7 +131,7 @@ internal sealed class UniformGrid
                 var h = Hash(x, z);
                 for (var k = starts[h]; k < starts[h + 1]; k++)
                 {
-                    Take(entries[k], results);
+                    Take(entries[k], box, layerMask, results);
                 }
             }
         }
@@ -113,14 +139,17 @@ internal sealed class UniformGrid
 
     private static int Hash(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & BucketMask;
 
-    private void Take(int item, List<int> results)
+    private void Take(int item, in Bounds box, int layerMask, List<int> results)
     {
         if (stamps[item] == stamp)
         {
             return;
         }
         stamps[item] = stamp;
-        results.Add(item);
+        if ((layerBits[item] & layerMask) != 0 && box.Intersects(bounds[item]))
+        {
+            results.Add(item);
+        }
     }
 
     private void NextStamp()

@@ -1,10 +1,17 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Timing;
 
 namespace Rotorfall.Engine.Rendering;
 
-/// <summary>A burst of particles (blasts, muzzle flashes, ground cracks) that the renderer draws from its settings and age.</summary>
+/// <summary>
+/// A burst of particles (blasts, muzzle flashes, ground cracks) that the renderer draws from its settings and age.
+/// The age is read from the clock, so the many bursts of a busy fight cost nothing per frame.
+/// </summary>
 public sealed class ParticleEffect : Behaviour
 {
+    private long playedAt;
+    private bool playing;
+
     public ParticleStyle Style { get; set; } = ParticleStyle.Blast;
     public Color Color { get; set; } = new(1f, 0.6f, 0.2f);
     public float Size { get; set; } = 1f;
@@ -14,17 +21,22 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Fixed per effect so the same burst looks the same in every frame.</summary>
     public int Seed { get; set; }
 
+    /// <summary>Plays when the behaviour starts, in each life of a reused copy too.</summary>
     public bool PlayOnStart { get; set; }
-    public bool IsPlaying { get; private set; }
-    public float Age { get; private set; }
+
+    /// <summary>From <see cref="Play"/> until the burst has lasted its duration or is stopped.</summary>
+    public bool IsPlaying => playing && Age < Duration;
+
+    /// <summary>Seconds of game time since the last <see cref="Play"/> (0 once stopped); it stands still while the time scale is 0.</summary>
+    public float Age => playing ? (World.Clock.TimeTicks - playedAt) / (float)GameClock.TicksPerSecond : 0f;
 
     public void Play()
     {
-        IsPlaying = true;
-        Age = 0f;
+        playing = true;
+        playedAt = World.Clock.TimeTicks;
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop() => playing = false;
 
     protected internal override void OnAttached() => World.Rendering.Add(this);
 
@@ -32,22 +44,9 @@ public sealed class ParticleEffect : Behaviour
 
     protected internal override void OnStarted()
     {
-        if (PlayOnStart && !IsPlaying)
+        if (PlayOnStart)
         {
             Play();
-        }
-    }
-
-    protected internal override void OnFrame()
-    {
-        if (!IsPlaying)
-        {
-            return;
-        }
-        Age += Clock.FrameDeltaTime;
-        if (Age >= Duration)
-        {
-            IsPlaying = false;
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class NamedCallScheduler
 
     internal void Schedule(Behaviour owner, string methodName, float delaySeconds, float periodSeconds)
     {
-        var action = NamedMethods.Parameterless(owner, methodName);
+        var action = BoundAction(owner, methodName);
         var call = new NamedCall(owner, methodName, action,
             world.Clock.TimeTicks + GameClock.ToTicks(Math.Max(0f, delaySeconds)),
             periodSeconds > 0f ? Math.Max(1, GameClock.ToTicks(periodSeconds)) : 0);
@@ -27,10 +27,26 @@ public sealed class NamedCallScheduler
         incoming.Add(call);
     }
 
-    /// <summary>Runs an action after a delay of game time (delayed destruction and the like).</summary>
-    internal void ScheduleAction(Action action, float delaySeconds)
+    private static Action BoundAction(Behaviour owner, string methodName)
     {
-        incoming.Add(new NamedCall(null, "action", action, world.Clock.TimeTicks + GameClock.ToTicks(delaySeconds), 0));
+        if (owner.BoundCall is { } bound && string.Equals(owner.BoundCallName, methodName, StringComparison.Ordinal))
+        {
+            return bound;
+        }
+        var action = NamedMethods.Parameterless(owner, methodName);
+        owner.BoundCallName = methodName;
+        owner.BoundCall = action;
+        return action;
+    }
+
+    /// <summary>Destroys an object after a delay of game time, unless it is a spare taken again by then (a new life).</summary>
+    internal void ScheduleDestroy(SceneObject obj, float delaySeconds)
+    {
+        incoming.Add(new NamedCall(null, "destroy", null, world.Clock.TimeTicks + GameClock.ToTicks(delaySeconds), 0)
+        {
+            Doomed = obj,
+            DoomedLife = obj.Life,
+        });
     }
 
     /// <summary>Cancels the owner's calls of one method, or all of them when <paramref name="methodName"/> is null.</summary>
@@ -74,7 +90,17 @@ public sealed class NamedCallScheduler
             }
             try
             {
-                call.Action();
+                if (call.Doomed is { } doomed)
+                {
+                    if (doomed.Life == call.DoomedLife)
+                    {
+                        world.Destroy(doomed);
+                    }
+                }
+                else
+                {
+                    call.Action!();
+                }
             }
             catch (Exception e) when (world.Swallow(e, call.Owner, $"named call {call.Name}"))
             {

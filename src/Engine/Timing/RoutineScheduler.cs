@@ -19,6 +19,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        owner.HasRoutines = true;
         if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed)
         {
             // Like any timed work of an inactive object, it does not run.
@@ -34,6 +35,11 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
+        // Most behaviours never start one: no need to walk every routine of the world for them.
+        if (!owner.HasRoutines)
+        {
+            return;
+        }
         foreach (var r in active)
         {
             if (r.Owner == owner)

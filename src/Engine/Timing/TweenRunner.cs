@@ -18,6 +18,7 @@ public sealed class TweenRunner
     internal Tween Value(Behaviour owner, float from, float to, float seconds)
     {
         var tween = new Tween(owner, from, to, seconds);
+        owner.HasTweens = true;
         added.Add(tween);
         return tween;
     }
@@ -25,12 +26,18 @@ public sealed class TweenRunner
     internal Tween Position(Behaviour owner, SceneObject target, Vector3 to, float seconds)
     {
         var tween = new Tween(owner, target, to, seconds);
+        owner.HasTweens = true;
         added.Add(tween);
         return tween;
     }
 
     internal void KillOwnedBy(Behaviour owner)
     {
+        // Most behaviours never tween: no need to walk every tween of the world for them.
+        if (!owner.HasTweens)
+        {
+            return;
+        }
         foreach (var t in active)
         {
             if (t.Owner == owner)

@@ -130,6 +130,7 @@ public sealed class GunSelection : Behaviour
 
     // The stored shot count belongs to whichever gun was chosen last, and a mission-end pop-up stores it without
     // the gun: the remembered gun starts with its own shots, wait and price, and ready to fire, as choosing it would.
+    // The display that loads the stored count is made, and so starts, before the strip it holds.
     private void UseRememberedGun()
     {
         var index = GC.Inst.LastSelectedBtn;

@@ -39,6 +39,7 @@ public static class GameSceneBuilder
     public static void Build(World world)
     {
         world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Walkers, false);
+        world.Physics.SetLayersMeet(PhysicsWorld.IgnoreRaycastLayer, SceneLayers.Map, false);
         BuildSun(world);
         var castle = CastleMap.Build(world);
         var airport = AirportMap.Build(world);

@@ -76,14 +76,20 @@ public static class GunRigBuilder
         hud.StartLoad = BuildStartScreen(hud);
     }
 
-    // Until the first drag or fire of a play: how to aim and shoot, over the view but never in the pointer's way.
+    // Until the first drag or fire of a play: how to aim and shoot, over the view but never in the pointer's way;
+    // above the reticle, clear of the zoom hint and the gun strip below it.
     private static SceneObject BuildStartScreen(Playing_UI hud)
     {
-        var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, -200f), new Vector2(720f, 52f), new Color(0.05f, 0.06f, 0.09f, 0.66f));
+        var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, 200f), new Vector2(720f, 52f), new Color(0.05f, 0.06f, 0.09f, 0.66f));
         panel.TakesPointer = false;
         var text = UiFactory.Label(panel.Object, "How to play", "DRAG TO AIM   ·   HOLD FIRE OR SPACE TO SHOOT   ·   SPECIAL: E",
             Vector2.Zero, new Vector2(700f, 40f), 24f, new Color(0.95f, 0.93f, 0.86f));
         text.TakesPointer = false;
+        // Under the pause shade and every pop-up: a play can end, or a gun be offered, before the first input.
+        if (hud.Play_Button is { } pauseShade)
+        {
+            panel.Transform.SetSiblingIndex(pauseShade.Transform.SiblingIndex);
+        }
         return panel.Object;
     }
 

@@ -66,7 +66,6 @@ internal static class HudBuilder
         ui.PinchZoomHint = hint.Object;
         hint.Object.SetActive(false);
 
-        ui.AlertPopUp_Parent = UiFactory.Stretched(root, "AlertPopUp_Parent");
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
         HudPopUpBuilder.Build(root, ui);

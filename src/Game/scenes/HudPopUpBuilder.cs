@@ -25,6 +25,8 @@ internal static class HudPopUpBuilder
         ui.alertPopUp = AlertTemplate();
         ui.LevelUnlockedPopUp = LevelUnlockedTemplate();
         GunStripBuilder.BuildGunUnlockPopUp(root, ui);
+        // Over the gun offer, whose refusal it shows, and under the ends of a play.
+        ui.AlertPopUp_Parent = UiFactory.Stretched(root, "AlertPopUp_Parent");
         var completed = BuildMissionCompleted(root, ui);
         var failed = BuildMissionFailed(root, ui);
         BuildBackAlert(root, ui);
@@ -40,12 +42,12 @@ internal static class HudPopUpBuilder
         var (popUp, panel) = PopUp(root, "missioncompleted_PopUp", "MISSION COMPLETE", Success, new Vector2(600f, 400f));
         var completed = popUp.Object.AddComponent<MissionCompleted>();
         (completed.killedzombie_Text, completed.outofzombie_Text) = KillsOfTarget(panel, 50f);
-        UiFactory.Label(panel.Object, "Bonus caption", "BONUS", new Vector2(-90f, -30f), new Vector2(140f, 50f), 28f, Muted,
+        UiFactory.Label(panel.Object, "Bonus caption", "BONUS", new Vector2(-110f, -30f), new Vector2(140f, 50f), 28f, Muted,
             alignment: TextAlignment.MiddleRight);
-        var chip = UiFactory.Panel(panel.Object, "Chip", new Vector2(-2f, -30f), new Vector2(40f, 40f), Gold);
+        var chip = UiFactory.Panel(panel.Object, "Chip", new Vector2(6f, -30f), new Vector2(40f, 40f), Gold);
         chip.Picture = HudPictures.Chip;
         chip.TakesPointer = false;
-        completed.bonuscoin_Text = UiFactory.Label(panel.Object, "bonuscoin_Text", "", new Vector2(90f, -30f), new Vector2(140f, 56f), 44f, Gold,
+        completed.bonuscoin_Text = UiFactory.Label(panel.Object, "bonuscoin_Text", "", new Vector2(100f, -30f), new Vector2(140f, 56f), 44f, Gold,
             alignment: TextAlignment.MiddleLeft);
         completed.bonuscoin_Text.Bold = true;
         UiFactory.RaisedButton(panel.Object, "Continue", "CONTINUE", new Vector2(-130f, -130f), new Vector2(220f, 76f), Orange, 30f).Pressed +=

@@ -8,4 +8,10 @@ internal static class SceneLayers
     /// paths, and bodies pushing each other off a corner they must step onto would hold each other there for good.
     /// </summary>
     public const int Walkers = 8;
+
+    /// <summary>
+    /// The map's solid pieces: grounds, blocks and solid decoration. The volumes on the ignore-ray layer (the
+    /// destination, the near range, the blast areas) lie on them and act only on what walks in, so they skip them.
+    /// </summary>
+    public const int Map = 9;
 }

@@ -9,7 +9,8 @@ namespace Rotorfall.Game.Scenes;
 /// <summary>
 /// The guns' templates: a projectile per gun, each with its own look, its blast effect (particles and the
 /// explosion kind that sounds it) and its blast area, an invisible trigger sphere on the ignore-ray layer whose
-/// size decides what the shot kills and whose first kill leaves the cracked body.
+/// size decides what the shot kills and whose first kill leaves the cracked body. Effects and areas come and go
+/// many times a second while a gun fires, so their templates keep spares.
 /// </summary>
 public static class WeaponTemplates
 {
@@ -83,7 +84,7 @@ public static class WeaponTemplates
         extra.Count = look.Extra == ParticleStyle.Flash ? 7 : 10;
         extra.Seed = fire.Seed + 1;
         extra.PlayOnStart = true;
-    });
+    }) { KeepsSpares = true };
 
     /// <summary>The blast area: an invisible trigger sphere on the ignore-ray layer, so the aim ray passes through it.</summary>
     public static Template Area(ShotLook look, Template crackedBody) => new(look.Name.Replace("Bullet", "BlastArea", StringComparison.Ordinal), root =>
@@ -93,7 +94,7 @@ public static class WeaponTemplates
         volume.IsTrigger = true;
         volume.Radius = look.BlastRadius;
         root.AddComponent<BlastArea1>().CrackedAvtar = crackedBody;
-    });
+    }) { KeepsSpares = true };
 
     private static Template Shot(ShotLook look, Template crackedBody, bool special)
     {

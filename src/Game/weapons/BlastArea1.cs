@@ -25,7 +25,13 @@ public sealed class BlastArea1 : Behaviour
     public int zombieTriggerCounter;
     public SceneObject? obj;
 
-    protected override void OnStarted() => CallAfter(nameof(destroy), LifeSeconds);
+    protected override void OnStarted()
+    {
+        // A copy taken again from its template's spares starts a new life: nothing hit yet.
+        zombieTriggerCounter = 0;
+        obj = null;
+        CallAfter(nameof(destroy), LifeSeconds);
+    }
 
     protected override void OnVolumeEntered(Collider other)
     {
@@ -34,8 +40,10 @@ public sealed class BlastArea1 : Behaviour
         if (ZombieParts.TryGet(body, out var zombie))
         {
             HitZombie(body, zombie);
+            // A zombie's name is one of its kinds', which holds neither "human" nor "hulk".
+            return;
         }
-        // Any letter case, as a lower-cased name would be compared; the ground and the walls enter too, so no copy of the name is made.
+        // Any letter case, as a lower-cased name would be compared; no copy of the name is made.
         if (name.Contains("human", StringComparison.OrdinalIgnoreCase))
         {
             HitHuman(body);

@@ -41,7 +41,7 @@ internal sealed class MapBuilder
         piece.Transform.LocalScale = new Vector3(maxX - minX, GroundThickness, maxZ - minZ);
         Paint(piece, MeshKind.Cube, color);
         piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Ground;
-        piece.AddComponent<BoxCollider>();
+        AddCollider(piece, MeshKind.Cube);
         return piece;
     }
 
@@ -55,7 +55,7 @@ internal sealed class MapBuilder
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
         Paint(piece, MeshKind.Cube, color);
         piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
-        piece.AddComponent<BoxCollider>();
+        AddCollider(piece, MeshKind.Cube);
         Decor(name + " (seen)", MeshKind.Cube, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), color, euler: new Vector3(0, yaw, 0));
         return piece;
     }
@@ -139,9 +139,11 @@ internal sealed class MapBuilder
         piece.Transform.EulerAngles = euler;
     }
 
-    // The collider nearest the mesh in its unit box: tall round shapes as capsules, squat ones as boxes.
+    // The collider nearest the mesh in its unit box: tall round shapes as capsules, squat ones as boxes; on the
+    // map's layer, which the volumes lying on it do not sense.
     private static void AddCollider(SceneObject piece, MeshKind mesh)
     {
+        piece.Layer = SceneLayers.Map;
         var scale = piece.Transform.LocalScale;
         switch (mesh)
         {

@@ -90,13 +90,11 @@ public sealed class WindowSmokeTests : IDisposable
             try
             {
                 Assert.True(opened.Wait(TimeSpan.FromSeconds(60)), $"the exit pop-up never opened: {error}");
-                // The first key shows the focus (on "Yes"), the second presses it.
-                foreach (var key in new[] { "Tab", "Return" })
-                {
-                    var press = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall", "key", "--window", "%1", key], TimeSpan.FromSeconds(20),
-                        display: display);
-                    Assert.True(press.ExitCode == 0, $"xdotool: {press.Error}");
-                }
+                // The first key shows the focus (on "Yes"), the second presses it. Typed with no pause between them, so
+                // that both usually fall within one frame: the menu keys must still be taken in the order they came.
+                var press = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall", "key", "--window", "%1", "--delay", "0", "Tab", "Return"],
+                    TimeSpan.FromSeconds(20), display: display);
+                Assert.True(press.ExitCode == 0, $"xdotool: {press.Error}");
                 Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit");
                 process.WaitForExit();
                 Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");

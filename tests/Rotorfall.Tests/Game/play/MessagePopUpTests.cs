@@ -126,4 +126,21 @@ public sealed class MessagePopUpTests
         Assert.True(popUp.Object.IsDestroyed);
         Assert.True(s.Gc.isLevelCompletedPopUpOpen);
     }
+
+    [Fact]
+    public void An_alert_draws_over_the_gun_offer_it_refuses_and_under_the_ends_of_a_play_and_the_start_screen_under_them_all()
+    {
+        var s = new PlayScene();
+        s.Display.OpenGunBuyPopUp(3);
+        s.Display.OpenAlertPopUp("You Don't Have Enough Chips");
+        s.Display.ShowMissionFailedPopUp();
+        var order = s.World.Ui.CollectDrawList().Select(d => d.Object).ToList();
+        var offer = order.IndexOf(s.Display.gunUnlockPopUp!.Object);
+        var alert = order.FindIndex(o => o.GetComponent<Alert>() is not null || o.Parent?.GetComponent<Alert>() is not null);
+        var failed = order.IndexOf(s.Display.missionfailed_PopUp!.Object);
+        Assert.True(offer >= 0 && alert > offer, "the alert is under the gun offer");
+        Assert.True(failed > alert, "the alert is over the mission-failed pop-up");
+        // The how-to-play line stays until the first input, which may come after a play has ended.
+        Assert.True(offer > order.IndexOf(s.Display.StartLoad!), "the start screen is over the pop-ups");
+    }
 }

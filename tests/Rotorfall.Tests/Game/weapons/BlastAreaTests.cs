@@ -76,7 +76,38 @@ public sealed class BlastAreaTests
         Assert.Equal(1, CrackedBodies(scene.World));
         scene.RunFor(1.05f);
         Assert.Equal(0, CrackedBodies(scene.World));
-        Assert.True(area.IsDestroyed);
+        Assert.False(SceneObject.Exists(area));
+    }
+
+    [Fact]
+    public void A_blast_area_taken_again_from_the_spares_lives_a_second_and_kills_like_a_fresh_one()
+    {
+        var scene = new ShootingScene();
+        var field = ShootingScene.Field;
+        scene.Make(0, field);
+        var first = scene.BlastAt(field);
+        scene.Frame();
+        Assert.Equal(1, first.GetComponent<BlastArea1>()!.zombieTriggerCounter);
+        scene.RunFor(1.05f);
+        Assert.False(SceneObject.Exists(first));
+        Assert.Equal(0, CrackedBodies(scene.World));
+
+        var elsewhere = field + new Vector3(6f, 0f, 0f);
+        var zombie = scene.Make(1, elsewhere);
+        var before = Read(scene);
+        var again = scene.BlastAt(elsewhere);
+        Assert.Same(first, again);
+        var area = again.GetComponent<BlastArea1>()!;
+        scene.Frame();
+        Assert.True(zombie.IsDestroyed);
+        Assert.Equal(OneKillAfter(before), Read(scene));
+        Assert.Equal(1, area.zombieTriggerCounter);
+        Assert.Equal(1, CrackedBodies(scene.World));
+        Assert.True(area.IsCallPending(nameof(BlastArea1.destroy)));
+        scene.RunFor(0.9f);
+        Assert.True(SceneObject.Exists(again));
+        scene.RunFor(0.1f);
+        Assert.False(SceneObject.Exists(again));
     }
 
     [Fact]

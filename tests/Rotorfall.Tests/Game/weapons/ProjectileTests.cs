@@ -53,8 +53,32 @@ public sealed class ProjectileTests
         Assert.Equal(target, effect.Transform.Position);
         Assert.True(effect.GetComponentInChildren<ParticleEffect>()!.IsPlaying);
         scene.RunFor(2.05f);
-        Assert.True(effect.IsDestroyed);
+        Assert.False(SceneObject.Exists(effect));
         Assert.Equal(0, Areas(scene.World));
+    }
+
+    [Fact]
+    public void The_next_shot_after_an_effect_has_gone_plays_that_same_effect_again_at_its_own_point()
+    {
+        var target = ShootingScene.Field;
+        var (scene, _) = Launch(target, target, 50f, special: false);
+        scene.Frame();
+        var effect = scene.World.Roots.Single(r => r.GetComponent<BlastEffect>() is not null);
+        scene.RunFor(2.05f);
+        Assert.False(SceneObject.Exists(effect));
+
+        var next = target + new Vector3(4f, 0f, 0f);
+        var shot = scene.Gun.normalFire_Prefab!.Create(scene.World, next, Quaternion.Identity);
+        shot.GetComponent<NormalBullete>()!.Target = next;
+        scene.Frame(2);
+        Assert.True(SceneObject.Exists(effect));
+        Assert.Equal(next, effect.Transform.Position);
+        Assert.All(effect.GetComponentsInChildren<ParticleEffect>(), p => Assert.True(p.IsPlaying));
+        Assert.True(effect.GetComponent<BlastEffect>()!.IsCallPending(nameof(BlastEffect.Blast)));
+        scene.RunFor(1.9f);
+        Assert.True(SceneObject.Exists(effect));
+        scene.RunFor(0.15f);
+        Assert.False(SceneObject.Exists(effect));
     }
 
     [Fact]
