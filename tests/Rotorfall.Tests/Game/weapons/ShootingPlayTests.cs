@@ -39,10 +39,7 @@ public sealed class ShootingPlayTests
             var p = target.Transform.Position;
             reticle.LocalPosition = new Vector3(p.X, reticle.LocalPosition.Y, p.Z);
             host.RunFor(0.1f);
-            world.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Down));
-            host.Frame();
-            world.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Up));
-            host.Frame();
+            TapFire(game, fire);
             taps++;
             host.RunFor(2f);
         }
@@ -85,9 +82,7 @@ public sealed class ShootingPlayTests
                 var under = chest + forward * ((reticle.Position.Y - chest.Y) / forward.Y);
                 reticle.LocalPosition = new Vector3(Math.Clamp(under.X, -28f, 28f), reticle.LocalPosition.Y, Math.Clamp(under.Z, -26f, 27f));
                 host.RunFor(0.1f);
-                world.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Down));
-                host.Frame();
-                world.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Up));
+                TapFire(game, fire);
             }
             host.RunFor(0.4f);
         }
@@ -95,5 +90,14 @@ public sealed class ShootingPlayTests
         Assert.True(display.missioncompleted_PopUp!.Transform.LocalScale == Vector3.One, "not completed: " + story);
         Assert.True(display.missionfailed_PopUp!.Transform.LocalScale == Vector3.Zero, "failed: " + story);
         Assert.True(display.killedZombies >= GC.Inst.TargetToKillZombie, story);
+    }
+
+    // A finger down on the fire button for one frame, then up.
+    private static void TapFire(GameSceneFixture game, Vector2 fire)
+    {
+        game.World.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Down));
+        game.Host.Frame();
+        game.World.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Up));
+        game.Host.Frame();
     }
 }
