@@ -114,18 +114,20 @@ public sealed class PhysicsWorld
             return false;
         }
         var triggers = hitTriggers ?? RaysHitTriggers;
+        var probe = new BoundsProbe(ray.Origin, ray.Direction);
         Collider? best = null;
         var bestDistance = maxDistance;
         var bestNormal = Vector3.Zero;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if ((c.LayerBit & layerMask) == 0 || (c.IsTrigger && !triggers) || !c.TakesPart)
+            if ((c.LayerBit & layerMask) == 0 || (c.IsTrigger && !triggers))
             {
                 continue;
             }
+            // Most colliders lie off the ray: the bounds test goes before the walk up the parents.
             ref readonly var shape = ref c.CurrentShape();
-            if (!ShapeQueries.RayMeetsBounds(shape, ray.Origin, ray.Direction, bestDistance))
+            if (!probe.Meets(shape.Min, shape.Max, bestDistance) || !c.TakesPart)
             {
                 continue;
             }
