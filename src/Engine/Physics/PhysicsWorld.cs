@@ -435,14 +435,15 @@ public sealed class PhysicsWorld
                 {
                     continue;
                 }
-                if (!t.Shape.BoundsOverlap(o.Shape, 0f) || !ShapeQueries.Contact(t.Shape, o.Shape, 0f, out var contact))
+                if (!t.Shape.BoundsOverlap(o.Shape, 0f) || !ShapeQueries.Touch(t.Shape, o.Shape))
                 {
                     continue;
                 }
                 var key = Key(t.Id, o.Id);
                 if (nextTriggerOverlaps.Add(key) && !triggerOverlaps.Contains(key))
                 {
-                    events.Add(new PhysicsEvent(t, o, contact.Point, IsTrigger: true));
+                    // An entry tells only who entered, so where the two meet is never worked out.
+                    events.Add(new PhysicsEvent(t, o, Vector3.Zero, IsTrigger: true));
                 }
             }
         }

@@ -39,6 +39,19 @@ internal static class ShapeQueries
         return Boxes(a, b, maxSeparation, out contact);
     }
 
+    /// <summary>Whether two shapes touch or overlap: <see cref="Contact"/> with no gap allowed, without working out how.</summary>
+    public static bool Touch(in WorldShape a, in WorldShape b)
+    {
+        if (!a.IsRoundedSegment || !b.IsRoundedSegment)
+        {
+            return Contact(a, b, 0f, out _);
+        }
+        ClosestSegmentSegment(a.A, a.B, b.A, b.B, out var ca, out var cb);
+        // The same test as the contact's, so the two never disagree.
+        var radii = a.Radius + b.Radius;
+        return !(radii < 0f || (ca - cb).LengthSquared() > radii * radii);
+    }
+
     private static bool RaySphere(Vector3 origin, Vector3 d, Vector3 center, float radius, out float distance, out Vector3 normal)
     {
         distance = 0f;
