@@ -14,8 +14,15 @@ namespace Rotorfall.Game.Scenes;
 /// </summary>
 internal static class EnemyTemplates
 {
-    // The body the walk, the destination and the blasts meet: a person-sized capsule standing on the origin.
-    private const float BodyRadius = 0.2f;
+    // The body the walk, the destination, the aim ray and the blasts meet: a capsule standing on the origin that holds
+    // the whole figure (head, shoulders and the arms held forward), so a player who puts the aim on any part of the
+    // drawn zombie puts it on the zombie, and its blast reaches it, from the gunship's slanting view.
+    private const float BodyRadius = 0.3f;
+    // Broad figures' arms hang further out than the plain radius reaches.
+    private const float ArmReach = 0.12f;
+    private const float HalfShoulder = 0.18f;
+    private const float BodyHeight = 1.15f;
+    private static readonly Vector3 BodyCentre = new(0f, BodyHeight * 0.5f, 0.1f);
     private const float CrackSeconds = 2f;
 
     private static readonly Color Rot = new(0.5f, 0.66f, 0.42f);
@@ -77,7 +84,7 @@ internal static class EnemyTemplates
     public static Template Hulk(Template outline) => new("Hulk", root =>
     {
         FigureBuilder.Build(root, HulkLook);
-        AddWalkingBody(root);
+        AddWalkingBody(root, HulkLook);
         root.AddComponent<Actors.Hulk>().outlinePrefab = outline;
     });
 
@@ -115,18 +122,18 @@ internal static class EnemyTemplates
     private static Template Kind(string name, FigureLook look, Action<SceneObject> addAgent) => new(name, root =>
     {
         FigureBuilder.Build(root, look);
-        AddWalkingBody(root);
+        AddWalkingBody(root, look);
         addAgent(root);
     });
 
-    private static void AddWalkingBody(SceneObject root)
+    private static void AddWalkingBody(SceneObject root, FigureLook look)
     {
         root.Layer = SceneLayers.Walkers;
         root.AddComponent<NavigationAgent>();
         var shape = root.AddComponent<CapsuleCollider>();
-        shape.Center = new Vector3(0f, 0.5f, 0f);
-        shape.Radius = BodyRadius;
-        shape.Height = 1f;
+        shape.Center = BodyCentre;
+        shape.Radius = MathF.Max(BodyRadius, HalfShoulder * look.Breadth + ArmReach);
+        shape.Height = BodyHeight;
     }
 
     // A soft shadow under the feet that the near-range alarm turns red; it is not part of the pose.

@@ -39,10 +39,7 @@ public sealed class ShootingPlayTests
             var p = target.Transform.Position;
             reticle.LocalPosition = new Vector3(p.X, reticle.LocalPosition.Y, p.Z);
             host.RunFor(0.1f);
-            world.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Down));
-            host.Frame();
-            world.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Up));
-            host.Frame();
+            TapFire(game, fire);
             taps++;
             host.RunFor(2f);
         }
@@ -51,5 +48,56 @@ public sealed class ShootingPlayTests
         Assert.Equal(display.killedZombies, spawner.numberOfKilled);
         Assert.Equal(bank + display.killedZombies, display.coinBank);
         Assert.Equal(spawner.ZombieList.Count, display.availableZombies);
+    }
+
+    /// <summary>
+    /// The first mission can be won by aiming, not by luck: a player who puts the aim on the chest of the zombie
+    /// nearest the gold ring and taps "fire" every half second reaches the kill target before five get through or
+    /// five humans fall, and sees the mission-completed pop-up, not the failed one.
+    /// </summary>
+    [Theory]
+    [InlineData(Level.Castle_Level, 1)]
+    [InlineData(Level.Aiport_Level, 2)]
+    public void A_player_tapping_on_the_zombie_nearest_the_ring_wins_the_first_mission(Level level, int seed)
+    {
+        var game = new GameSceneFixture(seed: seed).Play(level);
+        var world = game.World;
+        var host = game.Host;
+        var display = Rotorfall.Game.Play.Playing_UI.Inst!;
+        var spawner = ZombieCreator.Inst!;
+        var reticle = Rotorfall.Game.Weapons.Gun.Inst!.DragObj!.Transform;
+        var ring = Rotorfall.Game.Play.ZombieDestPoint.Inst!.Transform.Position;
+        var forward = world.Rendering.MainCamera!.Transform.Forward;
+        var fire = display.FireBtn1!.GetComponent<UiRect>()!.ScreenRect.Center;
+        host.RunFor(1f);
+        var taps = 0;
+        for (; taps < 1200 && !display.IsPopUpOpen; taps++)
+        {
+            var nearest = spawner.ZombieList.Where(z => z.ActiveInHierarchy && !z.IsDestroyPending)
+                .OrderBy(z => Vector3.Distance(z.Transform.Position, ring)).FirstOrDefault();
+            if (nearest is not null)
+            {
+                // The reticle lies on the ground; the view's slant puts the chest's image over a point beyond the feet.
+                var chest = nearest.Transform.Position + new Vector3(0f, 0.6f * nearest.Transform.LocalScale.Y, 0f);
+                var under = chest + forward * ((reticle.Position.Y - chest.Y) / forward.Y);
+                reticle.LocalPosition = new Vector3(Math.Clamp(under.X, -28f, 28f), reticle.LocalPosition.Y, Math.Clamp(under.Z, -26f, 27f));
+                host.RunFor(0.1f);
+                TapFire(game, fire);
+            }
+            host.RunFor(0.4f);
+        }
+        var story = $"{taps} taps, {display.killedZombies}/{GC.Inst.TargetToKillZombie} kills, {Rotorfall.Game.Play.ZombieDestPoint.Inst!.enteredZombies} through, {Rotorfall.Game.Play.PlayingController.Inst!.Humankilled} humans";
+        Assert.True(display.missioncompleted_PopUp!.Transform.LocalScale == Vector3.One, "not completed: " + story);
+        Assert.True(display.missionfailed_PopUp!.Transform.LocalScale == Vector3.Zero, "failed: " + story);
+        Assert.True(display.killedZombies >= GC.Inst.TargetToKillZombie, story);
+    }
+
+    // A finger down on the fire button for one frame, then up.
+    private static void TapFire(GameSceneFixture game, Vector2 fire)
+    {
+        game.World.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Down));
+        game.Host.Frame();
+        game.World.Input.AddTouch(new Touch(3, fire, Vector2.Zero, FingerPhase.Up));
+        game.Host.Frame();
     }
 }
