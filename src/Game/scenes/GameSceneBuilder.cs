@@ -45,7 +45,7 @@ public static class GameSceneBuilder
         var airport = AirportMap.Build(world);
         var destination = BuildDestination(world);
         BuildNavigation(world, castle, airport, destination);
-        var nearRange = BuildNearRange(world);
+        var nearRange = BuildNearRange(world, destination);
         var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
         BuildSpawner(world, destination);
         world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
@@ -117,7 +117,9 @@ public static class GameSceneBuilder
         navigation.Plane5 = airport.Grounds[1];
     }
 
-    private static SceneObject BuildNearRange(World world)
+    // Ten units square round the destination's side of the map: zombies are marked as they come within about
+    // four to six units of the ring (the volume is placed per map), which takes the slow ones half a minute more.
+    private static SceneObject BuildNearRange(World world, SceneObject destination)
     {
         var area = world.CreateObject("NearRangeArea");
         area.Transform.Position = LevelController.CastleNearRange;
@@ -125,7 +127,9 @@ public static class GameSceneBuilder
         var volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(10f, 3f, 10f);
-        area.AddComponent<NearRangeArea>();
+        var alarm = area.AddComponent<NearRangeArea>();
+        alarm.Destination_Indicator = destination;
+        alarm._Indicator = HeadUpTemplates.DestinationIndicator();
         return area;
     }
 
