@@ -117,8 +117,9 @@ public static class GameSceneBuilder
         navigation.Plane5 = airport.Grounds[1];
     }
 
-    // Ten units square round the destination's side of the map: zombies are marked as they come within about
-    // four to six units of the ring (the volume is placed per map), which takes the slow ones half a minute more.
+    // Twelve units square round the destination (placed per map a little off the ring): zombies are marked as they
+    // come within five to seven units of it, the near groups as they are made, and the slow ones have most of a
+    // minute still to walk.
     private static SceneObject BuildNearRange(World world, SceneObject destination)
     {
         var area = world.CreateObject("NearRangeArea");
@@ -126,7 +127,7 @@ public static class GameSceneBuilder
         area.Layer = PhysicsWorld.IgnoreRaycastLayer;
         var volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(10f, 3f, 10f);
+        volume.Size = new Vector3(12f, 3f, 12f);
         var alarm = area.AddComponent<NearRangeArea>();
         alarm.Destination_Indicator = destination;
         alarm._Indicator = HeadUpTemplates.DestinationIndicator();
