@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Rotorfall.Engine.Core;
-using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Randomness;
 using Rotorfall.Engine.Rendering;
-using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Actors;
-using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 using Rotorfall.Game.Targeting;
 using Rotorfall.Game.Weapons;
@@ -13,172 +12,165 @@ using Rotorfall.Game.Weapons;
 namespace Rotorfall.Bench;
 
 /// <summary>
-/// The real game scene on the castle map with a crowd larger than the spawner's cap lets live (zombies of every
-/// kind, Hulks and the map's humans, each with its head-up object), timed frame by frame (one physics step each)
-/// alone and then with 20 live blast areas and their effects landing on the crowd; and the aim ray alone.
+/// The crowd benchmark's largest crowd on each map, its frames (tick and interface layout, 60 a second) timed alone
+/// and with 20 live blast areas and their effects landing on it, made inside the timed frames as arriving shots make
+/// them; both in turn, block by block, so a slow spell of the machine falls on both alike. Then the aim ray alone.
 /// </summary>
 public sealed class ShootingBenchmark : IBenchmark
 {
-    private const int Zombies = 100;
-    private const int Hulks = 5;
     private const int LiveBlasts = 20;
     private const float BlastLife = 1f;
-    private const int WarmUpFrames = 1500;
-    private const int MeasuredFrames = 3000;
-    private const int Blocks = 30;
+    private const float EffectLife = 2f;
+    private const float WarmUpSeconds = 20f;
+    private const int PairsPerMap = 12;
+    private const int MeasuredFrames = 60;
     // Longer than an effect lives: a block of the crowd alone holds none of the last block's blasts, and one with
     // blasts starts with all twenty areas and their forty effects live.
-    private const int SettleFrames = 120;
+    private const int SettleFrames = 130;
     private const int Rays = 20000;
 
-    private static double AllocatedAlone;
-    private static double AllocatedWithBlasts;
-
     public string Name => "shooting";
-    public string Description => "game scene with 105 enemies and the humans: a frame alone, with 20 live blasts and effects; one aim ray";
+    public string Description => "the largest crowd with 20 live blast areas and their effects, beside the crowd alone; one aim ray";
 
     public void Run(TextWriter output)
     {
-        var host = new HeadlessHost(new WorldServices { Seed = 7, Store = new MemoryStore() });
-        var world = host.World;
-        GameScenes.Register(world);
-        world.Scenes.LoadNow(SceneNames.StartUp);
-        GameScenes.PlayAtOnce(world, Level.Castle_Level);
-        host.Frame();
-        MakeCrowd(world);
-        host.Frame();
-        // Blasts hit the crowd (every entry is handled) but take nothing away, so both phases time the same crowd:
-        // zombies lose no health, Hulks have plenty, and the humans a blast catches never add up to a failed mission.
-        Rotorfall.Game.State.GC.Inst.CurrentGunDecreseVal = 0;
-        foreach (var hulk in ZombieCreator.Inst!.ZombieList.Select(e => e.GetComponent<Hulk>()).OfType<Hulk>())
+        // One crowd warms the runtime up, shots and all, with the pauses a window's frame loop has; fresh ones are timed.
+        var warm = CrowdScene.Build();
+        var warmBlasts = new BlastStream(warm.World, seed: 1);
+        var warmFrames = (int)Math.Round(WarmUpSeconds / CrowdScene.FrameSeconds);
+        for (var i = 0; i < warmFrames; i++)
         {
-            hulk.health = int.MaxValue / 2;
-        }
-        Time(host, null, WarmUpFrames);
-        var enemies = ZombieCreator.Inst!.ZombieList.Count;
-
-        var blasts = new BlastStream(world);
-        Time(host, blasts, WarmUpFrames);
-        // Blocks of each taken in turn, so a slow spell of the machine falls on both alike; each block first lets
-        // the other's blasts and effects run out (or its own build up).
-        var alone = new List<double>();
-        var withBlasts = new List<double>();
-        var added = new List<double>();
-        for (var block = 0; block < Blocks; block++)
-        {
-            Time(host, null, SettleFrames);
-            var quiet = Time(host, null, MeasuredFrames / Blocks);
-            Time(host, blasts, SettleFrames);
-            var busy = Time(host, blasts, MeasuredFrames / Blocks);
-            alone.AddRange(quiet);
-            withBlasts.AddRange(busy);
-            added.Add(Percentile(busy, 0.5) / Percentile(quiet, 0.5) - 1.0);
+            // Blasts in every other second, so making them and their going both warm up.
+            Frame(warm, i / 60 % 2 == 0 ? warmBlasts : null);
+            Thread.Sleep(8);
         }
 
-        var decider = TargetDecider.Inst!;
-        var rays = new double[Rays];
-        for (var i = 0; i < Rays; i++)
+        var allAdded = new List<double>();
+        foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level })
         {
-            var start = Stopwatch.GetTimestamp();
-            decider.TargetDetecter();
-            rays[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            var crowd = CrowdScene.Build(map);
+            KeepTheCrowd(crowd);
+            var blasts = new BlastStream(crowd.World, seed: 2);
+            output.WriteLine($"{map}, at the start: {crowd.Describe()}");
+            var alone = new FrameTimes();
+            var busy = new FrameTimes();
+            var added = new List<double>();
+            long bytesAlone = 0;
+            long bytesBusy = 0;
+            for (var pair = 0; pair < PairsPerMap; pair++)
+            {
+                Time(crowd, null, SettleFrames);
+                var quiet = new FrameTimes();
+                bytesAlone += Time(crowd, null, MeasuredFrames, quiet, alone);
+                Time(crowd, blasts, SettleFrames);
+                var loud = new FrameTimes();
+                bytesBusy += Time(crowd, blasts, MeasuredFrames, loud, busy);
+                added.Add(loud.Median / quiet.Median - 1.0);
+            }
+            allAdded.AddRange(added);
+            var frames = (double)PairsPerMap * MeasuredFrames;
+            output.WriteLine($"{map}, at the end:   {crowd.Describe()}; time scale {crowd.World.Clock.TimeScale} (0 would mean the play stopped and the figures are void)");
+            output.WriteLine($"  update per frame, crowd alone:                   {alone}");
+            output.WriteLine($"  update per frame, with {LiveBlasts} blast areas and effects: {busy}; {blasts.Made} blasts made");
+            output.WriteLine($"  added by the blasts, over {PairsPerMap} paired blocks: {Share(added)}");
+            output.WriteLine($"  allocated: {bytesAlone / frames:0} bytes a frame alone, {bytesBusy / frames:0} with the blasts");
+            if (map == Level.Castle_Level)
+            {
+                output.WriteLine($"  aim ray (the target decider's step, 100 units over the map and the crowd): {AimRay()}");
+            }
         }
-
-        var a = Percentile(alone, 0.5);
-        var b = Percentile(withBlasts, 0.5);
-        output.WriteLine($"time scale at the end {world.Clock.TimeScale} (0 would mean the play had stopped and the figures are void)");
-        output.WriteLine($"crowd: {world.Roots.Count} roots, {enemies} enemies listed, {world.Physics.Colliders.Count} colliders, {world.Physics.Bodies.Count} bodies");
-        output.WriteLine($"frame of one physics step, crowd alone: median {a:F1} us, p95 {Percentile(alone, 0.95):F1} us over {MeasuredFrames}");
-        output.WriteLine($"with {LiveBlasts} live blast areas and their effects: median {b:F1} us, p95 {Percentile(withBlasts, 0.95):F1} us; " +
-            $"{blasts.Made} blasts made, each on a member of the crowd");
-        // Compared block by block: the crowd's own cost drifts as it walks, and a median over all frames mixes blocks of
-        // different cost.
-        output.WriteLine($"added to the crowd's frame by the blasts, over {Blocks} paired blocks: median {Percentile(added, 0.5) * 100.0:+0.0;-0.0} %, " +
-            $"middle half {Percentile(added, 0.25) * 100.0:+0.0;-0.0} % to {Percentile(added, 0.75) * 100.0:+0.0;-0.0} %");
-        output.WriteLine($"allocated per frame: {AllocatedAlone:F0} bytes alone, {AllocatedWithBlasts:F0} bytes with the blasts");
-        output.WriteLine($"aim ray (the target decider's step, 100 units over the map and the crowd): median {Percentile(rays, 0.5):F2} us, p95 {Percentile(rays, 0.95):F2} us");
+        output.WriteLine($"added by the blasts, both maps: {Share(allAdded)}");
     }
 
-    private static double[] Time(HeadlessHost host, BlastStream? blasts, int count)
+    /// <summary>Runs frames, timing each into <paramref name="block"/> and <paramref name="all"/> if given; returns the bytes allocated meanwhile.</summary>
+    private static long Time(CrowdScene crowd, BlastStream? blasts, int count, FrameTimes? block = null, FrameTimes? all = null)
     {
-        var frames = new double[count];
-        var world = host.World;
-        var allocatedBefore = System.GC.GetAllocatedBytesForCurrentThread();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {
-            // The play never ends here: enemies reaching the destination and humans a blast catches are not counted.
-            Rotorfall.Game.Play.PlayingController.Inst!.Humankilled = 0;
-            Rotorfall.Game.Play.ZombieDestPoint.Inst!.enteredZombies = 0;
-            var start = Stopwatch.GetTimestamp();
-            // The blasts of this frame are made in it, as arriving shots make them in their physics step.
-            blasts?.Keep();
-            world.Tick(HeadlessHost.DefaultFrame);
-            frames[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            world.Input.BeginFrame();
+            var ms = Frame(crowd, blasts);
+            block?.Add(ms);
+            all?.Add(ms);
         }
-        var perFrame = (System.GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)count;
-        if (blasts is null)
-        {
-            AllocatedAlone = perFrame;
-        }
-        else
-        {
-            AllocatedWithBlasts = perFrame;
-        }
-        return frames;
+        return System.GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static void MakeCrowd(World world)
+    /// <summary>One frame of the crowd, the blasts due in it made inside it; its length in milliseconds.</summary>
+    private static double Frame(CrowdScene crowd, BlastStream? blasts)
     {
-        var spawner = ZombieCreator.Inst!;
-        spawner.CancelAllCalls();
-        var random = world.Random;
-        for (var i = 0; i < Zombies + Hulks; i++)
+        // Humans a blast catches never add up to a failed mission.
+        PlayingController.Inst!.Humankilled = 0;
+        var start = Stopwatch.GetTimestamp();
+        blasts?.Keep();
+        crowd.Frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Blasts hit the crowd (every entry is handled in full) but take nothing away, so both halves of a pair time the
+    /// same crowd: zombies count as strengthened and lose 0 a hit, Hulks have health to spare.
+    /// </summary>
+    private static void KeepTheCrowd(CrowdScene crowd)
+    {
+        Rotorfall.Game.State.GC.Inst.CurrentGunDecreseVal = 0;
+        foreach (var enemy in ZombieCreator.Inst!.ZombieList)
         {
-            var hulk = i >= Zombies;
-            var template = hulk ? spawner.HulkPrefab! : spawner.ZombiePrefabs[i % spawner.ZombiePrefabs.Count];
-            // The map's edges, where the spawner's rectangles put them, walking in.
-            var side = i % 4;
-            var along = random.Range(-14f, 14f);
-            var at = side switch
-            {
-                0 => new Vector3(along, -0.245f, random.Range(20f, 26f)),
-                1 => new Vector3(along, -0.245f, random.Range(-23f, -18f)),
-                2 => new Vector3(random.Range(18f, 23f), -0.245f, along),
-                _ => new Vector3(random.Range(-23f, -18f), -0.245f, along),
-            };
-            var enemy = template.Create(world, at, Quaternion.Identity);
-            spawner.ZombieList.Add(enemy);
             if (enemy.GetComponent<Zombie>() is { } z)
             {
-                enemy.Name = "Zombie";
                 z.isNormalZombie = false;
             }
             else if (enemy.GetComponent<Zombie1>() is { } z1)
             {
-                enemy.Name = "Zombie1";
                 z1.isNormalZombie = false;
             }
             else if (enemy.GetComponent<Zombie2>() is { } z2)
             {
-                enemy.Name = "Zombie2";
                 z2.isNormalZombie = false;
+            }
+            else if (enemy.GetComponent<Hulk>() is { } hulk)
+            {
+                hulk.health = int.MaxValue / 2;
             }
         }
     }
 
-    /// <summary>Keeps 20 blast areas live, each left with its effect on a member of the crowd, as a stream of shots would.</summary>
+    private static string AimRay()
+    {
+        var decider = TargetDecider.Inst!;
+        var rays = new FrameTimes();
+        for (var i = 0; i < Rays; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            decider.TargetDetecter();
+            rays.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+        }
+        return $"median {rays.Median:0.00} us, 95th {rays.P95:0.00} us";
+    }
+
+    private static string Share(List<double> added)
+    {
+        var sorted = new FrameTimes(added);
+        return $"median {sorted.Median * 100.0:+0.0;-0.0} %, middle half {sorted.Percentile(0.25) * 100.0:+0.0;-0.0} % to {sorted.Percentile(0.75) * 100.0:+0.0;-0.0} %";
+    }
+
+    /// <summary>
+    /// Keeps 20 blast areas live, each left with its effect on a member of the crowd as the normal gun's shots leave
+    /// them, from the scene's own templates. Its own random source picks the spots, so the crowd's walk is the same
+    /// with blasts or without.
+    /// </summary>
     private sealed class BlastStream
     {
         private readonly World world;
         private readonly Template area;
         private readonly Template effect;
-        private readonly Queue<(SceneObject Area, double Until)> live = new();
+        private readonly SeededRandom random;
+        private readonly Queue<double> live = new();
         private double nextAt = double.NegativeInfinity;
 
-        public BlastStream(World world)
+        public BlastStream(World world, int seed)
         {
             this.world = world;
+            random = new SeededRandom(seed);
             var probe = Gun.Inst!.normalFire_Prefab!.Create(world, new Vector3(0f, 500f, 0f), Quaternion.Identity);
             var bullet = probe.GetComponent<NormalBullete>()!;
             area = bullet.blastArea!;
@@ -191,7 +183,7 @@ public sealed class ShootingBenchmark : IBenchmark
         public void Keep()
         {
             var now = world.Clock.Time;
-            while (live.Count > 0 && live.Peek().Until <= now)
+            while (live.Count > 0 && live.Peek() <= now)
             {
                 live.Dequeue();
             }
@@ -206,21 +198,14 @@ public sealed class ShootingBenchmark : IBenchmark
         private void Make(double now)
         {
             var crowd = ZombieCreator.Inst!.ZombieList;
-            var at = crowd[world.Random.Range(0, crowd.Count)].Transform.Position;
-            var copy = area.Create(world, at, Quaternion.Identity);
+            var at = crowd[random.Range(0, crowd.Count)].Transform.Position;
+            area.Create(world, at, Quaternion.Identity);
             var fx = effect.Create(world);
             fx.Transform.Position = at;
             fx.GetComponentInChildren<ParticleEffect>()?.Play();
-            world.Destroy(fx, 2f);
-            live.Enqueue((copy, now + BlastLife));
+            world.Destroy(fx, EffectLife);
+            live.Enqueue(now + BlastLife);
             Made++;
         }
-    }
-
-    private static double Percentile(IEnumerable<double> values, double q)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
     }
 }

@@ -98,6 +98,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Grows whenever the world placement may have changed (this transform or one above it was set), so a reader
+    /// that kept a value worked out from the placement can tell with one comparison whether it still holds.
+    /// </summary>
+    internal int PlacementStamp { get; private set; }
+
     public Transform GetChild(int index) => children[index];
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.World.RootIndexOf(Object);
@@ -238,6 +244,7 @@ public sealed class Transform
             return;
         }
         dirty = true;
+        PlacementStamp++;
         foreach (var child in children)
         {
             child.MarkDirty();

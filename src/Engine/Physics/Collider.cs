@@ -18,7 +18,7 @@ public abstract class Collider : Component
     private Body? body;
     private int bodyVersion = -1;
     private SceneObject? bodyParent;
-    private Matrix4x4 shapeMatrix;
+    private int shapeStamp;
     private bool shapeValid;
 
     public bool IsTrigger { get; set; }
@@ -63,15 +63,17 @@ public abstract class Collider : Component
 
     /// <summary>
     /// The collider placed by its object's current local-to-world matrix. The last placement is kept and reused
-    /// while the matrix and the collider's own settings stay the same, so still colliders cost a comparison.
+    /// while the transform has not been touched and the collider's own settings stay the same, so still colliders
+    /// cost one comparison.
     /// </summary>
     internal ref readonly WorldShape CurrentShape()
     {
-        var m = Transform.LocalToWorld;
-        if (!shapeValid || m != shapeMatrix)
+        var t = Transform;
+        var stamp = t.PlacementStamp;
+        if (!shapeValid || stamp != shapeStamp)
         {
-            Shape = ComputeShape(m);
-            shapeMatrix = m;
+            Shape = ComputeShape(t.LocalToWorld);
+            shapeStamp = stamp;
             shapeValid = true;
         }
         return ref Shape;

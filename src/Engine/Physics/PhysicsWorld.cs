@@ -114,18 +114,20 @@ public sealed class PhysicsWorld
             return false;
         }
         var triggers = hitTriggers ?? RaysHitTriggers;
+        var probe = new BoundsProbe(ray.Origin, ray.Direction);
         Collider? best = null;
         var bestDistance = maxDistance;
         var bestNormal = Vector3.Zero;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if ((c.LayerBit & layerMask) == 0 || (c.IsTrigger && !triggers) || !c.TakesPart)
+            if ((c.LayerBit & layerMask) == 0 || (c.IsTrigger && !triggers))
             {
                 continue;
             }
+            // Most colliders lie off the ray: the bounds test goes before the walk up the parents.
             ref readonly var shape = ref c.CurrentShape();
-            if (!ShapeQueries.RayMeetsBounds(shape, ray.Origin, ray.Direction, bestDistance))
+            if (!probe.Meets(shape.Min, shape.Max, bestDistance) || !c.TakesPart)
             {
                 continue;
             }
@@ -433,14 +435,15 @@ public sealed class PhysicsWorld
                 {
                     continue;
                 }
-                if (!t.Shape.BoundsOverlap(o.Shape, 0f) || !ShapeQueries.Contact(t.Shape, o.Shape, 0f, out var contact))
+                if (!t.Shape.BoundsOverlap(o.Shape, 0f) || !ShapeQueries.Touch(t.Shape, o.Shape))
                 {
                     continue;
                 }
                 var key = Key(t.Id, o.Id);
                 if (nextTriggerOverlaps.Add(key) && !triggerOverlaps.Contains(key))
                 {
-                    events.Add(new PhysicsEvent(t, o, contact.Point, IsTrigger: true));
+                    // An entry tells only who entered, so where the two meet is never worked out.
+                    events.Add(new PhysicsEvent(t, o, Vector3.Zero, IsTrigger: true));
                 }
             }
         }

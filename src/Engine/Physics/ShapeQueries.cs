@@ -21,42 +21,6 @@ internal static class ShapeQueries
         return hit && distance <= maxDistance;
     }
 
-    /// <summary>Whether the ray passes through the shape's bounds before <paramref name="maxDistance"/>; a cheap test before the exact one.</summary>
-    public static bool RayMeetsBounds(in WorldShape s, Vector3 origin, Vector3 direction, float maxDistance)
-    {
-        var tMin = 0f;
-        var tMax = maxDistance;
-        for (var i = 0; i < 3; i++)
-        {
-            var o = origin[i];
-            var d = direction[i];
-            var low = s.Min[i];
-            var high = s.Max[i];
-            if (MathF.Abs(d) < Epsilon)
-            {
-                if (o < low || o > high)
-                {
-                    return false;
-                }
-                continue;
-            }
-            var inverse = 1f / d;
-            var t1 = (low - o) * inverse;
-            var t2 = (high - o) * inverse;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>Whether two shapes are within <paramref name="maxSeparation"/> of each other; the contact tells how.</summary>
     public static bool Contact(in WorldShape a, in WorldShape b, float maxSeparation, out ShapeContact contact)
     {
@@ -73,6 +37,19 @@ internal static class ShapeQueries
             return hit;
         }
         return Boxes(a, b, maxSeparation, out contact);
+    }
+
+    /// <summary>Whether two shapes touch or overlap: <see cref="Contact"/> with no gap allowed, without working out how.</summary>
+    public static bool Touch(in WorldShape a, in WorldShape b)
+    {
+        if (!a.IsRoundedSegment || !b.IsRoundedSegment)
+        {
+            return Contact(a, b, 0f, out _);
+        }
+        ClosestSegmentSegment(a.A, a.B, b.A, b.B, out var ca, out var cb);
+        // The same test as the contact's, so the two never disagree.
+        var radii = a.Radius + b.Radius;
+        return !(radii < 0f || (ca - cb).LengthSquared() > radii * radii);
     }
 
     private static bool RaySphere(Vector3 origin, Vector3 d, Vector3 center, float radius, out float distance, out Vector3 normal)

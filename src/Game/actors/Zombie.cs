@@ -6,6 +6,7 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.Targeting;
 using Delay = Rotorfall.Engine.Timing.Wait;
 
 namespace Rotorfall.Game.Actors;
@@ -27,7 +28,7 @@ public sealed class Zombie : Behaviour
     public Template? _ZombieOutLine;
 
     // An off-screen indicator the template may carry; nothing reads it.
-    public Behaviour? _Indicator;
+    public Indicator? _Indicator;
     public UiRect? indicator_Parent;
     public SceneObject? go;
     public SceneObject? indecator;

@@ -6,6 +6,7 @@ using Rotorfall.Engine.Navigation;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.Targeting;
 using Delay = Rotorfall.Engine.Timing.Wait;
 
 namespace Rotorfall.Game.Actors;
@@ -23,7 +24,7 @@ public sealed class Zombie2 : Behaviour
     public Body? rb;
 
     // An off-screen indicator the template may carry; nothing reads it.
-    public Behaviour? _Indicator;
+    public Indicator? _Indicator;
     public UiRect? indicator_Parent;
     public Template? outline_Prefab;
     public SceneObject? go;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Game.Art;
@@ -5,7 +6,8 @@ namespace Rotorfall.Game.Art;
 /// <summary>
 /// The head-up display's pictures, drawn in code in white and grey so an image's colour tints them: the aim
 /// crosshair, the outer square round an enemy, a chip, and the ring of the refill wait. Edges are smoothed over
-/// a pixel so they stay clean when stretched. Made once and shared, like the sound bank.
+/// a pixel so they stay clean when stretched; the off-screen icons of the destination are drawn in their own
+/// colours. Made once and shared, like the sound bank.
 /// </summary>
 public static class HudPictures
 {
@@ -13,6 +15,15 @@ public static class HudPictures
     private static readonly Lazy<Picture> FramePicture = new(() => Draw("outer square", 64, ShadeFrame));
     private static readonly Lazy<Picture> ChipPicture = new(() => Draw("chip", 64, ShadeChip));
     private static readonly Lazy<Picture> RingPicture = new(() => Draw("ring", 96, ShadeRing));
+    private static readonly Lazy<Picture> CalmIconPicture = new(DrawCalmIcon);
+    private static readonly Lazy<Picture> AlarmIconPicture = new(DrawAlarmIcon);
+
+    private const int IconSize = 96;
+    private static readonly Color IconInk = new(0.06f, 0.07f, 0.09f, 0.88f);
+    private static readonly Color IconGold = new(0.98f, 0.8f, 0.15f);
+    private static readonly Color IconPale = new(0.97f, 0.95f, 0.9f);
+    private static readonly Color AlarmRedTop = new(1f, 0.3f, 0.22f);
+    private static readonly Color AlarmRedBottom = new(0.78f, 0.08f, 0.05f);
 
     /// <summary>A ring with four ticks and a centre dot: the aim at the middle of the view.</summary>
     public static Picture Aim => CrosshairPicture.Value;
@@ -25,6 +36,12 @@ public static class HudPictures
 
     /// <summary>A thick ring, for the refill wait's radial fill.</summary>
     public static Picture Ring => RingPicture.Value;
+
+    /// <summary>The destination's off-screen icon while all is calm: a gold ring like the one on the ground, on a dark disc.</summary>
+    public static Picture IndicatorCalm => CalmIconPicture.Value;
+
+    /// <summary>The destination's off-screen icon while zombies are near it: a red disc with an exclamation mark.</summary>
+    public static Picture IndicatorAlarm => AlarmIconPicture.Value;
 
     // Coverage of a pixel at distance d (in pixels) from an edge, positive inside: a one-pixel ramp.
     private static float Edge(float d) => Math.Clamp(d + 0.5f, 0f, 1f);
@@ -103,5 +120,30 @@ public static class HudPictures
         var dy = y - c;
         var r = MathF.Sqrt(dx * dx + dy * dy);
         return (1f, Edge(c - 1f - r) * Edge(r - c * 0.68f));
+    }
+
+    private static Picture DrawCalmIcon()
+    {
+        var c = new PictureCanvas(IconSize, IconSize);
+        var centre = new Vector2(IconSize * 0.5f);
+        c.FillCircle(centre, IconSize * 0.47f, IconInk);
+        c.Ring(centre, IconSize * 0.44f, IconSize * 0.035f, IconPale.WithAlpha(0.8f));
+        c.Ring(centre, IconSize * 0.27f, IconSize * 0.1f, IconGold);
+        c.FillCircle(centre, IconSize * 0.08f, IconGold);
+        return c.ToPicture("calm indicator");
+    }
+
+    private static Picture DrawAlarmIcon()
+    {
+        var c = new PictureCanvas(IconSize, IconSize);
+        var centre = new Vector2(IconSize * 0.5f);
+        // A dark fringe keeps the red disc apart from red roofs and the blast flashes.
+        c.FillCircle(centre, IconSize * 0.49f, IconInk);
+        c.FillCircle(centre, IconSize * 0.44f, AlarmRedTop, AlarmRedBottom);
+        c.Ring(centre, IconSize * 0.41f, IconSize * 0.035f, IconPale);
+        var w = IconSize * 0.05f;
+        c.Line(new Vector2(centre.X, IconSize * 0.24f), new Vector2(centre.X, IconSize * 0.6f), w * 2.2f, IconPale);
+        c.FillCircle(new Vector2(centre.X, IconSize * 0.74f), w * 1.25f, IconPale);
+        return c.ToPicture("alarm indicator");
     }
 }

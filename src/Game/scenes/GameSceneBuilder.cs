@@ -45,7 +45,7 @@ public static class GameSceneBuilder
         var airport = AirportMap.Build(world);
         var destination = BuildDestination(world);
         BuildNavigation(world, castle, airport, destination);
-        var nearRange = BuildNearRange(world);
+        var nearRange = BuildNearRange(world, destination);
         var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
         BuildSpawner(world, destination);
         world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
@@ -117,15 +117,20 @@ public static class GameSceneBuilder
         navigation.Plane5 = airport.Grounds[1];
     }
 
-    private static SceneObject BuildNearRange(World world)
+    // Twelve units square round the destination (placed per map a little off the ring): zombies are marked as they
+    // come within five to seven units of it, the near groups as they are made, and the slow ones have most of a
+    // minute still to walk.
+    private static SceneObject BuildNearRange(World world, SceneObject destination)
     {
         var area = world.CreateObject("NearRangeArea");
         area.Transform.Position = LevelController.CastleNearRange;
         area.Layer = PhysicsWorld.IgnoreRaycastLayer;
         var volume = area.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(10f, 3f, 10f);
-        area.AddComponent<NearRangeArea>();
+        volume.Size = new Vector3(12f, 3f, 12f);
+        var alarm = area.AddComponent<NearRangeArea>();
+        alarm.Destination_Indicator = destination;
+        alarm._Indicator = HeadUpTemplates.DestinationIndicator();
         return area;
     }
 

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Art;
+using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -10,6 +11,7 @@ namespace Rotorfall.Game.Scenes;
 /// The head-up objects that follow the enemies on the screen: child 0 the outer square (off until the near-range
 /// alarm marks the enemy), child 1 the health bar (off until shown) whose child 0 is the fill. The object's origin
 /// is the enemy's feet; square and bar sit above them. None of it takes the pointer, so aiming goes through.
+/// Also the destination's off-screen icon, which blinks while the near-range alarm is up.
 /// </summary>
 internal static class HeadUpTemplates
 {
@@ -22,6 +24,29 @@ internal static class HeadUpTemplates
 
     /// <summary>For Hulks: a larger square and a longer, thicker bar over the taller figure.</summary>
     public static Template Hulk() => Build("Hulk outline", new Vector2(52f, 68f), 30f, new Vector2(48f, 7f), 72f);
+
+    /// <summary>The icon's size on the display, in canvas units: readable at a glance at the edge of the view.</summary>
+    public static readonly Vector2 IndicatorSize = new(56f, 56f);
+
+    /// <summary>
+    /// The destination's off-screen icon: the calm picture, hidden until its first step decides, with the states
+    /// "Stable" (steady) and "BlinkAnim" (flashing) of the near-range alarm.
+    /// </summary>
+    public static Template DestinationIndicator() => new("Indicator", root =>
+    {
+        var image = root.AddComponent<Image>();
+        image.Rect.SizeOffset = IndicatorSize;
+        image.Picture = HudPictures.IndicatorCalm;
+        image.TakesPointer = false;
+        image.Enabled = false;
+        var states = root.AddComponent<Animator>();
+        states.Play(NearRangeArea.CalmState);
+        var blink = root.AddComponent<ImageBlink>();
+        blink.States = states;
+        blink.Target = image;
+        blink.BlinkState = NearRangeArea.AlarmState;
+        root.AddComponent<Indicator>();
+    });
 
     private static Template Build(string name, Vector2 squareSize, float squareY, Vector2 barSize, float barY) => new(name, root =>
     {

@@ -184,12 +184,18 @@ internal static class HudBuilder
     }
 
     // The off-screen indicator stays between these: the "max" marks give the lower limits, the "min" marks the upper.
+    // A pinned icon stays whole inside the view, above the mode buttons, the open gun strip and the fire buttons,
+    // and below the chips, the bank and the enemy counts.
     private static void BuildIndicatorLimits(SceneObject root, Playing_UI ui)
     {
-        ui.indicatorboundaryXmax = UiFactory.Rect(root, "indicatorboundaryXmax", new Vector2(50f, 0f), Vector2.One, new Vector2(0f, 0.5f)).Object;
-        ui.indicatorboundaryXmin = UiFactory.Rect(root, "indicatorboundaryXmin", new Vector2(-50f, 0f), Vector2.One, new Vector2(1f, 0.5f)).Object;
-        ui.indicatorboundaryYmax = UiFactory.Rect(root, "indicatorboundaryYmax", new Vector2(0f, 120f), Vector2.One, new Vector2(0.5f, 0f)).Object;
-        ui.indicatorboundaryYmin = UiFactory.Rect(root, "indicatorboundaryYmin", new Vector2(0f, -190f), Vector2.One, new Vector2(0.5f, 1f)).Object;
+        var half = HeadUpTemplates.IndicatorSize * 0.5f;
+        const float side = 16f;
+        const float bottom = 242f;
+        const float top = 204f;
+        ui.indicatorboundaryXmax = UiFactory.Rect(root, "indicatorboundaryXmax", new Vector2(side + half.X, 0f), Vector2.One, new Vector2(0f, 0.5f)).Object;
+        ui.indicatorboundaryXmin = UiFactory.Rect(root, "indicatorboundaryXmin", new Vector2(-side - half.X, 0f), Vector2.One, new Vector2(1f, 0.5f)).Object;
+        ui.indicatorboundaryYmax = UiFactory.Rect(root, "indicatorboundaryYmax", new Vector2(0f, bottom + half.Y), Vector2.One, new Vector2(0.5f, 0f)).Object;
+        ui.indicatorboundaryYmin = UiFactory.Rect(root, "indicatorboundaryYmin", new Vector2(0f, -top - half.Y), Vector2.One, new Vector2(0.5f, 1f)).Object;
     }
 
     private static void BuildPause(SceneObject root, Playing_UI ui)

@@ -29,5 +29,7 @@ public static class StartUpSceneBuilder
         controller.isSelectedBtn = MenuPictures.SelectedFrame;
         controller.isNotSelectedBtn = MenuPictures.NotSelectedFrame;
         controller.LevelUnlockedImg.AddRange(LevelPictures.All);
+        controller.indicatorImg.Add(HudPictures.IndicatorCalm);
+        controller.indicatorImg.Add(HudPictures.IndicatorAlarm);
     }
 }

@@ -1,16 +1,111 @@
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Actors;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.State;
+using Rotorfall.Game.Weapons;
 
 namespace Rotorfall.Game.Targeting;
 
 /// <summary>
-/// The near-range volume by the destination and the zombies that have entered it, in order of entry; a blast that
-/// kills one takes it off the list and hands its outer square to the next.
+/// The near-range volume by the destination. Zombies that walk into it get their outer square and a red marker
+/// and are listed in order of entry (a blast that kills one takes it off the list and hands its square on); while
+/// any listed zombie has not yet reached the destination the area's off-screen icon shows the alarm and blinks and
+/// the aim turns red. A Hulk walking in gets its outer square but raises no alarm.
 /// </summary>
 public sealed class NearRangeArea : Behaviour
 {
+    // More than this many entries and later zombies go unmarked and uncounted.
+    private const int MostListed = 10;
+    public const string AlarmState = "BlinkAnim";
+    public const string CalmState = "Stable";
+
     public static NearRangeArea? Inst;
 
+    // The scene's mark of the destination; nothing reads it.
+    public SceneObject? Destination_Indicator;
+    public Template? _Indicator;
+    public UiRect? indcator_Parent;
     public List<SceneObject> EnteredZombies = new();
+    public Indicator? ind;
+
+    private Image? indImage;
+    private Animator? indAnimator;
 
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
+
+    protected override void OnStarted()
+    {
+        indcator_Parent = Playing_UI.Inst?.indecatorParent?.GetComponent<UiRect>();
+        if (_Indicator is null || indcator_Parent is null)
+        {
+            MissingCollaborator.Report(World, "the near-range area has no indicator template or the display no indicator layer: no off-screen alarm");
+            return;
+        }
+        var copy = _Indicator.Create(World, indcator_Parent.Object);
+        ind = copy.GetComponent<Indicator>();
+        indImage = copy.GetComponent<Image>();
+        indAnimator = copy.GetComponent<Animator>();
+        ShowIcon(0);
+        if (ind is not null)
+        {
+            ind.Target = Object;
+        }
+    }
+
+    protected override void OnVolumeEntered(Collider other)
+    {
+        if (EnteredZombies.Count > MostListed)
+        {
+            return;
+        }
+        var body = other.Object;
+        var name = body.Name;
+        SceneObject? headUp = null;
+        if (name is "Zombie" or "Zombie1" or "Zombie2")
+        {
+            EnteredZombies.Add(body);
+            if (ZombieParts.TryGet(body, out var zombie))
+            {
+                zombie.OuterSquareVisible = true;
+                if (zombie.Indecator?.GetComponent<MeshRenderer>() is { } renderer)
+                {
+                    renderer.Material.Color = Color.Red;
+                }
+                headUp = zombie.HeadUp;
+            }
+        }
+        // Any letter case, as a lower-cased name would be compared; no copy of the name is made.
+        else if (name.Contains("hulk", StringComparison.OrdinalIgnoreCase))
+        {
+            headUp = body.GetComponent<Hulk>()?.go;
+        }
+        if (headUp is { IsDestroyed: false, ChildCount: > 0 })
+        {
+            headUp.GetChild(0).SetActive(true);
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var n = EnteredZombies.Count - (ZombieDestPoint.Inst?.enteredZombies ?? 0);
+        var alarm = n > 0;
+        ShowIcon(alarm ? 1 : 0);
+        indAnimator?.Play(alarm ? AlarmState : CalmState);
+        if (Playing_UI.Inst?.TargetAim is { } aim && !aim.Color.Approximately(Color.Blue))
+        {
+            aim.Color = alarm ? Color.Red : Color.White;
+        }
+    }
+
+    private void ShowIcon(int which)
+    {
+        var pictures = GC.Inst.indicatorImg;
+        if (indImage is not null && which < pictures.Count && indImage.Picture != pictures[which])
+        {
+            indImage.Picture = pictures[which];
+        }
+    }
 }

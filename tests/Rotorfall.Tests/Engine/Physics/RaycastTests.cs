@@ -196,6 +196,47 @@ public sealed class RaycastTests
     }
 
     [Theory]
+    [InlineData("parent moved")]
+    [InlineData("grandparent moved")]
+    [InlineData("grandparent turned")]
+    [InlineData("put under another parent")]
+    public void A_ray_sees_a_collider_moved_by_what_it_hangs_under(string change)
+    {
+        var f = new PhysicsFixture();
+        var grandparent = f.World.CreateObject("Grandparent");
+        grandparent.Transform.Position = new Vector3(0f, 0f, 5f);
+        var parent = f.World.CreateObject("Parent", grandparent);
+        parent.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        var sphere = f.Sphere("Hung", Vector3.Zero, 0.5f);
+        sphere.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        var elsewhere = f.World.CreateObject("Elsewhere");
+        elsewhere.Transform.Position = new Vector3(0f, 0f, 5f);
+        // Placed beside the ray, and seen there once, so a stale placement would be kept.
+        Assert.False(f.Physics.Raycast(AlongZ, 100f, out _));
+        f.Host.Frame();
+        Assert.False(f.Physics.Raycast(AlongZ, 100f, out _));
+
+        switch (change)
+        {
+            case "parent moved":
+                parent.Transform.LocalPosition = Vector3.Zero;
+                break;
+            case "grandparent moved":
+                grandparent.Transform.Position = new Vector3(-3f, 0f, 5f);
+                break;
+            case "grandparent turned":
+                grandparent.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+                break;
+            default:
+                sphere.Transform.SetParent(elsewhere.Transform, keepWorldPlacement: false);
+                break;
+        }
+
+        Assert.True(f.Physics.Raycast(AlongZ, 100f, out var hit));
+        Assert.Equal("Hung", hit.Name);
+    }
+
+    [Theory]
     [InlineData("box size")]
     [InlineData("box centre")]
     [InlineData("sphere radius")]

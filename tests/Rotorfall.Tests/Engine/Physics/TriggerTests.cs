@@ -48,6 +48,34 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "Area<Walker", "Walker<Area", "Area<Walker", "Walker<Area" }, f.Log);
     }
 
+    [Theory]
+    [InlineData("sphere", -0.01f, true)]
+    [InlineData("sphere", 0.01f, false)]
+    [InlineData("standing capsule", -0.01f, true)]
+    [InlineData("standing capsule", 0.01f, false)]
+    [InlineData("box", -0.01f, true)]
+    [InlineData("box", 0.01f, false)]
+    public void A_trigger_is_entered_by_a_shape_reaching_into_it_and_not_by_one_just_clear(string shape, float gap, bool enters)
+    {
+        var f = new PhysicsFixture();
+        var area = f.Sphere("Area", Vector3.Zero, 1f, trigger: true);
+        f.Record(area);
+        // Each shape's near side lies 0.5 from its centre: the gap is what is left between it and the area. Round
+        // shapes sit off the axes, where their boxes overlap whether they touch or not.
+        var way = shape == "box" ? Vector3.UnitX : Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        var at = way * (1.5f + gap);
+        _ = shape switch
+        {
+            "sphere" => f.Sphere("Other", at, 0.5f),
+            "standing capsule" => f.Capsule("Other", at, 0.5f, 2f),
+            _ => f.Box("Other", at, Vector3.One),
+        };
+
+        f.Host.RunFor(0.1f);
+
+        Assert.Equal(enters ? new[] { "Area<Other" } : Array.Empty<string>(), f.Log);
+    }
+
     [Fact]
     public void A_trigger_made_during_a_step_registers_everything_already_inside_it_in_that_step_in_creation_order()
     {

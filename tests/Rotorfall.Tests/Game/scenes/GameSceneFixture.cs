@@ -14,10 +14,11 @@ namespace Rotorfall.Tests.Game.Scenes;
 /// </summary>
 internal sealed class GameSceneFixture
 {
-    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null)
+    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720)
     {
         Store = store ?? new MemoryStore();
         Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed, AudioBackend = audio });
+        World.Rendering.Screen.Resize(width, height);
         GameScenes.Register(World);
         World.Scenes.LoadNow(SceneNames.StartUp);
         Host.Frame();
