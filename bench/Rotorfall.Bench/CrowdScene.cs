@@ -10,11 +10,10 @@ using Rotorfall.Game.State;
 namespace Rotorfall.Bench;
 
 /// <summary>
-/// The real game scene on a map holding the largest crowd the spawner lets a play reach, made through the spawner's
-/// own calls: single zombies up to its cap of 61 living enemies, the two groups of eight and two near groups of five
-/// that can still start in the seconds before the cap is met, and the Hulks of a later mission (seven), beside the
-/// map's eight humans. Zombies are stronger than normal, so every health bar shows, and every outer square is on:
-/// each enemy draws its whole head-up object. The mission is kept from failing so the crowd stays in play.
+/// The real game scene on a map holding the largest crowd the spawner lets a play reach (the game's own
+/// <see cref="CrowdAtOnce"/>, with the Hulks of a later mission: seven), all arrived, beside the map's eight humans.
+/// Zombies are stronger than normal, so every health bar shows, and every outer square is on: each enemy draws its
+/// whole head-up object. The mission is kept from failing so the crowd stays in play.
 /// </summary>
 public sealed class CrowdScene
 {
@@ -22,9 +21,8 @@ public sealed class CrowdScene
     public const int ScreenWidth = 1280;
     public const int ScreenHeight = 720;
 
+    // A later mission's: seven Hulks walk.
     private const int HulksOfTheMission = 6;
-    private const int Groups = 2;
-    private const int NearGroups = 2;
 
     private CrowdScene(HeadlessHost host) => Host = host;
 
@@ -47,31 +45,13 @@ public sealed class CrowdScene
         GameScenes.PlayAtOnce(host.World, map);
         host.Frame(FrameSeconds);
 
-        var spawner = ZombieCreator.Inst!;
-        var gc = GC.Inst;
-        // Only the calls below make enemies, so the crowd is the same every run.
-        spawner.CancelAllCalls();
-        gc.liveToDecrease = 50;
-        gc.NumOfHulk = HulksOfTheMission;
-        for (var i = 0; i < Groups; i++)
-        {
-            spawner.CreateGroup();
-        }
-        for (var i = 0; i < NearGroups; i++)
-        {
-            spawner.CreateGroup2();
-        }
-        while (Playing_UI.Inst!.availableZombies <= 60)
-        {
-            spawner.CreateZombie();
-        }
-        for (var i = 0; i <= HulksOfTheMission; i++)
-        {
-            spawner.CreateHulk();
-        }
+        // Only the crowd's own calls make enemies, so it is the same every run.
+        ZombieCreator.Inst!.CancelAllCalls();
+        GC.Inst.liveToDecrease = 50;
+        CrowdAtOnce.Fill(host.World, HulksOfTheMission);
         // Every group zombie has come and every head-up object is showing by then.
-        crowd.Run(25f);
-        foreach (var enemy in spawner.ZombieList)
+        crowd.Run(CrowdAtOnce.GroupsArriveSeconds + 1f);
+        foreach (var enemy in ZombieCreator.Inst!.ZombieList)
         {
             if (HeadUpOf(enemy) is { ChildCount: > 1 } go)
             {

@@ -110,18 +110,20 @@ public sealed class CrowdWindowBenchmark : IBenchmark
 
         public void Draw(CrowdScene crowd, IReadOnlyList<UiDrawItem> items)
         {
+            ui.Prepare(items, Width, Height);
             Raylib.BeginDrawing();
             Scene.Draw(crowd.World, Width, Height);
-            ui.Draw(items, crowd.World.Ui.FocusedRect, Height);
+            ui.Draw(crowd.World.Ui.FocusedRect);
             Raylib.EndDrawing();
             textures.EndFrame();
         }
 
         public void Picture(CrowdScene crowd, string path)
         {
+            ui.Prepare(crowd.World.Ui.CollectDrawList(), Width, Height);
             Raylib.BeginTextureMode(screenshots.Target(Width, Height));
             Scene.Draw(crowd.World, Width, Height);
-            ui.Draw(crowd.World.Ui.CollectDrawList(), null, Height);
+            ui.Draw(null);
             Raylib.EndTextureMode();
             screenshots.Write(path);
         }
@@ -129,6 +131,7 @@ public sealed class CrowdWindowBenchmark : IBenchmark
         public void Dispose()
         {
             screenshots.Dispose();
+            ui.Dispose();
             textures.Dispose();
             fonts.Dispose();
             Scene.Dispose();

@@ -113,7 +113,7 @@ internal static class DesktopProgram
             GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
             if (options.Crowd)
             {
-                log.Info($"crowd: {CrowdAtOnce.Fill(world)} enemies alive at once");
+                log.Info($"crowd: {CrowdAtOnce.Fill(world)} enemies alive at once, {CrowdAtOnce.GroupEnemies} more walking in in groups");
             }
         }
         return world;

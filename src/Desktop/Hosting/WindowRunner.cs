@@ -73,7 +73,7 @@ internal sealed class WindowRunner : IDisposable
             var capture = shots.Wants(frame, shootNow);
             Draw(width, height, clock.Elapsed.TotalSeconds, capture);
             report.MarkDrawn();
-            report.Counts(scene!.DrawCalls, scene.Instances, scene.Triangles);
+            report.Counts(scene!.DrawCalls + ui!.DrawCalls, scene.Instances, scene.Triangles);
             Raylib.EndDrawing();
             report.MarkPresented();
             pacer.AfterSwap();
@@ -100,6 +100,7 @@ internal sealed class WindowRunner : IDisposable
     {
         report?.Dispose();
         screenshots?.Dispose();
+        ui?.Dispose();
         view?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
@@ -175,18 +176,21 @@ internal sealed class WindowRunner : IDisposable
             Raylib.BeginDrawing();
             return;
         }
-        view!.Prepare(world, width, height);
+        ui!.Prepare(world.Ui.CollectDrawList(), width, height);
+        // Under an interface that covers the whole window with opaque pieces the 3D view cannot be seen.
+        var sceneShown = !ui.CoversScreen;
+        view!.Prepare(world, width, height, sceneShown);
         if (capture)
         {
             Raylib.BeginTextureMode(screenshots!.Target(width, height));
-            DrawLayers(width, height, runSeconds);
+            DrawLayers(width, height, runSeconds, sceneShown);
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             screenshots.Present();
             return;
         }
         Raylib.BeginDrawing();
-        DrawLayers(width, height, runSeconds);
+        DrawLayers(width, height, runSeconds, sceneShown);
     }
 
     private void HandleWindowKeys(out bool shoot)
@@ -206,10 +210,10 @@ internal sealed class WindowRunner : IDisposable
         // Borderless windowed covers the screen without a mode change, and behaves under a virtual screen too.
         Raylib.ToggleBorderlessWindowed();
 
-    private void DrawLayers(int width, int height, double runSeconds)
+    private void DrawLayers(int width, int height, double runSeconds, bool sceneShown)
     {
-        view!.Compose(world, width, height);
-        ui!.Draw(world.Ui.CollectDrawList(), world.Ui.FocusedRect, height);
+        view!.Compose(world, width, height, sceneShown);
+        ui!.Draw(world.Ui.FocusedRect);
         overlay!.Draw(width, height, runSeconds, report!.OverlayLine);
     }
 

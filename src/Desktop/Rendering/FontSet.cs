@@ -93,6 +93,24 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// Adds the quads raylib's text drawing would draw for text[start..start+length] with its top-left at
+    /// <paramref name="topLeft"/> (window pixels, y down), corner for corner; returns the texture they sample.
+    /// </summary>
+    public uint AppendGlyphs(string text, int start, int length, Vector2 topLeft, float size, bool isBold, Raylib_cs.Color color, List<UiQuad> quads)
+    {
+        var face = Pick(size, isBold, out var drawSize);
+        var count = Decode(text, start, length);
+        var font = face.Font;
+        // No bold face: a second pass one pixel over thickens the strokes.
+        var passes = isBold && bold.Length == 0 ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            face.AppendQuads(codepoints, count, topLeft + new Vector2(pass, 0f), drawSize, Spacing(drawSize), color, quads);
+        }
+        return font.Texture.Id;
+    }
+
     public void Dispose()
     {
         foreach (var f in regular)
@@ -234,7 +252,9 @@ internal sealed unsafe class FontSet : IDisposable
     {
         private readonly bool owned;
         private readonly float[] advances = new float[256];
+        private readonly int[] indexes = new int[256];
         private readonly float fallback;
+        private readonly int fallbackIndex;
 
         public FaceSize(Font font, bool owned)
         {
@@ -244,17 +264,24 @@ internal sealed unsafe class FontSet : IDisposable
             for (var i = 0; i < font.GlyphCount; i++)
             {
                 var g = font.Glyphs[i];
-                var advance = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
-                if (g.Value is >= 0 and < 256)
-                {
-                    advances[g.Value] = advance;
-                }
                 if (g.Value == '?')
                 {
-                    question = advance;
+                    question = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+                    fallbackIndex = i;
                 }
             }
             fallback = question;
+            Array.Fill(indexes, -1);
+            for (var i = font.GlyphCount - 1; i >= 0; i--)
+            {
+                var g = font.Glyphs[i];
+                if (g.Value is >= 0 and < 256)
+                {
+                    // The first glyph of a codepoint wins, as in raylib's own look-up.
+                    advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+                    indexes[g.Value] = i;
+                }
+            }
         }
 
         public Font Font { get; }
@@ -272,6 +299,60 @@ internal sealed unsafe class FontSet : IDisposable
                 sum += c is >= 0 and < 256 ? advances[c] : fallback;
             }
             return sum * size / Font.BaseSize + (count - 1) * spacing;
+        }
+
+        /// <summary>raylib's text drawing, as quads: the same corners, texture coordinates and advances.</summary>
+        public void AppendQuads(int[] codepoints, int count, Vector2 position, float size, float spacing, Raylib_cs.Color color, List<UiQuad> quads)
+        {
+            var font = Font;
+            var scale = size / font.BaseSize;
+            var pad = (float)font.GlyphPadding;
+            float texW = font.Texture.Width, texH = font.Texture.Height;
+            var offsetX = 0f;
+            var offsetY = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                var c = codepoints[i];
+                var index = IndexOf(c);
+                if (c == '\n')
+                {
+                    // raylib's default line spacing is 2 pixels.
+                    offsetY += size + 2f;
+                    offsetX = 0f;
+                    continue;
+                }
+                var g = font.Glyphs[index];
+                var r = font.Recs[index];
+                if (c != ' ' && c != '\t')
+                {
+                    var x = position.X + offsetX + g.OffsetX * scale - pad * scale;
+                    var y = position.Y + offsetY + g.OffsetY * scale - pad * scale;
+                    var sx = r.X - pad;
+                    var sy = r.Y - pad;
+                    var sw = r.Width + 2f * pad;
+                    var sh = r.Height + 2f * pad;
+                    quads.Add(UiQuad.Rectangle(x, y, (r.Width + 2f * pad) * scale, (r.Height + 2f * pad) * scale,
+                        sx / texW, sy / texH, (sx + sw) / texW, (sy + sh) / texH, color));
+                }
+                offsetX += g.AdvanceX == 0 ? r.Width * scale + spacing : g.AdvanceX * scale + spacing;
+            }
+        }
+
+        private int IndexOf(int codepoint)
+        {
+            if (codepoint is >= 0 and < 256)
+            {
+                var i = indexes[codepoint];
+                return i >= 0 ? i : fallbackIndex;
+            }
+            for (var i = 0; i < Font.GlyphCount; i++)
+            {
+                if (Font.Glyphs[i].Value == codepoint)
+                {
+                    return i;
+                }
+            }
+            return fallbackIndex;
         }
 
         public void Dispose()

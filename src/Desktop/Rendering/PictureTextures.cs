@@ -3,7 +3,10 @@ using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Desktop.Rendering;
 
-/// <summary>Textures of the interface's pictures: uploaded once per picture and revision, let go when unused for a while.</summary>
+/// <summary>
+/// Textures of the interface's pictures: uploaded once per picture and revision, let go when unused for a while.
+/// Each knows whether its picture is wholly opaque, which lets it be drawn without blending.
+/// </summary>
 internal sealed unsafe class PictureTextures : IDisposable
 {
     // Ten seconds at 60 frames a second: long enough that a screen switched back and forth keeps its pictures.
@@ -26,6 +29,7 @@ internal sealed unsafe class PictureTextures : IDisposable
                     Raylib.UpdateTexture(entry.Texture, pixels);
                 }
                 entry.Revision = picture.Revision;
+                entry.Opaque = AllOpaque(picture.Rgba);
             }
             entry.LastUsed = frame;
             return entry.Texture;
@@ -44,9 +48,12 @@ internal sealed unsafe class PictureTextures : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        entries[picture] = new Entry { Texture = texture, Revision = picture.Revision, LastUsed = frame };
+        entries[picture] = new Entry { Texture = texture, Revision = picture.Revision, LastUsed = frame, Opaque = AllOpaque(picture.Rgba) };
         return texture;
     }
+
+    /// <summary>True when every pixel of the picture, as last uploaded by <see cref="Get"/>, is fully opaque.</summary>
+    public bool IsOpaque(Picture picture) => entries.TryGetValue(picture, out var entry) && entry.Opaque;
 
     /// <summary>Counts a frame and, now and then, unloads the textures of pictures no longer drawn.</summary>
     public void EndFrame()
@@ -80,10 +87,23 @@ internal sealed unsafe class PictureTextures : IDisposable
         entries.Clear();
     }
 
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private sealed class Entry
     {
         public Texture2D Texture { get; init; }
         public int Revision { get; set; }
         public long LastUsed { get; set; }
+        public bool Opaque { get; set; }
     }
 }

@@ -66,12 +66,39 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var light = world.Rendering.Light;
-        for (var i = 0; i < cameras.Count; i++)
+        var start = FirstShown(cameras);
+        for (var i = start; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            ClearFor(camera, first: i == 0, width, height);
+            ClearFor(camera, first: i == start, width, height);
             DrawCamera(camera, light);
         }
+    }
+
+    /// <summary>
+    /// The first of the cameras (in drawing order) whose picture shows: a camera with an opaque background paints
+    /// over the whole window, so nothing drawn before it needs drawing (0 when none is opaque past the first).
+    /// </summary>
+    public static int FirstShown(IReadOnlyList<ViewCamera> sorted)
+    {
+        for (var i = sorted.Count - 1; i > 0; i--)
+        {
+            // The alpha the cover is drawn with, so "opaque" is what the screen shows as opaque.
+            if (ToRaylib(sorted[i].Background).A == 255)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Only clears the target: for a frame whose interface covers the whole window.</summary>
+    public void ClearOnly()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        Triangles = 0;
+        ClearAll(new Raylib_cs.Color(0, 0, 0, 255));
     }
 
     public void Dispose()

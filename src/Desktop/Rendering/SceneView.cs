@@ -27,11 +27,14 @@ internal sealed class SceneView : IDisposable
 
     private bool Scaled => Scale < MaxScale - 1e-3f;
 
-    /// <summary>At a reduced scale, draws the scene into the small picture; call before the frame's own target begins.</summary>
-    public void Prepare(World world, int width, int height)
+    /// <summary>
+    /// At a reduced scale, draws the scene into the small picture; call before the frame's own target begins.
+    /// A scene not <paramref name="shown"/> (the interface covers it) is not drawn at all.
+    /// </summary>
+    public void Prepare(World world, int width, int height, bool shown = true)
     {
         prepared = false;
-        if (!Scaled)
+        if (!Scaled || !shown)
         {
             return;
         }
@@ -55,9 +58,14 @@ internal sealed class SceneView : IDisposable
         prepared = true;
     }
 
-    /// <summary>Puts the 3D view into the frame's target: the prepared picture stretched, or the scene drawn at full size.</summary>
-    public void Compose(World world, int width, int height)
+    /// <summary>Puts the 3D view into the frame's target: the prepared picture stretched, or the scene drawn at full size; a scene not shown only clears it.</summary>
+    public void Compose(World world, int width, int height, bool shown = true)
     {
+        if (!shown)
+        {
+            scene.ClearOnly();
+            return;
+        }
         if (!prepared)
         {
             scene.Draw(world, width, height);

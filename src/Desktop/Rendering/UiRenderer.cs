@@ -9,68 +9,172 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// Draws the interface's draw list over the 3D view: rectangles, pictures with their fills, texts, and an
 /// outline round the button with the keyboard focus. The list is in engine pixels (bottom-left, y up); raylib's
-/// are top-left with y down, so every rectangle is turned over on the way.
+/// are top-left with y down, so every rectangle is turned over on the way. Each item becomes quads first; a
+/// <see cref="UiDrawPlan"/> then leaves out what is hidden and groups what draws alike, so a software rasteriser
+/// gets few draw calls and few pixels: plain rectangles skip the texture look-up, opaque pieces skip blending.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     // Lines of a text sit this far apart, as a share of the font size.
     public const float LineSpacing = 1.15f;
+
+    // raylib's default vertex shader feeds this; a plain rectangle needs no texture look-up.
+    private const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
     private static readonly Raylib_cs.Color FocusColor = new(255, 214, 64, 255);
 
     private readonly FontSet fonts;
     private readonly PictureTextures textures;
+    private readonly Shader flat;
+    private readonly UiDrawPlan plan = new();
+    private readonly List<UiQuad> quads = new();
+    private readonly List<PieceSpan> spans = new();
+    private readonly List<Material> materials = new();
+    private readonly List<Rect> clips = new();
     private readonly List<(int Start, int Length)> lines = new();
     private readonly List<Vector2> fan = new();
     private readonly Func<string, int, int, float> measureAtSize;
     private float measureSize;
     private bool measureBold;
+    private int screenHeight;
 
     public UiRenderer(FontSet fonts, PictureTextures textures)
     {
         this.fonts = fonts;
         this.textures = textures;
         measureAtSize = (text, start, length) => fonts.Measure(text, start, length, measureSize, measureBold);
+        flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
     }
 
-    public void Draw(IReadOnlyList<UiDrawItem> items, Rect? focused, int screenHeight)
+    /// <summary>True when the prepared interface covers the whole window with opaque pieces: the 3D view need not be drawn.</summary>
+    public bool CoversScreen => plan.CoversScreen;
+
+    /// <summary>Draw calls the last drawn interface made.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Turns a frame's draw list into quads and plans their drawing; call before the frame's drawing starts.</summary>
+    public void Prepare(IReadOnlyList<UiDrawItem> items, int width, int height)
+    {
+        screenHeight = height;
+        plan.Clear(width, height);
+        quads.Clear();
+        spans.Clear();
+        materials.Clear();
+        clips.Clear();
+        var screen = new PixelBox(0f, 0f, width, height);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var color = ToRaylib(item.Color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+            var first = quads.Count;
+            var texture = 0u;
+            var solid = false;
+            if (item.Kind == UiDrawKind.Image)
+            {
+                AddImage(item, color, out texture, out solid);
+            }
+            else if (item.Text is { Length: > 0 } text)
+            {
+                texture = AddText(item, text, color);
+            }
+            if (quads.Count == first)
+            {
+                continue;
+            }
+            var clipIndex = -1;
+            var visible = screen;
+            if (item.HasClip)
+            {
+                var c = Flip(item.Clip, height);
+                visible = new PixelBox(c.X, c.Y, c.X + c.Width, c.Y + c.Height).Intersect(screen);
+                clipIndex = ClipIndex(item.Clip);
+            }
+            var bounds = BoundsOf(first, quads.Count - first).Intersect(visible);
+            if (bounds.IsEmpty)
+            {
+                quads.RemoveRange(first, quads.Count - first);
+                continue;
+            }
+            // A solid piece is one rectangle; when no clip cuts it, the plan may trim it or let it hide what lies under it.
+            var opaque = solid && color.A == 255 && (texture == 0 || textures.IsOpaque(item.Picture!)) && clipIndex < 0;
+            var key = MaterialIndex(new Material(texture, opaque, clipIndex));
+            plan.Add(key, bounds, opaque, trimmable: solid && texture == 0 && clipIndex < 0);
+            spans.Add(new PieceSpan(first, quads.Count - first));
+        }
+        plan.Resolve();
+    }
+
+    /// <summary>Draws the prepared interface, then the outline of the focused control.</summary>
+    public void Draw(Rect? focused)
     {
         // The interface's own triangles (radial fills) come in either winding.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var clipped = false;
-        Rect clip = default;
-        for (var i = 0; i < items.Count; i++)
+        DrawCalls = 0;
+        var current = new Material(uint.MaxValue, false, -1);
+        var flatOn = false;
+        for (var b = 0; b < plan.BatchCount; b++)
         {
-            var item = items[i];
-            if (item.HasClip != clipped || (item.HasClip && item.Clip != clip))
+            var m = materials[plan.KeyOf(b)];
+            if (b == 0 || m.Clip != current.Clip || m.Opaque != current.Opaque || (m.Texture == 0) != flatOn)
             {
-                if (clipped)
+                Rlgl.DrawRenderBatchActive();
+                SetClip(m.Clip, current.Clip);
+                if (m.Opaque)
                 {
-                    Raylib.EndScissorMode();
+                    Rlgl.DisableColorBlend();
                 }
-                clipped = item.HasClip;
-                clip = item.Clip;
-                if (clipped)
+                else
                 {
-                    var r = Flip(clip, screenHeight);
-                    Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    Rlgl.EnableColorBlend();
+                }
+                flatOn = m.Texture == 0;
+                if (flatOn)
+                {
+                    Raylib.BeginShaderMode(flat);
+                }
+                else
+                {
+                    Raylib.EndShaderMode();
                 }
             }
-            if (item.Color.A <= 0.001f)
+            current = m;
+            DrawCalls++;
+            Rlgl.SetTexture(m.Texture == 0 ? Rlgl.GetTextureIdDefault() : m.Texture);
+            var members = plan.Members(b);
+            for (var j = 0; j < members.Count; j++)
             {
-                continue;
-            }
-            if (item.Kind == UiDrawKind.Image)
-            {
-                DrawImage(item, screenHeight);
-            }
-            else if (item.Text is { Length: > 0 } text)
-            {
-                DrawText(item, text, screenHeight);
+                var piece = members[j];
+                var span = spans[piece];
+                if (plan.IsTrimmed(piece))
+                {
+                    Emit(Trimmed(quads[span.First], plan.BoundsOf(piece)));
+                    continue;
+                }
+                for (var q = span.First; q < span.First + span.Count; q++)
+                {
+                    Emit(quads[q]);
+                }
             }
         }
-        if (clipped)
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetTexture(0);
+        if (current.Clip >= 0)
         {
             Raylib.EndScissorMode();
         }
@@ -83,8 +187,17 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Prepares and draws in one go.</summary>
+    public void Draw(IReadOnlyList<UiDrawItem> items, Rect? focused, int width, int height)
+    {
+        Prepare(items, width, height);
+        Draw(focused);
+    }
+
     /// <summary>The width of a text as this renderer draws it, for the interface's layout.</summary>
     public float MeasureText(string text, float size) => fonts.Measure(text, 0, text.Length, size);
+
+    public void Dispose() => Raylib.UnloadShader(flat);
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f),
@@ -92,63 +205,142 @@ internal sealed class UiRenderer
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 
-    /// <summary>An engine rectangle (bottom-left corner, y up) as a window rectangle (top-left corner, y down).</summary>
-    public static Rectangle Flip(Rect r, int screenHeight) => new(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
+    /// <summary>An engine rectangle (bottom-left corner, y up) as a window rectangle (top-left corner, y down), kept as a <see cref="Rect"/>.</summary>
+    public static Rect Flip(Rect r, int screenHeight) => new(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
 
-    private void DrawImage(in UiDrawItem item, int screenHeight)
+    // Only plain rectangles are trimmed, so the texture coordinates do not matter.
+    private static UiQuad Trimmed(in UiQuad q, PixelBox b) => q with
     {
-        var color = ToRaylib(item.Color);
+        P0 = new Vector2(b.MinX, b.MinY),
+        P1 = new Vector2(b.MinX, b.MaxY),
+        P2 = new Vector2(b.MaxX, b.MaxY),
+        P3 = new Vector2(b.MaxX, b.MinY),
+    };
+
+    private static void Emit(in UiQuad q)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(q.T0.X, q.T0.Y);
+        Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        Rlgl.TexCoord2f(q.T1.X, q.T1.Y);
+        Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+        Rlgl.TexCoord2f(q.T2.X, q.T2.Y);
+        Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        Rlgl.TexCoord2f(q.T3.X, q.T3.Y);
+        Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+        Rlgl.End();
+    }
+
+    private void SetClip(int clip, int previous)
+    {
+        if (clip == previous)
+        {
+            return;
+        }
+        if (clip < 0)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var r = Flip(clips[clip], screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private int ClipIndex(Rect clip)
+    {
+        for (var i = 0; i < clips.Count; i++)
+        {
+            if (clips[i] == clip)
+            {
+                return i;
+            }
+        }
+        clips.Add(clip);
+        return clips.Count - 1;
+    }
+
+    private int MaterialIndex(Material m)
+    {
+        for (var i = 0; i < materials.Count; i++)
+        {
+            if (materials[i] == m)
+            {
+                return i;
+            }
+        }
+        materials.Add(m);
+        return materials.Count - 1;
+    }
+
+    private PixelBox BoundsOf(int first, int count)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = first; i < first + count; i++)
+        {
+            var q = quads[i];
+            minX = MathF.Min(minX, MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X)));
+            minY = MathF.Min(minY, MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y)));
+            maxX = MathF.Max(maxX, MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X)));
+            maxY = MathF.Max(maxY, MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y)));
+        }
+        return new PixelBox(minX, minY, maxX, maxY);
+    }
+
+    /// <summary>Adds a picture's or a plain rectangle's quads; <paramref name="solid"/> when it is one whole rectangle.</summary>
+    private void AddImage(in UiDrawItem item, Raylib_cs.Color color, out uint texture, out bool solid)
+    {
+        texture = 0;
+        solid = false;
         var rect = item.Rect;
         var amount = Math.Clamp(item.FillAmount, 0f, 1f);
         if (amount <= 0f && item.FillKind != FillKind.None)
         {
             return;
         }
-        Texture2D? texture = item.Picture is { } picture ? textures.Get(picture) : null;
-        float texW = texture?.Width ?? 1f, texH = texture?.Height ?? 1f;
+        Texture2D? picture = item.Picture is { } p ? textures.Get(p) : null;
+        texture = picture?.Id ?? 0;
+        float texW = picture?.Width ?? 1f, texH = picture?.Height ?? 1f;
         // Source rows run top-first like the picture's; the share cut off is cut from the picture too.
         var source = new Rectangle(0, 0, texW, texH);
         var dest = Flip(rect, screenHeight);
+        float dx = dest.X, dy = dest.Y, dw = dest.Width, dh = dest.Height;
         switch (item.FillKind)
         {
             case FillKind.Horizontal:
-                dest.Width = rect.Width * amount;
+                dw = rect.Width * amount;
                 source.Width = texW * amount;
                 if (item.FillOrigin == FillOrigin.Right)
                 {
-                    dest.X = rect.X + rect.Width * (1f - amount);
+                    dx = rect.X + rect.Width * (1f - amount);
                     source.X = texW * (1f - amount);
                 }
                 break;
             case FillKind.Vertical:
-                dest.Height = rect.Height * amount;
+                dh = rect.Height * amount;
                 source.Height = texH * amount;
                 if (item.FillOrigin != FillOrigin.Top)
                 {
                     // From the bottom: the lower share, both on screen and in the picture.
-                    dest.Y = screenHeight - rect.Y - rect.Height * amount;
+                    dy = screenHeight - rect.Y - rect.Height * amount;
                     source.Y = texH * (1f - amount);
                 }
                 break;
             case FillKind.Radial360:
                 if (amount < 1f)
                 {
-                    DrawRadial(item, texture, color, screenHeight);
+                    AddRadial(item, color);
                     return;
                 }
                 break;
         }
-        if (texture is { } t)
-        {
-            Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, color);
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(dest, color);
-        }
+        solid = true;
+        quads.Add(UiQuad.Rectangle(dx, dy, dw, dh, source.X / texW, source.Y / texH, (source.X + source.Width) / texW,
+            (source.Y + source.Height) / texH, color));
     }
 
-    private void DrawRadial(in UiDrawItem item, Texture2D? texture, Raylib_cs.Color color, int screenHeight)
+    private void AddRadial(in UiDrawItem item, Raylib_cs.Color color)
     {
         var rect = item.Rect;
         RadialFill.Outline(rect, item.FillOrigin, item.FillClockwise, item.FillAmount, fan);
@@ -156,35 +348,27 @@ internal sealed class UiRenderer
         {
             return;
         }
-        // After Begin: a change of draw mode starts a new batch entry with the default texture, which would drop the
-        // picture and fill the whole rectangle's sector.
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // A triangle goes out as a quad with its last corner repeated: the draw mode never changes inside a batch, so
+        // the picture set before it stays (a change of mode would start a draw with the default texture).
         var centre = fan[0];
         for (var i = 1; i + 1 < fan.Count; i++)
         {
-            Corner(centre, rect, screenHeight);
-            Corner(fan[i], rect, screenHeight);
-            Corner(fan[i + 1], rect, screenHeight);
+            quads.Add(UiQuad.Triangle(Corner(centre), Corner(fan[i]), Corner(fan[i + 1]),
+                TexCoord(centre, rect), TexCoord(fan[i], rect), TexCoord(fan[i + 1], rect), color));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Corner(Vector2 p, Rect rect, int screenHeight)
-    {
-        // The picture's top row is at the rectangle's top, so v runs down from there.
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (rect.Y + rect.Height - p.Y) / rect.Height);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
-    }
+    private Vector2 Corner(Vector2 p) => new(p.X, screenHeight - p.Y);
 
-    private void DrawText(in UiDrawItem item, string text, int screenHeight)
+    // The picture's top row is at the rectangle's top, so v runs down from there.
+    private static Vector2 TexCoord(Vector2 p, Rect rect) => new((p.X - rect.X) / rect.Width, (rect.Y + rect.Height - p.Y) / rect.Height);
+
+    private uint AddText(in UiDrawItem item, string text, Raylib_cs.Color color)
     {
         var size = item.FontSizePixels;
         if (size < 1f)
         {
-            return;
+            return 0;
         }
         measureSize = size;
         measureBold = item.Bold;
@@ -194,16 +378,22 @@ internal sealed class UiRenderer
         var rect = item.Rect;
         var blockBottom = rect.Y + (rect.Height - blockHeight) * item.AlignY;
         var top = screenHeight - (blockBottom + blockHeight);
-        var color = ToRaylib(item.Color);
+        var texture = 0u;
         foreach (var (start, length) in lines)
         {
             if (length > 0)
             {
                 var width = fonts.Measure(text, start, length, size, item.Bold);
                 var x = rect.X + (rect.Width - width) * item.AlignX;
-                fonts.Draw(text, start, length, new Vector2(MathF.Round(x), MathF.Round(top)), size, color, item.Bold);
+                texture = fonts.AppendGlyphs(text, start, length, new Vector2(MathF.Round(x), MathF.Round(top)), size, item.Bold, color, quads);
             }
             top += lineHeight;
         }
+        return texture;
     }
+
+    /// <summary>How a piece draws: its texture (0: a plain colour), whether it is opaque (no blending), and its clip (−1: none).</summary>
+    private readonly record struct Material(uint Texture, bool Opaque, int Clip);
+
+    private readonly record struct PieceSpan(int First, int Count);
 }

@@ -10,19 +10,30 @@ public sealed class CrowdAtOnceTests
     [Theory]
     [InlineData(Level.Castle_Level)]
     [InlineData(Level.Aiport_Level)]
-    public void A_crowd_fills_the_play_to_the_spawners_live_cap_and_no_further(Level level)
+    public void A_crowd_fills_the_play_to_the_spawners_live_cap_and_its_groups_walk_in_on_top(Level level)
     {
         var f = new GameSceneFixture().Play(level);
         var alive = CrowdAtOnce.Fill(f.World);
         var display = Playing_UI.Inst!;
         Assert.Equal(alive, display.availableZombies);
-        // The cap lets one more than sixty live; Hulks come on top of it.
-        Assert.InRange(alive, 61, 61 + f.Controller.NumOfHulk + 1);
+        // The cap lets one more than sixty live; the mission's Hulks (one more than its number) come on top of it.
+        Assert.Equal(61 + f.Controller.NumOfHulk + 1, alive);
         ZombieCreator.Inst!.CreateZombie();
         Assert.Equal(alive, display.availableZombies);
-        // A second on, the spawner's own timers have not pushed past the cap either.
-        f.Host.RunFor(1f);
-        Assert.Equal(alive, f.World.Roots.SelectMany(Descendants).Count(o => o.Name is "Zombie" or "Zombie1" or "Zombie2" or "Hulk"));
+        // Once the groups have come, the spawner's own timers have not pushed past the cap either.
+        f.Host.RunFor(CrowdAtOnce.GroupsArriveSeconds + 1f);
+        Assert.Equal(alive + CrowdAtOnce.GroupEnemies, Enemies(f));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void A_later_missions_number_of_hulks_stands_for_the_levels(int hulks)
+    {
+        var f = new GameSceneFixture().Play(Level.Castle_Level);
+        var alive = CrowdAtOnce.Fill(f.World, hulks);
+        Assert.Equal(61 + hulks + 1, alive);
+        Assert.Equal(hulks + 1, f.World.Roots.SelectMany(Descendants).Count(o => o.Name == "Hulk"));
     }
 
     [Fact]
@@ -32,6 +43,9 @@ public sealed class CrowdAtOnceTests
         var e = Assert.Throws<InvalidOperationException>(() => CrowdAtOnce.Fill(f.World));
         Assert.Contains("--play", e.Message, StringComparison.Ordinal);
     }
+
+    private static int Enemies(GameSceneFixture f) =>
+        f.World.Roots.SelectMany(Descendants).Count(o => o.Name is "Zombie" or "Zombie1" or "Zombie2" or "Hulk");
 
     private static IEnumerable<Rotorfall.Engine.Core.SceneObject> Descendants(Rotorfall.Engine.Core.SceneObject o)
     {

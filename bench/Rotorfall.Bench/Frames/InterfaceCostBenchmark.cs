@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Rendering;
+using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Hosting;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Engine.UI;
+using Rotorfall.Game.Scenes;
+using Rotorfall.Game.State;
+
+namespace Rotorfall.Bench.Frames;
+
+/// <summary>
+/// Where the interface's drawing time goes, in a 1280 × 720 window: each scene is held still and drawn again and
+/// again, the 3D view alone, with the whole interface, and with the interface less one kind of item at a time
+/// (texts, pictures, plain panels opaque or see-through, radial fills), interleaved in rounds so a busy machine
+/// weighs on every variant alike. Beside the times: how many items of each kind, the pixels they cover as a share
+/// of the screen (overdraw), and the texture changes the interface makes. Run it under `taskset -c 0`.
+/// </summary>
+public sealed class InterfaceCostBenchmark : IBenchmark
+{
+    private const int Rounds = 12;
+    private const int FramesPerRound = 12;
+
+    private static readonly string[] Kinds = ["texts", "pictures", "opaque panels", "see-through panels", "radial fills"];
+
+    public string Name => "interface-window";
+    public string Description => "the interface's drawing cost by kind of item (texts, pictures, panels, fills) over the held 3D view";
+
+    public void Run(TextWriter output)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            output.WriteLine("skipped: " + problem);
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(CrowdScene.ScreenWidth, CrowdScene.ScreenHeight, "Rotorfall interface");
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            using var window = new Drawing();
+            output.WriteLine($"{Machine.Describe()}; {Environment.ProcessorCount} processors usable; times are medians of {Rounds} rounds of {FramesPerRound} frames, ms");
+            foreach (var screen in MenuScreenOpener.Screens.Keys)
+            {
+                Measure(window, "menu " + screen, Menu(window, screen), output);
+            }
+            foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level })
+            {
+                var crowd = CrowdScene.Build(map);
+                window.Prepare(crowd.World);
+                crowd.Frame();
+                Measure(window, map == Level.Aiport_Level ? "airport crowd" : "castle crowd", crowd.World, output);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static World Menu(Drawing window, string screen)
+    {
+        var host = new HeadlessHost(new WorldServices { Seed = WindowBenchmark.Seed, Store = new MemoryStore() });
+        window.Prepare(host.World);
+        GameScenes.Register(host.World);
+        MenuScreenOpener.OpenWhenMenuLoads(host.World, screen);
+        host.World.Scenes.LoadNow(SceneNames.StartUp);
+        // The start-up scene shows for a second; pop-ups and screens settle in the next.
+        host.RunFor(3f, 1f / 60f);
+        return host.World;
+    }
+
+    private static void Measure(Drawing window, string name, World world, TextWriter output)
+    {
+        var items = world.Ui.CollectDrawList().ToList();
+        output.WriteLine($"{name}: {Describe(items)}");
+        var variants = new List<(string Name, List<UiDrawItem>? Items)> { ("3D view alone", null), ("whole interface", items) };
+        foreach (var kind in Kinds)
+        {
+            var less = items.Where(i => KindOf(i) != kind).ToList();
+            if (less.Count != items.Count)
+            {
+                variants.Add(("without " + kind, less));
+            }
+        }
+        var times = variants.Select(_ => new FrameTimes()).ToList();
+        // A first pass warms every path up.
+        foreach (var v in variants)
+        {
+            window.Draw(world, v.Items, 5);
+        }
+        for (var r = 0; r < Rounds; r++)
+        {
+            for (var v = 0; v < variants.Count; v++)
+            {
+                times[v].Add(window.Draw(world, variants[v].Items, FramesPerRound));
+            }
+        }
+        var bare = times[0].Median;
+        var whole = times[1].Median;
+        for (var v = 0; v < variants.Count; v++)
+        {
+            var t = times[v].Median;
+            var note = v switch
+            {
+                0 => "",
+                1 => $"interface {t - bare:0.00}{window.InterfaceCalls}",
+                _ => $"this kind {whole - t:0.00}",
+            };
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {variants[v].Name,-28} {t,6:0.00}   {note}"));
+        }
+    }
+
+    private static string KindOf(in UiDrawItem item) => item switch
+    {
+        { Kind: UiDrawKind.Text } => "texts",
+        { FillKind: FillKind.Radial360, FillAmount: < 1f } => "radial fills",
+        { Picture: not null } => "pictures",
+        { Color.A: >= 0.999f } => "opaque panels",
+        _ => "see-through panels",
+    };
+
+    private static string Describe(List<UiDrawItem> items)
+    {
+        const float screenArea = CrowdScene.ScreenWidth * CrowdScene.ScreenHeight;
+        var parts = new List<string>();
+        foreach (var kind in Kinds)
+        {
+            var of = items.Where(i => KindOf(i) == kind && i.Color.A > 0.001f).ToList();
+            if (of.Count == 0)
+            {
+                continue;
+            }
+            var area = of.Sum(i => Visible(i.Rect)) / screenArea;
+            var extra = kind == "texts" ? $", {of.Sum(i => i.Text!.Count(c => c != ' '))} glyphs" : "";
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{of.Count} {kind} ({area:0.00} screens{extra})"));
+        }
+        var hidden = items.Count(i => i.Color.A <= 0.001f);
+        var switches = 0;
+        object? last = null;
+        foreach (var i in items)
+        {
+            object texture = i.Kind == UiDrawKind.Text ? "font" : (object?)i.Picture ?? "plain";
+            if (!Equals(texture, last))
+            {
+                switches++;
+                last = texture;
+            }
+        }
+        return $"{items.Count} items, {string.Join(", ", parts)}, {hidden} fully transparent; {switches} texture runs";
+    }
+
+    private static float Visible(Rect r)
+    {
+        var w = Math.Clamp(r.X + r.Width, 0f, CrowdScene.ScreenWidth) - Math.Clamp(r.X, 0f, CrowdScene.ScreenWidth);
+        var h = Math.Clamp(r.Y + r.Height, 0f, CrowdScene.ScreenHeight) - Math.Clamp(r.Y, 0f, CrowdScene.ScreenHeight);
+        return Math.Max(0f, w) * Math.Max(0f, h);
+    }
+
+    /// <summary>The game's renderers in the open window.</summary>
+    private sealed class Drawing : IDisposable
+    {
+        private readonly FontSet fonts = new(NullLog.Instance);
+        private readonly PictureTextures textures = new();
+        private readonly SceneRenderer scene = new();
+        private readonly UiRenderer ui;
+
+        public Drawing() => ui = new UiRenderer(fonts, textures);
+
+        /// <summary>The draw calls of the last drawn interface, for the report (empty where the renderer does not count them).</summary>
+        public string InterfaceCalls => $", {ui.DrawCalls} draw calls";
+
+        public void Prepare(World world)
+        {
+            world.Ui.TextMeasurer = ui.MeasureText;
+            world.Rendering.Screen.Resize(CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+        }
+
+        /// <summary>Draws <paramref name="frames"/> frames of the held world; returns the mean frame in ms of processor time (all threads).</summary>
+        public double Draw(World world, List<UiDrawItem>? items, int frames)
+        {
+            using var self = Process.GetCurrentProcess();
+            var start = self.TotalProcessorTime;
+            for (var f = 0; f < frames; f++)
+            {
+                ui.Prepare(items ?? [], CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+                Raylib.BeginDrawing();
+                if (ui.CoversScreen)
+                {
+                    scene.ClearOnly();
+                }
+                else
+                {
+                    scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+                }
+                ui.Draw(null);
+                Raylib.EndDrawing();
+                textures.EndFrame();
+            }
+            self.Refresh();
+            return (self.TotalProcessorTime - start).TotalMilliseconds / frames;
+        }
+
+        public void Dispose()
+        {
+            ui.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            scene.Dispose();
+        }
+    }
+}
