@@ -100,7 +100,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 var c = Flip(item.Clip, height);
                 visible = new PixelBox(c.X, c.Y, c.X + c.Width, c.Y + c.Height).Intersect(screen);
-                clipIndex = ClipIndex(item.Clip);
+                clipIndex = IndexIn(clips, item.Clip);
             }
             var bounds = BoundsOf(first, quads.Count - first).Intersect(visible);
             if (bounds.IsEmpty)
@@ -110,7 +110,7 @@ internal sealed class UiRenderer : IDisposable
             }
             // A solid piece is one rectangle; when no clip cuts it, the plan may trim it or let it hide what lies under it.
             var opaque = solid && color.A == 255 && (texture == 0 || textures.IsOpaque(item.Picture!)) && clipIndex < 0;
-            var key = MaterialIndex(new Material(texture, opaque, clipIndex));
+            var key = IndexIn(materials, new Material(texture, opaque, clipIndex));
             plan.Add(key, bounds, opaque, trimmable: solid && texture == 0 && clipIndex < 0);
             spans.Add(new PieceSpan(first, quads.Count - first));
         }
@@ -248,30 +248,18 @@ internal sealed class UiRenderer : IDisposable
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    private int ClipIndex(Rect clip)
+    /// <summary>The place of a value in a short per-frame list, added at the end when it is new.</summary>
+    private static int IndexIn<T>(List<T> list, T value) where T : IEquatable<T>
     {
-        for (var i = 0; i < clips.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (clips[i] == clip)
+            if (list[i].Equals(value))
             {
                 return i;
             }
         }
-        clips.Add(clip);
-        return clips.Count - 1;
-    }
-
-    private int MaterialIndex(Material m)
-    {
-        for (var i = 0; i < materials.Count; i++)
-        {
-            if (materials[i] == m)
-            {
-                return i;
-            }
-        }
-        materials.Add(m);
-        return materials.Count - 1;
+        list.Add(value);
+        return list.Count - 1;
     }
 
     private PixelBox BoundsOf(int first, int count)
