@@ -55,8 +55,8 @@ public sealed class CrowdScene
         {
             if (HeadUpOf(enemy) is { ChildCount: > 1 } go)
             {
-                go.GetChild(0).SetActive(true);
-                go.GetChild(1).SetActive(true);
+                go.GetChild(0).SetActiveSelf(true);
+                go.GetChild(1).SetActiveSelf(true);
             }
         }
         return crowd;
@@ -107,8 +107,8 @@ public sealed class CrowdScene
     public string Describe()
     {
         var spawner = ZombieCreator.Inst!;
-        var walking = spawner.ZombieList.Count(e => e.ActiveInHierarchy);
-        var hulks = spawner.ZombieList.Count(e => e.ActiveInHierarchy && e.GetComponent<Hulk>() is not null);
+        var walking = spawner.ZombieList.Count(e => e.IsActiveInTree);
+        var hulks = spawner.ZombieList.Count(e => e.IsActiveInTree && e.GetComponent<Hulk>() is not null);
         return $"{walking} enemies on the map ({hulks} Hulks, {spawner.ZombieList.Count} living in all), {Humans} humans";
     }
 

@@ -74,10 +74,22 @@ public sealed class CrowdWindowBenchmark : IBenchmark
                 floorTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
+        // What the window costs with nothing in it: the clear and the swap alone are a part of every frame no
+        // drawing can save, which tells how far below the floor a frame could go on this machine.
+        var bareTimes = new FrameTimes();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
         var name = map == Level.Aiport_Level ? "airport" : "castle";
         output.WriteLine($"{name}: {crowd.Describe()}");
         output.WriteLine($"  whole frame (update + drawing + swap): {times}");
         output.WriteLine($"  floor (the same shapes, plain instanced drawing): {floorTimes}");
+        output.WriteLine($"  bare window (clear and swap, nothing drawn): {bareTimes}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game / floor: median {times.Median / floorTimes.Median:0.00}, p95 {times.P95 / floorTimes.P95:0.00}"));
         output.WriteLine($"  draw calls per frame: median {drawCalls.Median:0}, most {drawCalls.Max:0}; " +
             $"{window.Scene.Instances} mesh instances, {window.Scene.Triangles} triangles in the last frame");

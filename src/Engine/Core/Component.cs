@@ -24,7 +24,7 @@ public abstract class Component
         }
     }
 
-    public bool IsLive => enabled && !IsDestroyed && Object.ActiveInHierarchy;
+    public bool IsLive => enabled && !IsDestroyed && Object.IsActiveInTree;
 
     public bool IsDestroyed { get; internal set; }
 

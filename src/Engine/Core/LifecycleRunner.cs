@@ -61,13 +61,13 @@ internal sealed class LifecycleRunner
             constructionPending.Add(b);
             return;
         }
-        if (!b.Awoken && b.Object.ActiveInHierarchy)
+        if (!b.Awoken && b.Object.IsActiveInTree)
         {
             b.Awoken = true;
             lists.Register(b);
             Call(b, "creation", static x => x.OnCreated());
         }
-        var shouldLive = b.Awoken && b.Enabled && !b.IsDestroyed && b.Object.ActiveInHierarchy;
+        var shouldLive = b.Awoken && b.Enabled && !b.IsDestroyed && b.Object.IsActiveInTree;
         if (shouldLive == b.Live)
         {
             return;
@@ -84,7 +84,7 @@ internal sealed class LifecycleRunner
             return;
         }
         Call(b, "disable", static x => x.OnDisabled());
-        if (!b.Object.ActiveInHierarchy)
+        if (!b.Object.IsActiveInTree)
         {
             world.Routines.StopAll(b);
         }

@@ -24,7 +24,7 @@ public sealed class SceneObject
 
     public bool IsActiveSelf => isActiveSelf;
 
-    public bool ActiveInHierarchy
+    public bool IsActiveInTree
     {
         get
         {
@@ -65,13 +65,13 @@ public sealed class SceneObject
 
     public SceneObject GetChild(int index) => Transform.GetChild(index).Object;
 
-    public void SetActive(bool active)
+    public void SetActiveSelf(bool active)
     {
         if (isActiveSelf == active || IsDestroyed)
         {
             return;
         }
-        var was = ActiveInHierarchy;
+        var was = IsActiveInTree;
         isActiveSelf = active;
         HierarchyActivityMayHaveChanged(was);
     }
@@ -114,7 +114,7 @@ public sealed class SceneObject
     /// <summary>The first component of the type on this object or below it, depth first; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (!includeInactive && !IsActiveInTree)
         {
             return null;
         }
@@ -145,7 +145,7 @@ public sealed class SceneObject
 
     internal void HierarchyActivityMayHaveChanged(bool wasActive)
     {
-        if (ActiveInHierarchy == wasActive)
+        if (IsActiveInTree == wasActive)
         {
             return;
         }
@@ -185,7 +185,7 @@ public sealed class SceneObject
 
     private static void Collect<T>(SceneObject obj, List<T> into, bool includeInactive) where T : class
     {
-        if (!includeInactive && !obj.ActiveInHierarchy)
+        if (!includeInactive && !obj.IsActiveInTree)
         {
             return;
         }

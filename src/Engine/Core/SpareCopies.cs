@@ -49,7 +49,7 @@ internal sealed class SpareCopies
             }
             // What the copy touched in its last life, it meets afresh in this one.
             RenewColliders(copy);
-            copy.SetActive(true);
+            copy.SetActiveSelf(true);
         }
         return true;
     }
@@ -57,7 +57,7 @@ internal sealed class SpareCopies
     /// <summary>Puts a copy away instead of destroying it: disabled and deactivated, its calls, routines and tweens gone.</summary>
     public void PutBack(SceneObject copy)
     {
-        copy.SetActive(false);
+        copy.SetActiveSelf(false);
         Rest(copy);
         copy.Transform.Detach();
         copy.IsSpare = true;

@@ -154,7 +154,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        var wasActive = Object.ActiveInHierarchy;
+        var wasActive = Object.IsActiveInTree;
         if (Parent is null)
         {
             Object.World.RemoveRoot(Object);

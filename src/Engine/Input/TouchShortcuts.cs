@@ -17,7 +17,7 @@ public sealed class TouchShortcuts
 
     /// <summary>The control bound to the action, if it still exists and is active.</summary>
     public SceneObject? TargetOf(string action) =>
-        targets.TryGetValue(action, out var target) && SceneObject.Exists(target) && target.ActiveInHierarchy ? target : null;
+        targets.TryGetValue(action, out var target) && SceneObject.Exists(target) && target.IsActiveInTree ? target : null;
 
     public IEnumerable<string> Actions => targets.Keys;
 }

@@ -66,7 +66,7 @@ public sealed class ViewCamera : Component
         return new Vector3((nx + 1f) * 0.5f, (ny + 1f) * 0.5f, c.Z);
     }
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    public Vector3 ViewportToWorld(Vector3 viewport)
     {
         var nx = viewport.X * 2f - 1f;
         var ny = viewport.Y * 2f - 1f;
@@ -89,27 +89,27 @@ public sealed class ViewCamera : Component
         return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
     }
 
-    public Vector3 ScreenToWorld(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+    public Vector3 ScreenToWorld(Vector3 screen) => ViewportToWorld(ScreenToViewport(screen));
 
-    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
+    public Vector3 ScreenToViewport(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
 
     public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
 
     /// <summary>A ray from the near plane through a viewport point.</summary>
-    public Ray ViewportPointToRay(Vector2 viewport)
+    public Ray ViewportRay(Vector2 viewport)
     {
-        var near = ViewportToWorldPoint(new Vector3(viewport, NearClip));
+        var near = ViewportToWorld(new Vector3(viewport, NearClip));
         if (Orthographic)
         {
             return new Ray(near, Transform.Forward);
         }
-        var far = ViewportToWorldPoint(new Vector3(viewport, NearClip + 1f));
+        var far = ViewportToWorld(new Vector3(viewport, NearClip + 1f));
         return new Ray(near, far - near);
     }
 
     /// <summary>A ray from the near plane through a screen point in pixels.</summary>
-    public Ray ScreenPointToRay(Vector2 screen) =>
-        ViewportPointToRay(new Vector2(screen.X / PixelWidth, screen.Y / PixelHeight));
+    public Ray ScreenRay(Vector2 screen) =>
+        ViewportRay(new Vector2(screen.X / PixelWidth, screen.Y / PixelHeight));
 
     protected internal override void OnAttached() => World.Rendering.Add(this);
 

@@ -20,7 +20,7 @@ public sealed class RoutineScheduler
     {
         var routine = new Routine(owner, body);
         owner.HasRoutines = true;
-        if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed)
+        if (!owner.Object.IsActiveInTree || owner.IsDestroyed)
         {
             // Like any timed work of an inactive object, it does not run.
             routine.Stop();

@@ -48,7 +48,7 @@ internal static class UiEvents
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!IsHandler(c, kind) || c.IsDestroyed || !c.Enabled || (!closing && !c.Object.ActiveInHierarchy))
+            if (!IsHandler(c, kind) || c.IsDestroyed || !c.Enabled || (!closing && !c.Object.IsActiveInTree))
             {
                 continue;
             }

@@ -78,7 +78,7 @@ internal static class AgentSteps
     {
         if (GC.Inst.liveToDecrease < 100 && go is { IsDestroyed: false, ChildCount: > 1 })
         {
-            go.GetChild(1).SetActive(true);
+            go.GetChild(1).SetActiveSelf(true);
         }
     }
 

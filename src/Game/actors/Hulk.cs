@@ -40,8 +40,8 @@ public sealed class Hulk : Behaviour
         go = AgentSteps.CreateHeadUp(World, outlinePrefab, Object);
         if (go is { ChildCount: > 1 })
         {
-            go.GetChild(0).SetActive(false);
-            go.GetChild(1).SetActive(true);
+            go.GetChild(0).SetActiveSelf(false);
+            go.GetChild(1).SetActiveSelf(true);
             // Where it belongs from its first frame, not at the middle of the screen until the first step.
             AgentSteps.PlaceHeadUp(World, go, Transform.Position);
         }

@@ -44,7 +44,7 @@ public sealed class CameraController : Behaviour
         {
             return;
         }
-        var v = view.ScreenToViewportPoint(pointer - dragOrigin);
+        var v = view.ScreenToViewport(pointer - dragOrigin);
         if (Vector3.Distance(dragOrigin, pointer) > DeadZonePixels)
         {
             var step = dragSpeed * Clock.FrameDeltaTime;

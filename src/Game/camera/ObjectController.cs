@@ -76,6 +76,6 @@ public sealed class ObjectController : Behaviour
         hit = default;
         var camera = World.Rendering.MainCamera;
         return camera is not null &&
-            World.Physics.Raycast(camera.ScreenPointToRay(World.Input.PointerPosition), RayLength, out hit, PhysicsWorld.AllLayers);
+            World.Physics.Raycast(camera.ScreenRay(World.Input.PointerPosition), RayLength, out hit, PhysicsWorld.AllLayers);
     }
 }

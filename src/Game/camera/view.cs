@@ -11,7 +11,7 @@ public sealed class view : Behaviour
         var main = World.Rendering.MainCamera;
         if (main is not null)
         {
-            Transform.Position = main.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, main.NearClip));
+            Transform.Position = main.ViewportToWorld(new Vector3(0.5f, 0.5f, main.NearClip));
         }
     }
 }

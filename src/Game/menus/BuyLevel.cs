@@ -33,7 +33,7 @@ public sealed class BuyLevel : Behaviour
         if (index >= 0 && index < dashboard.levelsObj.Count)
         {
             var cell = dashboard.levelsObj[index];
-            cell.GetChild(2).SetActive(false);
+            cell.GetChild(2).SetActiveSelf(false);
             if (cell.GetComponent<Button>() is { } button)
             {
                 button.Interactable = true;

@@ -67,7 +67,7 @@ public sealed class DashBoardGunCell : Behaviour
         {
             for (var k = 0; k < screen.Gunfbx.Count; k++)
             {
-                screen.Gunfbx[k].SetActive(k == Index);
+                screen.Gunfbx[k].SetActiveSelf(k == Index);
             }
         }
     }

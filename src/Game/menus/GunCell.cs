@@ -139,21 +139,21 @@ public sealed class GunCell : Behaviour
     {
         if (locked)
         {
-            Child(1)?.SetActive(true);
+            Child(1)?.SetActiveSelf(true);
         }
         else
         {
-            Child(2)?.SetActive(false);
-            Child(3)?.SetActive(false);
+            Child(2)?.SetActiveSelf(false);
+            Child(3)?.SetActiveSelf(false);
         }
     }
 
     /// <summary>A bought gun: neither lock nor price tag.</summary>
     internal void ShowBought()
     {
-        Child(1)?.SetActive(false);
-        Child(2)?.SetActive(false);
-        Child(3)?.SetActive(false);
+        Child(1)?.SetActiveSelf(false);
+        Child(2)?.SetActiveSelf(false);
+        Child(3)?.SetActiveSelf(false);
     }
 
     private SceneObject? Child(int index) => index < Object.ChildCount ? Object.GetChild(index) : null;

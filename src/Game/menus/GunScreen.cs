@@ -58,7 +58,7 @@ public sealed class GunScreen : Behaviour
         MainDashBoard.Inst?.SetDashboardsBtns(true);
         foreach (var model in Gunfbx)
         {
-            model.SetActive(false);
+            model.SetActiveSelf(false);
         }
     }
 
@@ -92,8 +92,8 @@ public sealed class GunScreen : Behaviour
                     cell.GunImg.Picture = pictures[i];
                 }
             }
-            copy.GetChild(2).SetActive(false);
-            copy.GetChild(3).SetActive(false);
+            copy.GetChild(2).SetActiveSelf(false);
+            copy.GetChild(3).SetActiveSelf(false);
             DashBoardGunCell.SetBackground(copy, i == 0);
         }
     }

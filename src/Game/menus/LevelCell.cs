@@ -34,7 +34,7 @@ public sealed class LevelCell : Behaviour
         }
     }
 
-    public void SelectedRing(int id) => Object.GetChild(0).SetActive(id == Id);
+    public void SelectedRing(int id) => Object.GetChild(0).SetActiveSelf(id == Id);
 
     /// <summary>The cell's button: remembers the choice and tells the dashboard.</summary>
     public void OnSelectLevelCell()

@@ -132,19 +132,19 @@ public sealed partial class MainDashBoard
             if (i == GC.Inst.lastSelectedLevel)
             {
                 Select_Level_img(i);
-                cell.GetChild(0).SetActive(true);
+                cell.GetChild(0).SetActiveSelf(true);
             }
             else
             {
-                cell.GetChild(0).SetActive(false);
+                cell.GetChild(0).SetActiveSelf(false);
             }
             var button = cell.GetComponent<Button>();
             var comingSoon = levels.Bool(i, "ComingSoon");
-            cell.GetChild(3).SetActive(comingSoon);
+            cell.GetChild(3).SetActiveSelf(comingSoon);
             SetInteractable(button, !comingSoon);
             // Last, so the lock alone decides whether the cell can be pressed.
             var locked = levels.Bool(i, "isLocked");
-            cell.GetChild(2).SetActive(locked);
+            cell.GetChild(2).SetActiveSelf(locked);
             SetInteractable(button, !locked);
         }
     }

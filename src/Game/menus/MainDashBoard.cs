@@ -142,9 +142,9 @@ public sealed partial class MainDashBoard : Behaviour
         {
             foreach (var button in copy.GetComponentsInChildren<Button>(includeInactive: true))
             {
-                button.Object.SetActive(button.Object == alert.OkBtn);
+                button.Object.SetActiveSelf(button.Object == alert.OkBtn);
             }
-            alert.OkBtn?.SetActive(true);
+            alert.OkBtn?.SetActiveSelf(true);
         }
         copy.Transform.LocalScale = Vector3.One;
         if (alert?.AlertMsg is { } text)
@@ -196,7 +196,7 @@ public sealed partial class MainDashBoard : Behaviour
         setselection();
         if (screen.Gunfbx.Count > 0)
         {
-            screen.Gunfbx[0].SetActive(true);
+            screen.Gunfbx[0].SetActiveSelf(true);
         }
     }
 

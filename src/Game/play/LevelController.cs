@@ -39,13 +39,13 @@ public sealed class LevelController : Behaviour
         switch (GC.Inst._level)
         {
             case Level.Castle_Level:
-                Levels[1].SetActive(false);
+                Levels[1].SetActiveSelf(false);
                 Place(ZombieDestPoint, CastleDestination);
                 Place(NearRangeArea, CastleNearRange);
                 BuildNavMesh();
                 break;
             case Level.Aiport_Level:
-                Levels[0].SetActive(false);
+                Levels[0].SetActiveSelf(false);
                 Place(ZombieDestPoint, AirportDestination);
                 Place(NearRangeArea, AirportNearRange);
                 BuildNavMesh();

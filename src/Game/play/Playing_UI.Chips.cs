@@ -74,7 +74,7 @@ public sealed partial class Playing_UI
             {
                 RefillGun();
                 Show(Timer, false);
-                CutCoinBtn?.SetActive(false);
+                CutCoinBtn?.SetActiveSelf(false);
                 if (Gun.Inst is { } gun)
                 {
                     gun.isStartTimer = false;
@@ -114,7 +114,7 @@ public sealed partial class Playing_UI
         {
             gun.isFireAvailable = true;
         }
-        CutCoinBtn?.SetActive(false);
+        CutCoinBtn?.SetActiveSelf(false);
         StopTimer();
         CoinCut();
     }

@@ -167,8 +167,8 @@ public sealed partial class Playing_UI : Behaviour
     public void SetPlaying(bool isActivate)
     {
         World.Log.Info($"play controls {(isActivate ? "free" : "held")}");
-        FireBtn1?.SetActive(isActivate);
-        FireBtn2?.SetActive(isActivate);
+        FireBtn1?.SetActiveSelf(isActivate);
+        FireBtn2?.SetActiveSelf(isActivate);
         DisablePlayingBtns(isActivate);
     }
 
@@ -181,7 +181,7 @@ public sealed partial class Playing_UI : Behaviour
         }
     }
 
-    public void ShowPinchZoomHint() => PinchZoomHint?.SetActive(true);
+    public void ShowPinchZoomHint() => PinchZoomHint?.SetActiveSelf(true);
 
     /// <summary>Shows the stored chip balance; the argument is not used, the store is the truth.</summary>
     public void UpdateHeaderCoin(long coin)
@@ -209,12 +209,12 @@ public sealed partial class Playing_UI : Behaviour
         {
             case "Play":
                 Clock.TimeScale = 1f;
-                Play_Button?.SetActive(false);
+                Play_Button?.SetActiveSelf(false);
                 SetPlaying(true);
                 break;
             case "Pause":
                 Clock.TimeScale = 0f;
-                Play_Button?.SetActive(true);
+                Play_Button?.SetActiveSelf(true);
                 SetPlaying(false);
                 break;
             case "gun":
@@ -266,7 +266,7 @@ public sealed partial class Playing_UI : Behaviour
     {
         World.Log.Info("pinch-zoom hint shown");
         yield return Delay.Seconds(HintSeconds);
-        PinchZoomHint?.SetActive(false);
+        PinchZoomHint?.SetActiveSelf(false);
         SetPlaying(true);
     }
 
@@ -314,7 +314,7 @@ public sealed partial class Playing_UI : Behaviour
         }
         if (fireBtn is not null && !fireBtn.Object.IsActiveSelf)
         {
-            fireBtn.Object.SetActive(true);
+            fireBtn.Object.SetActiveSelf(true);
         }
         ShowAim(aimShown);
     }

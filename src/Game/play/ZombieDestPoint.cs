@@ -48,7 +48,7 @@ public sealed class ZombieDestPoint : Behaviour
         }
         if (n.Contains("Human", StringComparison.Ordinal))
         {
-            o.SetActive(false);
+            o.SetActiveSelf(false);
             StartRoutine(destoyHuman(o));
         }
     }
@@ -70,8 +70,8 @@ public sealed class ZombieDestPoint : Behaviour
     private void Through(SceneObject enemy, SceneObject? marker)
     {
         enteredZombies += 1;
-        enemy.SetActive(false);
-        marker?.SetActive(false);
+        enemy.SetActiveSelf(false);
+        marker?.SetActiveSelf(false);
     }
 
     private void FailMission()

@@ -108,7 +108,7 @@ internal static class GunStripBuilder
         var locked = UiFactory.Panel(root, "Lock", Vector2.Zero, new Vector2(CellWidth, 90f), LockShade);
         locked.TakesPointer = false;
         UiFactory.Label(locked.Object, "Locked", "LOCKED", new Vector2(0f, 14f), new Vector2(CellWidth, 28f), 20f, Muted).Bold = true;
-        locked.Object.SetActive(false);
+        locked.Object.SetActiveSelf(false);
 
         var tag = UiFactory.Panel(root, "Price tag", new Vector2(10f, -30f), new Vector2(98f, 26f), DeepShade);
         tag.TakesPointer = false;

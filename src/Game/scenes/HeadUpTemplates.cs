@@ -57,7 +57,7 @@ internal static class HeadUpTemplates
         frame.Picture = HudPictures.OuterSquare;
         frame.Color = SquareRed;
         frame.TakesPointer = false;
-        square.Object.SetActive(false);
+        square.Object.SetActiveSelf(false);
 
         var bar = UiFactory.Panel(root, "Health bar", new Vector2(0f, barY), barSize, BarBack);
         bar.TakesPointer = false;
@@ -65,6 +65,6 @@ internal static class HeadUpTemplates
         fill.FillKind = FillKind.Horizontal;
         fill.FillAmount = 1f;
         fill.TakesPointer = false;
-        bar.Object.SetActive(false);
+        bar.Object.SetActiveSelf(false);
     });
 }

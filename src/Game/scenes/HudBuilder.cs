@@ -64,7 +64,7 @@ internal static class HudBuilder
         hint.TakesPointer = false;
         UiFactory.Label(hint.Object, "Hint", "SCROLL OR PINCH TO ZOOM   ·   + AND - KEYS", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
         ui.PinchZoomHint = hint.Object;
-        hint.Object.SetActive(false);
+        hint.Object.SetActiveSelf(false);
 
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
@@ -180,7 +180,7 @@ internal static class HudBuilder
         ui.CutCoinBtn = cut.Object;
         ui._CoinCutText_Prefab = GunStripBuilder.CoinCutLabel();
         Bind(ui, cut);
-        cut.Object.SetActive(false);
+        cut.Object.SetActiveSelf(false);
     }
 
     // The off-screen indicator stays between these: the "max" marks give the lower limits, the "min" marks the upper.
@@ -205,7 +205,7 @@ internal static class HudBuilder
         UiFactory.Label(shade.Object, "Paused", "PAUSED", new Vector2(0f, 70f), new Vector2(600f, 90f), 72f, Pale).Bold = true;
         Bind(ui, UiFactory.RaisedButton(shade.Object, "Play", "RESUME", new Vector2(0f, -40f), new Vector2(280f, 84f), Orange, 36f));
         ui.Play_Button = shade.Object;
-        shade.Object.SetActive(false);
+        shade.Object.SetActiveSelf(false);
     }
 
     internal static Button Bind(Playing_UI ui, Button button)

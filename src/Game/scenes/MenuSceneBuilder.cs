@@ -45,7 +45,7 @@ public static class MenuSceneBuilder
         companions.Panel = gunScreen;
         companions.ActiveWhileShown.Add(stage);
         companions.ActiveWhileHidden.Add(mainPanel);
-        stage.SetActive(false);
+        stage.SetActiveSelf(false);
     }
 
     private static void BuildBackdrop(World world)

@@ -30,11 +30,11 @@ public sealed class PanelCompanions : Behaviour
         wasShown = shown;
         foreach (var obj in ActiveWhileShown)
         {
-            obj.SetActive(shown);
+            obj.SetActiveSelf(shown);
         }
         foreach (var obj in ActiveWhileHidden)
         {
-            obj.SetActive(!shown);
+            obj.SetActiveSelf(!shown);
         }
     }
 }

@@ -84,7 +84,7 @@ public sealed class NearRangeArea : Behaviour
         }
         if (headUp is { IsDestroyed: false, ChildCount: > 0 })
         {
-            headUp.GetChild(0).SetActive(true);
+            headUp.GetChild(0).SetActiveSelf(true);
         }
     }
 

@@ -148,7 +148,7 @@ public sealed class BlastArea1 : Behaviour
             }
             if (next.HeadUp is { ChildCount: > 0 } go)
             {
-                go.GetChild(0).SetActive(true);
+                go.GetChild(0).SetActiveSelf(true);
             }
             next.OuterSquareVisible = true;
             if (next.Indecator?.GetComponent<MeshRenderer>() is { } renderer)

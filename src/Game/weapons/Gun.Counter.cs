@@ -23,7 +23,7 @@ public sealed partial class Gun
             {
                 timer.Transform.LocalScale = Vector3.One;
             }
-            display.CutCoinBtn?.SetActive(true);
+            display.CutCoinBtn?.SetActiveSelf(true);
             display.StartTimer(gc.GunTimer);
         }
         // Another shot count keeps the price and the label it had.

@@ -178,7 +178,7 @@ public sealed partial class Gun : Behaviour
             return;
         }
         isload = true;
-        Playing_UI.Inst?.StartLoad?.SetActive(false);
+        Playing_UI.Inst?.StartLoad?.SetActiveSelf(false);
         var music = StoredValues.ReadText(World.Store, StoredKeys.BGSound, StoredValues.DefaultText(StoredKeys.BGSound), World.Log);
         if (SoundManager.Inst is not { } sound)
         {

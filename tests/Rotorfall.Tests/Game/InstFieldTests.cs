@@ -57,7 +57,7 @@ public sealed class InstFieldTests
         var component = Add(host.World.CreateObject(type.Name), type);
         Assert.Same(component, Read(type));
         // Taken out of play first, so that a component left unwired by this bare world never starts.
-        component.Object.SetActive(false);
+        component.Object.SetActiveSelf(false);
         host.World.Destroy(component.Object);
         host.Frame();
         Assert.Null(Read(type));

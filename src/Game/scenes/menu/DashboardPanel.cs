@@ -46,7 +46,7 @@ internal static class DashboardPanel
         ready.TakesPointer = false;
         UiFactory.Label(ready.Object, "Caption", "READY", Vector2.Zero, new Vector2(92f, 34f), MenuStyle.SmallSize, MenuStyle.Pale).Bold = true;
         // Shown by the rewarded video while one is ready.
-        ready.Object.SetActive(false);
+        ready.Object.SetActiveSelf(false);
         dashboard.isVideoLodedIndicator = ready.Object;
 
         var rate = MenuStyle.IconButton(panel, "RateUs", "RATE US", MenuPictures.Star, new Vector2(-40f, 40f), new Vector2(230f, 64f),

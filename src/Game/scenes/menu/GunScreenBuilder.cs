@@ -148,7 +148,7 @@ internal static class GunScreenBuilder
         {
             var model = GunModels.Build(world, gun, turntable);
             // The screen shows a model when its cell is tapped.
-            model.SetActive(false);
+            model.SetActiveSelf(false);
             screen.Gunfbx.Add(model);
         }
         return stage;

@@ -123,8 +123,8 @@ internal static class LevelMapScreen
         soon.TakesPointer = false;
         UiFactory.Label(soon.Object, "Caption", "COMING SOON", Vector2.Zero, new Vector2(CellSize.X, 32f), MenuStyle.SmallSize, MenuStyle.Pale)
             .Bold = true;
-        lockMark.Object.SetActive(false);
-        soon.Object.SetActive(false);
+        lockMark.Object.SetActiveSelf(false);
+        soon.Object.SetActiveSelf(false);
         return cell;
     }
 

@@ -213,7 +213,7 @@ public sealed class AudioChannelTests
         channel.Clip = Clip("music", 10f);
         channel.Play();
         host.Frame();
-        channel.Object.SetActive(false);
+        channel.Object.SetActiveSelf(false);
         Assert.False(channel.IsPlaying);
         host.Frame();
         Assert.Single(backend.Of("stop"));

@@ -63,13 +63,13 @@ public sealed class LifecycleTests
         host.Frame();
         Recorder.Events.Clear();
 
-        parent.SetActive(false);
+        parent.SetActiveSelf(false);
         Assert.Equal(new[] { "c:disabled" }, Recorder.Events);
-        Assert.False(child.ActiveInHierarchy);
+        Assert.False(child.IsActiveInTree);
         host.Frame();
         Assert.Equal(new[] { "c:disabled" }, Recorder.Events);
 
-        parent.SetActive(true);
+        parent.SetActiveSelf(true);
         host.Frame();
         Assert.Equal(new[] { "c:disabled", "c:enabled", "c:step", "c:frame", "c:late" }, Recorder.Events);
     }
@@ -83,11 +83,11 @@ public sealed class LifecycleTests
         {
             made = host.World.CreateObject("late");
             made.AddComponent<Recorder>().Tag = "late";
-            made.SetActive(false);
+            made.SetActiveSelf(false);
         }
         host.Frame();
         Assert.Empty(Recorder.Events);
-        made.SetActive(true);
+        made.SetActiveSelf(true);
         Assert.Equal(new[] { "late:created", "late:enabled" }, Recorder.Events);
     }
 
@@ -232,8 +232,8 @@ public sealed class LifecycleTests
         host.Frame();
         world.NotifyApplicationPaused(true);
         world.NotifyFocusChanged(false);
-        failing.SetActive(false);
-        neighbour.SetActive(false);
+        failing.SetActiveSelf(false);
+        neighbour.SetActiveSelf(false);
         world.Destroy(failing);
         world.Destroy(neighbour);
         host.Frame();

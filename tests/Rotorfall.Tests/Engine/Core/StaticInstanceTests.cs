@@ -54,7 +54,7 @@ public sealed class StaticInstanceTests
     {
         var host = new HeadlessHost();
         var sole = host.World.CreateObject("sole").AddComponent<Sole>();
-        sole.Object.SetActive(false);
+        sole.Object.SetActiveSelf(false);
         host.Frame();
         Assert.Same(sole, Sole.Inst);
     }

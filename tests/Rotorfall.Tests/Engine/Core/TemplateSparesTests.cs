@@ -75,14 +75,14 @@ public sealed class TemplateSparesTests
         Assert.True(copy.IsSpare);
         Assert.False(SceneObject.Exists(copy));
         Assert.False(copy.IsDestroyed);
-        Assert.False(copy.ActiveInHierarchy);
+        Assert.False(copy.IsActiveInTree);
         Assert.DoesNotContain(copy, world.Roots);
         Assert.Null(world.Find("Spare"));
 
         var again = template.Create(world);
         Assert.Same(copy, again);
         Assert.True(SceneObject.Exists(again));
-        Assert.True(again.ActiveInHierarchy);
+        Assert.True(again.IsActiveInTree);
         Assert.Contains(again, world.Roots);
         // The recipe's placement of the root, whatever the last life did to it; its children are as they were left.
         Assert.Equal(Vector3.Zero, again.Transform.Position);

@@ -254,7 +254,7 @@ public sealed class NavigationAgentTests
         var f = new NavigationFixture();
         f.Ground(0f, 0f, 20f, 20f);
         var wall = f.Block(0f, 0f, 8f, 0.4f);
-        wall.SetActive(false);
+        wall.SetActiveSelf(false);
         f.Surface.Build();
         var agent = f.Agent(new Vector3(0f, 0f, -4f));
         agent.SetDestination(new Vector3(0f, 0f, 4f));
@@ -262,7 +262,7 @@ public sealed class NavigationAgentTests
         var first = agent.Path;
         Assert.Same(first, agent.Path);
 
-        wall.SetActive(true);
+        wall.SetActiveSelf(true);
         f.Surface.Build();
         Assert.True(agent.Path.Corners.Count >= 3);
         f.AssertClear(agent.Path);

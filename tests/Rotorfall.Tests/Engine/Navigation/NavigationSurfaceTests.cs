@@ -36,7 +36,7 @@ public sealed class NavigationSurfaceTests
         f.Ground(20f, 0f, 10f, 10f, parent: hiddenMap);
         var disabled = f.Block(0f, 3f, 8f, 1f);
         disabled.GetComponent<NavigationArea>()!.Enabled = false;
-        hiddenMap.SetActive(false);
+        hiddenMap.SetActiveSelf(false);
 
         var stats = f.Surface.Build();
 
@@ -45,7 +45,7 @@ public sealed class NavigationSurfaceTests
         Assert.Equal(40 * 40, stats.WalkableCellCount);
         Assert.True(f.Surface.Mesh!.IsWalkable(Vector3.Zero));
 
-        hiddenMap.SetActive(true);
+        hiddenMap.SetActiveSelf(true);
         stats = f.Surface.Build();
         Assert.Equal(2, stats.GroundCount);
         Assert.False(f.Surface.Mesh!.IsWalkable(Vector3.Zero));

@@ -30,7 +30,7 @@ public sealed class RaycastTests
         var f = Row();
         foreach (var name in removed.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            f.World.Find(name)!.SetActive(false);
+            f.World.Find(name)!.SetActiveSelf(false);
         }
 
         Assert.True(f.Physics.Raycast(AlongZ, 100f, out var hit));
@@ -171,7 +171,7 @@ public sealed class RaycastTests
         f.World.Find("Sphere")!.GetComponent<Collider>()!.Enabled = false;
         var parent = f.World.CreateObject("Parent");
         f.World.Find("Capsule")!.Transform.SetParent(parent.Transform);
-        parent.SetActive(false);
+        parent.SetActiveSelf(false);
         f.World.Destroy(f.World.Find("Box"));
 
         Assert.False(f.Physics.Raycast(AlongZ, 100f, out _));
@@ -284,7 +284,7 @@ public sealed class RaycastTests
         f.Ground();
         f.Box("Marker", new Vector3(0f, 0.5f, 0f), Vector3.One).Layer = PhysicsWorld.IgnoreRaycastLayer;
 
-        var ray = camera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        var ray = camera.ViewportRay(new Vector2(0.5f, 0.5f));
         Assert.True(f.Physics.Raycast(ray, 1000f, out var hit, PhysicsWorld.AllLayers));
         Assert.Equal("Marker", hit.Name);
         Near(new Vector3(0f, 1f, 0f), hit.Point, 0.05f);

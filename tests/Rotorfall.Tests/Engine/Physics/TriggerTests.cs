@@ -123,10 +123,10 @@ public sealed class TriggerTests
         Action<bool> set = off switch
         {
             "solid collider disabled" => on => body.GetComponent<Collider>()!.Enabled = on,
-            "solid object inactive" => on => body.SetActive(on),
-            "solid's parent inactive" => on => parent.SetActive(on),
+            "solid object inactive" => on => body.SetActiveSelf(on),
+            "solid's parent inactive" => on => parent.SetActiveSelf(on),
             "trigger collider disabled" => on => area.GetComponent<Collider>()!.Enabled = on,
-            _ => on => area.SetActive(on),
+            _ => on => area.SetActiveSelf(on),
         };
         set(false);
         f.Host.RunFor(0.2f);

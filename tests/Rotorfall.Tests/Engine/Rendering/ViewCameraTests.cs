@@ -56,7 +56,7 @@ public sealed class ViewCameraTests
     public void Viewport_and_world_conversions_undo_each_other(bool orthographic, float vx, float vy, float depth)
     {
         var cam = MakeCamera(orthographic);
-        var world = cam.ViewportToWorldPoint(new Vector3(vx, vy, depth));
+        var world = cam.ViewportToWorld(new Vector3(vx, vy, depth));
         var back = cam.WorldToViewport(world);
         Assert.Equal(vx, back.X, 4);
         Assert.Equal(vy, back.Y, 4);
@@ -69,7 +69,7 @@ public sealed class ViewCameraTests
         var cam = MakeCamera(false);
         var target = new Vector3(3, 0, 5);
         var screen = cam.WorldToScreen(target);
-        var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var ray = cam.ScreenRay(new Vector2(screen.X, screen.Y));
         var t = Vector3.Dot(target - ray.Origin, ray.Direction);
         Assert.True(Vector3.Distance(ray.GetPoint(t), target) < 1e-2f);
     }

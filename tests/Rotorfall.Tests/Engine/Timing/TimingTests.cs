@@ -153,8 +153,8 @@ public sealed class TimingTests
         Assert.Equal(new[] { "begin" }, a);
 
         c.StartRoutine(GameWait(b));
-        c.Object.SetActive(false);
-        c.Object.SetActive(true);
+        c.Object.SetActiveSelf(false);
+        c.Object.SetActiveSelf(true);
         host.RunFor(2f);
         Assert.Equal(new[] { "begin" }, b);
     }

@@ -61,7 +61,7 @@ public sealed class CanvasMappingTests
     {
         var f = new UiFixture();
         var camera = LookDownAt(f.World, Vector3.Zero, orthographic: true);
-        var edge = camera.ViewportToWorldPoint(new Vector3(1f, 0.5f, 20f));
+        var edge = camera.ViewportToWorld(new Vector3(1f, 0.5f, 20f));
 
         var p = CanvasMapping.WorldToCanvas(f.Canvas, edge, camera);
 

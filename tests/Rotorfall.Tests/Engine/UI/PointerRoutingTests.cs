@@ -82,7 +82,7 @@ public sealed class PointerRoutingTests
                 popUp.Transform.LocalScale = Vector3.Zero;
                 break;
             case Hiding.Inactive:
-                top.Object.SetActive(false);
+                top.Object.SetActiveSelf(false);
                 break;
             case Hiding.ImageDisabled:
                 top.Object.GetComponent<Image>()!.Enabled = false;
@@ -97,7 +97,7 @@ public sealed class PointerRoutingTests
         // Shown again by scale one, it takes presses again.
         popUp.Transform.LocalScale = Vector3.One;
         top.Transform.LocalScale = Vector3.One;
-        top.Object.SetActive(true);
+        top.Object.SetActiveSelf(true);
         top.Object.GetComponent<Image>()!.Enabled = true;
         f.Click(f.Screen(0, 0));
         Assert.Equal("top", log[^1]);
@@ -347,7 +347,7 @@ public sealed class PointerRoutingTests
 
         f.Touch(0, f.Screen(0, 0), FingerPhase.Down);
         f.Frame();
-        fire.Object.SetActive(false);
+        fire.Object.SetActiveSelf(false);
         f.Touch(0, f.Screen(0, 0), FingerPhase.Up);
         f.Frame();
 

@@ -15,7 +15,7 @@ public sealed class RowLayoutTests
         layout.Padding = 5f;
         var a = f.Panel("A", row, new Vector2(300, 40), new Vector2(100, 50));
         var hidden = f.Panel("Hidden", row, Vector2.Zero, new Vector2(70, 50));
-        hidden.SetActive(false);
+        hidden.SetActiveSelf(false);
         var b = f.Panel("B", row, Vector2.Zero, new Vector2(60, 80));
         b.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0f);
 
@@ -31,7 +31,7 @@ public sealed class RowLayoutTests
         Assert.Equal(rowRect.Center.Y, ra.Center.Y, 3);
         Assert.Equal(rowRect.Center.Y, rb.Center.Y, 3);
 
-        hidden.SetActive(true);
+        hidden.SetActiveSelf(true);
         f.Frame();
         Assert.Equal(5f + 100f + 10f + 70f + 10f + 60f + 5f, row.GetComponent<UiRect>()!.ScreenRect.Width, 3);
     }

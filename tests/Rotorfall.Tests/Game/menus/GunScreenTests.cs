@@ -56,7 +56,7 @@ public sealed class GunScreenTests
         Assert.Equal(Only(0), ActiveModels());
         Assert.Equal(Only(0), Selected());
         // The studio shows while the screen does; the main panel steps aside.
-        Assert.True(f.World.Find(GunScreenBuilder.StageName)!.ActiveInHierarchy);
+        Assert.True(f.World.Find(GunScreenBuilder.StageName)!.IsActiveInTree);
         Assert.Null(f.World.Find(DashboardPanel.PanelName));
 
         f.Click(Screen.GunList[3]);
@@ -79,7 +79,7 @@ public sealed class GunScreenTests
         Assert.All(f.Dashboard.DashBoardBtns, b => Assert.True(b.Interactable));
         Assert.Equal(new bool[10], ActiveModels());
         Assert.NotNull(f.World.Find(DashboardPanel.PanelName));
-        Assert.False(f.World.Find("Turntable") is { ActiveInHierarchy: true });
+        Assert.False(f.World.Find("Turntable") is { IsActiveInTree: true });
 
         f.Click(Canvas, "Gun");
         Assert.Equal(Only(0), ActiveModels());

@@ -138,7 +138,7 @@ internal sealed class MenuFixture
         Assert.True(ShowByScale.IsShown(Dashboard.LevelMap), "the level map did not open");
     }
 
-    public static bool Shown(SceneObject? obj) => obj is not null && obj.ActiveInHierarchy && ShowByScale.IsShown(obj);
+    public static bool Shown(SceneObject? obj) => obj is not null && obj.IsActiveInTree && ShowByScale.IsShown(obj);
 
     public LevelProgress? Widget => SceneObject.Exists(Dashboard.progress) ? Dashboard.progress!.GetComponent<LevelProgress>() : null;
 

@@ -106,7 +106,7 @@ public sealed class PlayingUITests
         var s = new PlayScene();
         var camera = s.Game.World.Rendering.MainCamera!;
         s.RunTo(4.0);
-        s.Display.fireBtn!.Object.SetActive(false);
+        s.Display.fireBtn!.Object.SetActiveSelf(false);
         s.Press("gun");
         Assert.Equal(7f, camera.FieldOfView);
         Assert.True(s.Display.TargetAim!.Enabled);

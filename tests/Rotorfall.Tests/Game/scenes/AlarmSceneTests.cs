@@ -95,8 +95,8 @@ public sealed class AlarmSceneTests
         var ui = Playing_UI.Inst!;
         // Everything that can be up while the aim is off the map: the hint, the refill ring and pay button, the open
         // gun strip. (The start line goes at the first drag, before the aim can leave the map.)
-        ui.PinchZoomHint!.SetActive(true);
-        ui.CutCoinBtn!.SetActive(true);
+        ui.PinchZoomHint!.SetActiveSelf(true);
+        ui.CutCoinBtn!.SetActiveSelf(true);
         ui.Timer!.Transform.LocalScale = Vector3.One;
         ui.SliderParent!.Transform.Position = ui.TargetPosSlider!.Transform.Position;
         var scale = ui.Canvas!.ScaleFactor;

@@ -62,16 +62,16 @@ public sealed class LongPlayTests
             // Let everything through without the mission failing: the count is kept here instead.
             through += destination.enteredZombies;
             destination.enteredZombies = 0;
-            if (second >= 60 && second % KillEvery == 0 && spawner.ZombieList.FirstOrDefault(z => z.ActiveInHierarchy && z.GetComponent<Hulk>() is null) is { } victim)
+            if (second >= 60 && second % KillEvery == 0 && spawner.ZombieList.FirstOrDefault(z => z.IsActiveInTree && z.GetComponent<Hulk>() is null) is { } victim)
             {
                 Blasts.Kill(victim);
                 kills++;
             }
             Assert.Equal(spawner.ZombieList.Count, display.availableZombies);
-            mostAlive = Math.Max(mostAlive, spawner.ZombieList.Count(z => z.ActiveInHierarchy));
+            mostAlive = Math.Max(mostAlive, spawner.ZombieList.Count(z => z.IsActiveInTree));
             foreach (var enemy in spawner.ZombieList)
             {
-                if (!enemy.ActiveInHierarchy)
+                if (!enemy.IsActiveInTree)
                 {
                     continue;
                 }
@@ -87,7 +87,7 @@ public sealed class LongPlayTests
                     if (checkpoint.TryGetValue(enemy, out var before) && Vector3.Distance(before, at) < LeastProgress)
                     {
                         var (cs, nx) = Walk(enemy)!.Value;
-                        var near = spawner.ZombieList.Where(o => o != enemy && o.ActiveInHierarchy && Vector3.Distance(o.Transform.Position, at) < 0.6f).Select(o => o.Name + "@" + o.Transform.Position);
+                        var near = spawner.ZombieList.Where(o => o != enemy && o.IsActiveInTree && Vector3.Distance(o.Transform.Position, at) < 0.6f).Select(o => o.Name + "@" + o.Transform.Position);
                         stuck.Add($"{enemy.Name} stood near {at} from {second - Window} s to {second} s, heading for {(nx < cs.Count ? cs[nx] : default)} ({nx}/{cs.Count}); near: {string.Join(" ", near)}");
                     }
                     checkpoint[enemy] = at;
@@ -96,7 +96,7 @@ public sealed class LongPlayTests
         }
 
         var made = born.Count;
-        var stillOut = spawner.ZombieList.Count(z => z.ActiveInHierarchy);
+        var stillOut = spawner.ZombieList.Count(z => z.IsActiveInTree);
         var hulks = spawner.ZombieList.Count(z => z.Name.Contains("Hulk", StringComparison.Ordinal));
         output.WriteLine($"{level}: {made} enemies made, {kills} killed, {through} through, {stillOut} still walking, at most {mostAlive} at once, " +
             $"{hulks} Hulks, second kind at {display.Zombie1Speed}");
@@ -105,7 +105,7 @@ public sealed class LongPlayTests
         Assert.Equal(made, kills + through + stillOut);
         Assert.Equal(spawner.ZombieList.Count, display.availableZombies);
         Assert.Equal(GC.Inst.NumOfHulk + 1, hulks);
-        Assert.All(spawner.ZombieList.Where(z => z.ActiveInHierarchy), z =>
+        Assert.All(spawner.ZombieList.Where(z => z.IsActiveInTree), z =>
         {
             var (corners, next) = Walk(z)!.Value;
             Assert.True(next < corners.Count, $"{z.Name} at {z.Transform.Position} has walked its whole path without arriving");

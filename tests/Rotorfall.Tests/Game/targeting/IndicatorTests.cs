@@ -41,7 +41,7 @@ public sealed class IndicatorTests
         }
 
         /// <summary>A world point 60 units ahead that the camera shows at a viewport point (0 to 1 inside the view).</summary>
-        public Vector3 Seen(float vx, float vy) => World.Rendering.MainCamera!.ViewportToWorldPoint(new Vector3(vx, vy, 60f));
+        public Vector3 Seen(float vx, float vy) => World.Rendering.MainCamera!.ViewportToWorld(new Vector3(vx, vy, 60f));
     }
 
     [Theory]

@@ -250,7 +250,7 @@ public sealed class BlastAreaTests
         var list = NearRangeArea.Inst!.EnteredZombies;
         list.AddRange(new[] { killed, hulk, marked, next, later });
         var nextAgent = next.GetComponent<Zombie2>()!;
-        nextAgent.go!.GetChild(0).SetActive(false);
+        nextAgent.go!.GetChild(0).SetActiveSelf(false);
         scene.BlastAt(field);
         scene.Frame();
         Assert.Equal(new[] { hulk, marked, next, later }, list);

@@ -29,7 +29,7 @@ public sealed class ShootingPlayTests
         var taps = 0;
         for (var round = 0; round < 40 && display.killedZombies < 8; round++)
         {
-            var target = spawner.ZombieList.FirstOrDefault(z => z.ActiveInHierarchy && !z.IsDestroyPending && z.Name.StartsWith("Zombie", StringComparison.Ordinal));
+            var target = spawner.ZombieList.FirstOrDefault(z => z.IsActiveInTree && !z.IsDestroyPending && z.Name.StartsWith("Zombie", StringComparison.Ordinal));
             if (target is null)
             {
                 host.RunFor(1f);
@@ -73,7 +73,7 @@ public sealed class ShootingPlayTests
         var taps = 0;
         for (; taps < 1200 && !display.IsPopUpOpen; taps++)
         {
-            var nearest = spawner.ZombieList.Where(z => z.ActiveInHierarchy && !z.IsDestroyPending)
+            var nearest = spawner.ZombieList.Where(z => z.IsActiveInTree && !z.IsDestroyPending)
                 .OrderBy(z => Vector3.Distance(z.Transform.Position, ring)).FirstOrDefault();
             if (nearest is not null)
             {
