@@ -125,7 +125,7 @@ public sealed class EnemyTemplateTests
     [Theory]
     [InlineData(Level.Castle_Level, "CastleMap")]
     [InlineData(Level.Aiport_Level, "AirportMap")]
-    public void Each_map_has_its_humans_upright_and_bareheaded_of_any_zombie_look_each_with_a_path_finder(Level level, string map)
+    public void Each_map_has_its_humans_with_round_heads_in_no_zombie_colour_each_with_a_path_finder(Level level, string map)
     {
         var game = new GameSceneFixture().Play(level);
         var humans = game.World.Roots.Single(r => r.Name == map).GetComponentsInChildren<Human>();
