@@ -103,7 +103,11 @@ public sealed class WindowBenchmark : IBenchmark
         var home = Path.Combine(work, "home-null-sound");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        return new Dictionary<string, string>(env) { ["HOME"] = home };
+        // The other home would also hide the font cache, and a cold font cache is not what this start measures.
+        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } set
+            ? set
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return new Dictionary<string, string>(env) { ["HOME"] = home, ["XDG_CACHE_HOME"] = cache };
     }
 
     public static string GameDll => Path.Combine(Launcher.BenchFolder, "Rotorfall.dll");
