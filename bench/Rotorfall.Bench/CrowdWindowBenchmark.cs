@@ -25,16 +25,8 @@ public sealed class CrowdWindowBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        BenchWindow.Run("Rotorfall crowd", output, () =>
         {
-            output.WriteLine("skipped: " + problem);
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(CrowdScene.ScreenWidth, CrowdScene.ScreenHeight, "Rotorfall crowd");
-        try
-        {
-            Raylib.SetTargetFPS(0);
             using var window = new Window();
             output.WriteLine($"{Machine.Describe()}; window {window.Width} x {window.Height}, {Environment.ProcessorCount} processors usable (run under taskset -c for 1 or 4)");
             // A first crowd warms the update and the drawing up, with the window's pauses between frames.
@@ -44,11 +36,7 @@ public sealed class CrowdWindowBenchmark : IBenchmark
             {
                 Measure(window, map, output);
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     /// <summary>The crowd on one map: the game's whole frames, then in the same window the floor, the same shapes drawn plainly.</summary>

@@ -32,16 +32,8 @@ public sealed class InterfaceCostBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        BenchWindow.Run("Rotorfall interface", output, () =>
         {
-            output.WriteLine("skipped: " + problem);
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(CrowdScene.ScreenWidth, CrowdScene.ScreenHeight, "Rotorfall interface");
-        try
-        {
-            Raylib.SetTargetFPS(0);
             using var window = new Drawing();
             output.WriteLine($"{Machine.Describe()}; {Environment.ProcessorCount} processors usable; times are medians of {Rounds} rounds of {FramesPerRound} frames, ms");
             foreach (var screen in MenuScreenOpener.Screens.Keys)
@@ -55,11 +47,7 @@ public sealed class InterfaceCostBenchmark : IBenchmark
                 crowd.Frame();
                 Measure(window, map == Level.Aiport_Level ? "airport crowd" : "castle crowd", crowd.World, output);
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static World Menu(Drawing window, string screen)
