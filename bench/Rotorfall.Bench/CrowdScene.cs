@@ -32,7 +32,7 @@ public sealed class CrowdScene
     /// <summary>Living enemies (the spawner's list) and humans still on the map.</summary>
     public int Enemies => ZombieCreator.Inst?.ZombieList.Count ?? 0;
 
-    public int Humans => World.Roots.Sum(r => r.GetComponentsInChildren<Human>().Count);
+    public int Humans => World.Roots.Sum(r => r.FindAllBelow<Human>().Count);
 
     /// <summary>Loads the game scene on <paramref name="map"/>, raises the crowd and lets it fill in (the groups take 24 s of play).</summary>
     public static CrowdScene Build(Level map = Level.Castle_Level, int seed = 3)
@@ -108,10 +108,10 @@ public sealed class CrowdScene
     {
         var spawner = ZombieCreator.Inst!;
         var walking = spawner.ZombieList.Count(e => e.IsActiveInTree);
-        var hulks = spawner.ZombieList.Count(e => e.IsActiveInTree && e.GetComponent<Hulk>() is not null);
+        var hulks = spawner.ZombieList.Count(e => e.IsActiveInTree && e.Get<Hulk>() is not null);
         return $"{walking} enemies on the map ({hulks} Hulks, {spawner.ZombieList.Count} living in all), {Humans} humans";
     }
 
     private static SceneObject? HeadUpOf(SceneObject enemy) =>
-        enemy.GetComponent<Zombie>()?.go ?? enemy.GetComponent<Zombie1>()?.go ?? enemy.GetComponent<Zombie2>()?.go ?? enemy.GetComponent<Hulk>()?.go;
+        enemy.Get<Zombie>()?.go ?? enemy.Get<Zombie1>()?.go ?? enemy.Get<Zombie2>()?.go ?? enemy.Get<Hulk>()?.go;
 }

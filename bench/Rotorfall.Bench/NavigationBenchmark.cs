@@ -36,7 +36,7 @@ public sealed class NavigationBenchmark : IBenchmark
     {
         var host = new HeadlessHost(new WorldServices { Seed = 7 });
         var world = host.World;
-        var surface = world.CreateObject("surface").AddComponent<NavigationSurface>();
+        var surface = world.CreateObject("surface").Add<NavigationSurface>();
         BuildMap(world, new SeededRandom(7));
 
         var buildTimes = new List<double>();
@@ -124,7 +124,7 @@ public sealed class NavigationBenchmark : IBenchmark
             var r = SpawnRectangles[i % SpawnRectangles.Length];
             var obj = world.CreateObject("agent");
             obj.Transform.Position = new Vector3(random.Range(r[0], r[1]), 0f, random.Range(r[2], r[3]));
-            var agent = obj.AddComponent<NavigationAgent>();
+            var agent = obj.Add<NavigationAgent>();
             agent.SetDestination(Destination);
             agents.Add(agent);
         }
@@ -173,7 +173,7 @@ public sealed class NavigationBenchmark : IBenchmark
         obj.Transform.Position = new Vector3(x, y, z);
         obj.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         obj.Transform.LocalScale = new Vector3(width, height, depth);
-        obj.AddComponent<NavigationArea>().Kind = kind;
+        obj.Add<NavigationArea>().Kind = kind;
     }
 
     private static double Median(List<double> values)

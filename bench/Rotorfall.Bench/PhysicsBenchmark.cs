@@ -88,37 +88,37 @@ public sealed class PhysicsBenchmark : IBenchmark
         var random = world.Random;
         var ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        ground.Add<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
 
         for (var i = 0; i < Blocks; i++)
         {
             var block = world.CreateObject($"Cube{i}");
             block.Transform.Position = new Vector3(random.Range(-24f, 24f), 1f, random.Range(-24f, 24f));
             block.Transform.EulerAngles = new Vector3(0f, random.Range(0f, 90f), 0f);
-            block.AddComponent<BoxCollider>().Size = new Vector3(random.Range(1f, 3f), 2f, random.Range(1f, 3f));
+            block.Add<BoxCollider>().Size = new Vector3(random.Range(1f, 3f), 2f, random.Range(1f, 3f));
         }
 
         var counterObject = world.CreateObject("Counter");
-        counter = counterObject.AddComponent<Counter>();
+        counter = counterObject.Add<Counter>();
         for (var i = 0; i < Walkers; i++)
         {
             var zombie = world.CreateObject(i % 10 == 0 ? "Human" : "Zombie");
             zombie.Transform.Position = new Vector3(random.Range(-24f, 24f), 0.9f, random.Range(-24f, 24f));
-            var capsule = zombie.AddComponent<CapsuleCollider>();
+            var capsule = zombie.Add<CapsuleCollider>();
             capsule.Radius = 0.35f;
             capsule.Height = 1.8f;
-            var body = zombie.AddComponent<Body>();
-            body.Constraints = BodyConstraints.FreezePositionY;
-            zombie.AddComponent<Walk>().Counter = counter;
+            var body = zombie.Add<Body>();
+            body.Locks = BodyLocks.MoveY;
+            zombie.Add<Walk>().Counter = counter;
         }
 
         for (var i = 0; i < Blasts; i++)
         {
             var blast = world.CreateObject("BlastArea");
-            var sphere = blast.AddComponent<SphereCollider>();
+            var sphere = blast.Add<SphereCollider>();
             sphere.Radius = 1.5f;
             sphere.IsTrigger = true;
-            var mover = blast.AddComponent<Relocate>();
+            var mover = blast.Add<Relocate>();
             mover.Counter = counter;
             // Staggered so a blast lands somewhere new every few steps, as a steady stream of shots would.
             mover.StepsLeft = 1 + i * 50 / Blasts;

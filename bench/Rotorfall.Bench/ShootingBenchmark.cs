@@ -115,19 +115,19 @@ public sealed class ShootingBenchmark : IBenchmark
         Rotorfall.Game.State.GC.Inst.CurrentGunDecreseVal = 0;
         foreach (var enemy in ZombieCreator.Inst!.ZombieList)
         {
-            if (enemy.GetComponent<Zombie>() is { } z)
+            if (enemy.Get<Zombie>() is { } z)
             {
                 z.isNormalZombie = false;
             }
-            else if (enemy.GetComponent<Zombie1>() is { } z1)
+            else if (enemy.Get<Zombie1>() is { } z1)
             {
                 z1.isNormalZombie = false;
             }
-            else if (enemy.GetComponent<Zombie2>() is { } z2)
+            else if (enemy.Get<Zombie2>() is { } z2)
             {
                 z2.isNormalZombie = false;
             }
-            else if (enemy.GetComponent<Hulk>() is { } hulk)
+            else if (enemy.Get<Hulk>() is { } hulk)
             {
                 hulk.health = int.MaxValue / 2;
             }
@@ -172,7 +172,7 @@ public sealed class ShootingBenchmark : IBenchmark
             this.world = world;
             random = new SeededRandom(seed);
             var probe = Gun.Inst!.normalFire_Prefab!.Create(world, new Vector3(0f, 500f, 0f), Quaternion.Identity);
-            var bullet = probe.GetComponent<NormalBullete>()!;
+            var bullet = probe.Get<NormalBullete>()!;
             area = bullet.blastArea!;
             effect = bullet.BlastEffect!;
             world.Destroy(probe);
@@ -202,7 +202,7 @@ public sealed class ShootingBenchmark : IBenchmark
             area.Create(world, at, Quaternion.Identity);
             var fx = effect.Create(world);
             fx.Transform.Position = at;
-            fx.GetComponentInChildren<ParticleEffect>()?.Play();
+            fx.FindBelow<ParticleEffect>()?.Play();
             world.Destroy(fx, EffectLife);
             live.Enqueue(now + BlastLife);
             Made++;

@@ -16,7 +16,7 @@ namespace Rotorfall.Bench.Frames;
 /// <summary>
 /// Where the interface's drawing time goes, in a 1280 × 720 window: each scene is held still and drawn again and
 /// again, the 3D view alone, with the whole interface, and with the interface less one kind of item at a time
-/// (texts, pictures, plain panels opaque or see-through, radial fills), interleaved in rounds so a busy machine
+/// (texts, pictures, plain panels opaque or see-through, round fills), interleaved in rounds so a busy machine
 /// weighs on every variant alike. Beside the times: how many items of each kind, the pixels they cover as a share
 /// of the screen (overdraw), and the texture changes the interface makes. Run it under `taskset -c 0`.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class InterfaceCostBenchmark : IBenchmark
     private const int Rounds = 12;
     private const int FramesPerRound = 12;
 
-    private static readonly string[] Kinds = ["texts", "pictures", "opaque panels", "see-through panels", "radial fills"];
+    private static readonly string[] Kinds = ["texts", "pictures", "opaque panels", "see-through panels", "round fills"];
 
     public string Name => "interface-window";
     public string Description => "the interface's drawing cost by kind of item (texts, pictures, panels, fills) over the held 3D view";
@@ -106,7 +106,7 @@ public sealed class InterfaceCostBenchmark : IBenchmark
     private static string KindOf(in UiDrawItem item) => item switch
     {
         { Kind: UiDrawKind.Text } => "texts",
-        { FillKind: FillKind.Radial360, FillAmount: < 1f } => "radial fills",
+        { FillKind: FillKind.Round, FillAmount: < 1f } => "round fills",
         { Picture: not null } => "pictures",
         { Color.A: >= 0.999f } => "opaque panels",
         _ => "see-through panels",

@@ -116,7 +116,7 @@ internal sealed class WindowRunner : IDisposable
     {
         for (var t = obj?.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<Button>() is { } b)
+            if (t.Object.Get<Button>() is { } b)
             {
                 return b;
             }
@@ -219,7 +219,7 @@ internal sealed class WindowRunner : IDisposable
 
     private Vector2? LocateAction(string action)
     {
-        var rect = world.Shortcuts.TargetOf(action)?.GetComponent<UiRect>();
+        var rect = world.Shortcuts.TargetOf(action)?.Get<UiRect>();
         return rect is null ? null : rect.ScreenRect.Center;
     }
 

@@ -43,7 +43,7 @@ internal static class FigurePose
         }
         var local = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) *
             Matrix4x4.CreateTranslation(part.LocalPosition);
-        var swing = SwingRadians(renderer.Part, animator, figure.LossyScale.Y);
+        var swing = SwingRadians(renderer.Part, animator, figure.WorldScale.Y);
         if (swing != 0f)
         {
             var joint = part.LocalPosition + Vector3.Transform(new Vector3(0f, 0.5f * part.LocalScale.Y, 0f), part.LocalRotation);

@@ -120,7 +120,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Draws the prepared interface, then the outline of the focused control.</summary>
     public void Draw(Rect? focused)
     {
-        // The interface's own triangles (radial fills) come in either winding.
+        // The interface's own triangles (round fills) come in either winding.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         DrawCalls = 0;
@@ -315,10 +315,10 @@ internal sealed class UiRenderer : IDisposable
                     source.Y = texH * (1f - amount);
                 }
                 break;
-            case FillKind.Radial360:
+            case FillKind.Round:
                 if (amount < 1f)
                 {
-                    AddRadial(item, color);
+                    AddRound(item, color);
                     return;
                 }
                 break;
@@ -328,10 +328,10 @@ internal sealed class UiRenderer : IDisposable
             (source.Y + source.Height) / texH, color));
     }
 
-    private void AddRadial(in UiDrawItem item, Raylib_cs.Color color)
+    private void AddRound(in UiDrawItem item, Raylib_cs.Color color)
     {
         var rect = item.Rect;
-        RadialFill.Outline(rect, item.FillOrigin, item.FillClockwise, item.FillAmount, fan);
+        RoundFill.Outline(rect, item.FillOrigin, item.FillClockwise, item.FillAmount, fan);
         if (fan.Count < 3)
         {
             return;

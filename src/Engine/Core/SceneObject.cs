@@ -76,7 +76,8 @@ public sealed class SceneObject
         HierarchyActivityMayHaveChanged(was);
     }
 
-    public T AddComponent<T>() where T : Component, new()
+    /// <summary>Attaches a new component of the type; a behaviour joins the lifecycle at once if the object is live.</summary>
+    public T Add<T>() where T : Component, new()
     {
         if (IsDestroyed)
         {
@@ -92,7 +93,8 @@ public sealed class SceneObject
         return component;
     }
 
-    public T? GetComponent<T>() where T : class
+    /// <summary>The first component of the type on this object itself, or null.</summary>
+    public T? Get<T>() where T : class
     {
         foreach (var c in components)
         {
@@ -104,28 +106,22 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        var found = GetComponent<T>();
-        component = found!;
-        return found is not null;
-    }
 
     /// <summary>The first component of the type on this object or below it, depth first; inactive objects only when asked.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? FindBelow<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !IsActiveInTree)
         {
             return null;
         }
-        var own = GetComponent<T>();
+        var own = Get<T>();
         if (own is not null)
         {
             return own;
         }
         foreach (var child in Transform.Children)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = child.Object.FindBelow<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -134,7 +130,8 @@ public sealed class SceneObject
         return null;
     }
 
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    /// <summary>Every component of the type on this object and below it, depth first; inactive objects only when asked.</summary>
+    public List<T> FindAllBelow<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
         Collect(this, list, includeInactive);

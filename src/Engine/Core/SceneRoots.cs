@@ -42,7 +42,7 @@ internal sealed class SceneRoots
     {
         foreach (var root in roots)
         {
-            var found = root.GetComponentInChildren<T>();
+            var found = root.FindBelow<T>();
             if (found is not null)
             {
                 return found;

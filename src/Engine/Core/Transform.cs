@@ -62,7 +62,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.ToLocalPoint(value);
     }
 
     public Quaternion Rotation
@@ -82,7 +82,7 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any skew a rotated, unevenly scaled parent would add.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -108,17 +108,15 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Object.World.RootIndexOf(Object);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 ToWorldPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 ToLocalPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inverse);
         return Vector3.Transform(world, inverse);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Turns the forward axis towards a world point, keeping up as close to <paramref name="up"/> as it can.</summary>
     public void LookAt(Vector3 worldPoint, Vector3? up = null)
@@ -153,7 +151,7 @@ public sealed class Transform
         }
         var position = Position;
         var rotation = Rotation;
-        var scale = LossyScale;
+        var scale = WorldScale;
         var wasActive = Object.IsActiveInTree;
         if (Parent is null)
         {
@@ -176,14 +174,14 @@ public sealed class Transform
         {
             Position = position;
             Rotation = rotation;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             LocalScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
         MarkDirty();
         Object.HierarchyActivityMayHaveChanged(wasActive);
     }
 
-    public void SetSiblingIndex(int index)
+    public void MoveToIndex(int index)
     {
         if (Parent is null)
         {

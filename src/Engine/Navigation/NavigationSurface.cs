@@ -67,7 +67,7 @@ public sealed class NavigationSurface : Component
         foreach (var root in World.Roots)
         {
             // Inactive objects are skipped by the search itself: the map that was hidden adds nothing.
-            foreach (var area in root.GetComponentsInChildren<NavigationArea>())
+            foreach (var area in root.FindAllBelow<NavigationArea>())
             {
                 if (!area.Enabled || area.IsDestroyed)
                 {

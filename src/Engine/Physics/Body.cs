@@ -6,7 +6,7 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>
 /// Makes its object a dynamic body: gravity and velocity move it each physics step and its colliders are pushed out
 /// of solid colliders. A kinematic body is moved only by code and pushes others without being pushed. A disabled
-/// body leaves its colliders still. Bodies never turn by themselves, so the rotation constraints only record intent.
+/// body leaves its colliders still. Bodies never turn by themselves.
 /// </summary>
 public sealed class Body : Component
 {
@@ -35,7 +35,7 @@ public sealed class Body : Component
     /// <summary>World velocity in units per second; frozen axes are cleared at each step.</summary>
     public Vector3 Velocity { get; set; }
 
-    public BodyConstraints Constraints { get; set; }
+    public BodyLocks Locks { get; set; }
 
     internal bool IsDynamic => !IsKinematic;
 
@@ -53,15 +53,15 @@ public sealed class Body : Component
     /// <summary>The vector with the frozen position axes cleared.</summary>
     internal Vector3 Free(Vector3 v)
     {
-        var c = Constraints;
-        if ((c & BodyConstraints.FreezePosition) == 0)
+        var c = Locks;
+        if ((c & BodyLocks.Move) == 0)
         {
             return v;
         }
         return new Vector3(
-            (c & BodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
-            (c & BodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
-            (c & BodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
+            (c & BodyLocks.MoveX) != 0 ? 0f : v.X,
+            (c & BodyLocks.MoveY) != 0 ? 0f : v.Y,
+            (c & BodyLocks.MoveZ) != 0 ? 0f : v.Z);
     }
 
     /// <summary>Moves the body's colliders within the solver; the transform follows once, in <see cref="ApplyPendingMove"/>.</summary>

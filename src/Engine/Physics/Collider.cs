@@ -104,7 +104,7 @@ public abstract class Collider : Component
         body = null;
         for (var o = Object; o is not null; o = o.Parent)
         {
-            var found = o.GetComponent<Body>();
+            var found = o.Get<Body>();
             if (found is { IsDestroyed: false })
             {
                 body = found;

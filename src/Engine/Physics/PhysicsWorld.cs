@@ -12,12 +12,15 @@ namespace Rotorfall.Engine.Physics;
 public sealed class PhysicsWorld
 {
     /// <summary>The layer that the default ray mask skips.</summary>
-    public const int IgnoreRaycastLayer = 2;
+    public const int NoRayLayer = 2;
 
     public const int AllLayers = ~0;
 
-    /// <summary>Every layer except <see cref="IgnoreRaycastLayer"/>.</summary>
-    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+    /// <summary>Every layer except <see cref="NoRayLayer"/>.</summary>
+    public const int RayLayers = ~(1 << NoRayLayer);
+
+    // Push-out passes per step; four settle a crowd pressed together.
+    private const int PushOutPasses = 4;
 
     private readonly World world;
     private readonly List<Collider> colliders = new();
@@ -36,7 +39,6 @@ public sealed class PhysicsWorld
     private readonly uint[] apart = new uint[32];
     private int nextId;
     private float cellSize = 2f;
-    private int solverIterations = 4;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -59,14 +61,6 @@ public sealed class PhysicsWorld
             : throw new ArgumentOutOfRangeException(nameof(value), value, "the grid's cell size must be a positive number");
     }
 
-    /// <summary>Push-out passes per step; more passes settle crowds pressed together more fully.</summary>
-    public int SolverIterations
-    {
-        get => solverIterations;
-        set => solverIterations = value >= 1
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "at least one push-out pass is needed");
-    }
 
     /// <summary>Gap within which a body counts as touching: a body resting on the ground stays in one contact.</summary>
     public float ContactOffset { get; set; } = 0.01f;
@@ -106,7 +100,7 @@ public sealed class PhysicsWorld
     /// when <paramref name="hitTriggers"/> says so, or by <see cref="RaysHitTriggers"/> when it is null. A ray that
     /// starts inside a collider does not hit that collider.
     /// </summary>
-    public bool Raycast(Ray ray, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastLayers, bool? hitTriggers = null)
+    public bool Raycast(Ray ray, float maxDistance, out RayHit hit, int layerMask = RayLayers, bool? hitTriggers = null)
     {
         hit = default;
         if (!(maxDistance >= 0f) || ray.Direction == Vector3.Zero)
@@ -315,7 +309,7 @@ public sealed class PhysicsWorld
 
         var moved = false;
         var span = CollectionsMarshal.AsSpan(pairs);
-        for (var pass = 0; pass < solverIterations; pass++)
+        for (var pass = 0; pass < PushOutPasses; pass++)
         {
             var pushed = false;
             for (var p = 0; p < span.Length; p++)

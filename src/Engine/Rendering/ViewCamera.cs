@@ -89,11 +89,7 @@ public sealed class ViewCamera : Component
         return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
     }
 
-    public Vector3 ScreenToWorld(Vector3 screen) => ViewportToWorld(ScreenToViewport(screen));
-
     public Vector3 ScreenToViewport(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
-
-    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
 
     /// <summary>A ray from the near plane through a viewport point.</summary>
     public Ray ViewportRay(Vector2 viewport)

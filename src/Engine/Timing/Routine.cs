@@ -72,7 +72,7 @@ public sealed class Routine
                     Set(s.Real ? WaitKind.RealTime : WaitKind.GameTime, clock);
                     DueTicks = (s.Real ? clock.RealTicks : clock.TimeTicks) + GameClock.ToTicks(Math.Max(0f, s.Seconds));
                     return true;
-                case WaitUntil u:
+                case WaitCondition u:
                     Set(WaitKind.Condition, clock);
                     Condition = u.Condition;
                     return true;

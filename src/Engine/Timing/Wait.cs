@@ -22,7 +22,7 @@ public static class Wait
     public static WaitInstruction RealSeconds(float seconds) => new WaitSeconds(seconds, real: true);
 
     /// <summary>Waits until the condition holds, checked once a frame.</summary>
-    public static WaitInstruction Until(Func<bool> condition) => new WaitUntil(condition);
+    public static WaitInstruction Until(Func<bool> condition) => new WaitCondition(condition);
 }
 
 internal sealed class WaitPhysicsStep : WaitInstruction
@@ -45,9 +45,9 @@ internal sealed class WaitSeconds : WaitInstruction
     public bool Real { get; }
 }
 
-internal sealed class WaitUntil : WaitInstruction
+internal sealed class WaitCondition : WaitInstruction
 {
-    public WaitUntil(Func<bool> condition) => Condition = condition;
+    public WaitCondition(Func<bool> condition) => Condition = condition;
 
     public Func<bool> Condition { get; }
 }

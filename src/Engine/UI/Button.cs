@@ -88,8 +88,8 @@ public sealed class Button : Component, IPressTarget, IReleaseTarget, IEnterTarg
 
     protected internal override void OnAttached()
     {
-        Rect = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
-        TargetImage ??= Object.GetComponent<Image>();
+        Rect = Object.Get<UiRect>() ?? Object.Add<UiRect>();
+        TargetImage ??= Object.Get<Image>();
     }
 
     protected internal override void OnDetached() => TargetImage = null;

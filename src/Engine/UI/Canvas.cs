@@ -5,7 +5,7 @@ namespace Rotorfall.Engine.UI;
 
 /// <summary>
 /// The root of an interface drawn over the screen. Its size in canvas units is the screen's size divided by a
-/// scale factor that fits the reference size (blending width and height by <see cref="MatchWidthOrHeight"/>).
+/// scale factor that fits the reference size (blending width and height by <see cref="FitToHeight"/>).
 /// The canvas object sits at the screen centre with that scale, so an interface object's world position is in
 /// screen pixels with the origin at the bottom-left. Put it on a root object; its placement is the canvas's own,
 /// so hide a whole canvas by disabling this component or deactivating the object, not by its scale.
@@ -13,7 +13,7 @@ namespace Rotorfall.Engine.UI;
 public sealed class Canvas : Component
 {
     private Vector2 referenceSize = new(1280f, 720f);
-    private float matchWidthOrHeight = 0.5f;
+    private float fitToHeight = 0.5f;
 
     /// <summary>The layout size the interface was designed for, in canvas units.</summary>
     public Vector2 ReferenceSize
@@ -27,12 +27,12 @@ public sealed class Canvas : Component
     }
 
     /// <summary>0: the scale follows the screen's width; 1: its height; between: a blend of the two.</summary>
-    public float MatchWidthOrHeight
+    public float FitToHeight
     {
-        get => matchWidthOrHeight;
+        get => fitToHeight;
         set
         {
-            matchWidthOrHeight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            fitToHeight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             Refresh();
         }
     }
@@ -48,7 +48,7 @@ public sealed class Canvas : Component
 
     public UiRect Rect { get; private set; } = null!;
 
-    /// <summary>Fits the canvas to the current screen; a size change keeps every anchored position under it.</summary>
+    /// <summary>Fits the canvas to the current screen; a size change keeps every offset under it.</summary>
     public void Refresh()
     {
         if (IsDestroyed)
@@ -61,7 +61,7 @@ public sealed class Canvas : Component
         // A logarithmic blend, so matching half-way between a wider and a taller screen scales symmetrically.
         var logWidth = MathF.Log2(width / referenceSize.X);
         var logHeight = MathF.Log2(height / referenceSize.Y);
-        var scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        var scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * fitToHeight);
         var size = new Vector2(width / scale, height / scale);
         if (size != Size)
         {
@@ -87,9 +87,9 @@ public sealed class Canvas : Component
 
     protected internal override void OnAttached()
     {
-        Rect = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
+        Rect = Object.Get<UiRect>() ?? Object.Add<UiRect>();
         Rect.Canvas = this;
-        Rect.Pivot = new Vector2(0.5f, 0.5f);
+        Rect.Origin = new Vector2(0.5f, 0.5f);
         World.Ui.AddCanvas(this);
         Refresh();
     }

@@ -7,7 +7,7 @@ namespace Rotorfall.Engine.UI;
 public static class CanvasMapping
 {
     /// <summary>
-    /// The anchored position, relative to the canvas centre in canvas units, of a world point seen by the camera:
+    /// The offset, relative to the canvas centre in canvas units, of a world point seen by the camera:
     /// (vx × w − w × 0.5, vy × h − h × 0.5) for the viewport point (vx, vy) and the canvas size (w, h). A point
     /// behind the camera is not tested for; it maps wherever the projection puts it.
     /// </summary>

@@ -6,5 +6,5 @@ public enum FillKind
     None,
     Horizontal,
     Vertical,
-    Radial360,
+    Round,
 }

@@ -13,5 +13,5 @@ public abstract class Graphic : Component
 
     public UiRect Rect { get; private set; } = null!;
 
-    protected internal override void OnAttached() => Rect = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
+    protected internal override void OnAttached() => Rect = Object.Get<UiRect>() ?? Object.Add<UiRect>();
 }

@@ -24,7 +24,7 @@ public sealed class Image : Graphic
 
     public FillOrigin FillOrigin { get; set; }
 
-    /// <summary>A radial fill grows clockwise from its origin; false: anticlockwise.</summary>
+    /// <summary>A round fill grows clockwise from its origin; false: anticlockwise.</summary>
     public bool FillClockwise { get; set; } = true;
 
     /// <summary>The button whose state tints this image, if any.</summary>
@@ -35,14 +35,14 @@ public sealed class Image : Graphic
     {
         FillKind.Horizontal => FillOrigin == FillOrigin.Right ? FillOrigin.Right : FillOrigin.Left,
         FillKind.Vertical => FillOrigin == FillOrigin.Top ? FillOrigin.Top : FillOrigin.Bottom,
-        FillKind.Radial360 => FillOrigin == FillOrigin.Natural ? FillOrigin.Top : FillOrigin,
+        FillKind.Round => FillOrigin == FillOrigin.Natural ? FillOrigin.Top : FillOrigin,
         _ => FillOrigin.Natural,
     };
 
     protected internal override void OnAttached()
     {
         base.OnAttached();
-        var button = Object.GetComponent<Button>();
+        var button = Object.Get<Button>();
         if (button is not null && button.TargetImage is null)
         {
             button.TargetImage = this;

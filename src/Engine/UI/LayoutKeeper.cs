@@ -4,20 +4,20 @@ using Rotorfall.Engine.Core;
 namespace Rotorfall.Engine.UI;
 
 /// <summary>
-/// Keeps anchored positions through a change of a rectangle's size, anchors or pivot (or a canvas resize):
+/// Keeps offsets through a change of a rectangle's size, attach points or origin (or a canvas resize):
 /// record the subtree before the change, restore after it. The buffer is a stack, so records may nest.
 /// </summary>
 internal sealed class LayoutKeeper
 {
-    private readonly List<(UiRect Rect, Vector2 Anchored)> saved = new();
+    private readonly List<(UiRect Rect, Vector2 Offset)> saved = new();
 
-    /// <summary>Records the anchored position of every rectangle under <paramref name="root"/> (and of the root if asked).</summary>
+    /// <summary>Records the offset of every rectangle under <paramref name="root"/> (and of the root if asked).</summary>
     public int Record(UiRect root, bool includeSelf)
     {
         var mark = saved.Count;
         if (includeSelf)
         {
-            saved.Add((root, root.AnchoredPosition));
+            saved.Add((root, root.Offset));
         }
         RecordChildren(root.Transform);
         return mark;
@@ -27,10 +27,10 @@ internal sealed class LayoutKeeper
     {
         for (var i = mark; i < saved.Count; i++)
         {
-            var (rect, anchored) = saved[i];
+            var (rect, offset) = saved[i];
             if (!rect.IsDestroyed)
             {
-                rect.AnchoredPosition = anchored;
+                rect.Offset = offset;
             }
         }
         saved.RemoveRange(mark, saved.Count - mark);
@@ -42,10 +42,10 @@ internal sealed class LayoutKeeper
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var rect = child.Object.GetComponent<UiRect>();
+            var rect = child.Object.Get<UiRect>();
             if (rect is not null)
             {
-                saved.Add((rect, rect.AnchoredPosition));
+                saved.Add((rect, rect.Offset));
             }
             RecordChildren(child);
         }

@@ -67,7 +67,7 @@ public sealed class PointerEvents : Component, IPressTarget, IReleaseTarget, IEn
 
     private bool Allowed()
     {
-        var button = Object.GetComponent<Button>();
+        var button = Object.Get<Button>();
         return button is null || button.Interactable;
     }
 }

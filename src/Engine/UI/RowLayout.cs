@@ -19,7 +19,7 @@ public sealed class RowLayout : Behaviour
     /// <summary>Canvas units before the first child and after the last.</summary>
     public float Padding { get; set; }
 
-    protected internal override void OnAttached() => rect = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
+    protected internal override void OnAttached() => rect = Object.Get<UiRect>() ?? Object.Add<UiRect>();
 
     protected internal override void OnFrame() => Arrange();
 
@@ -32,7 +32,7 @@ public sealed class RowLayout : Behaviour
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
-            if (!child.IsActiveSelf || child.IsDestroyed || child.IsDestroyPending || child.GetComponent<UiRect>() is not { } r)
+            if (!child.IsActiveSelf || child.IsDestroyed || child.IsDestroyPending || child.Get<UiRect>() is not { } r)
             {
                 continue;
             }
@@ -40,12 +40,12 @@ public sealed class RowLayout : Behaviour
             {
                 x += Spacing;
             }
-            r.SetAnchors(LeftMiddle, LeftMiddle);
+            r.SetAttach(LeftMiddle, LeftMiddle);
             var size = r.Size;
-            var at = new Vector2(x + r.Pivot.X * size.X, (r.Pivot.Y - 0.5f) * size.Y);
-            if (r.AnchoredPosition != at)
+            var at = new Vector2(x + r.Origin.X * size.X, (r.Origin.Y - 0.5f) * size.Y);
+            if (r.Offset != at)
             {
-                r.AnchoredPosition = at;
+                r.Offset = at;
             }
             x += size.X;
             placed++;

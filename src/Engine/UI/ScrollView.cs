@@ -64,7 +64,7 @@ public sealed class ScrollView : Behaviour, IDragStartTarget, IDragTarget, IDrag
         }
     }
 
-    protected internal override void OnAttached() => ownRect = Object.GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
+    protected internal override void OnAttached() => ownRect = Object.Get<UiRect>() ?? Object.Add<UiRect>();
 
     protected internal override void OnCreated() => ViewRect.ClipChildren = true;
 

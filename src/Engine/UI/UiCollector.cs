@@ -86,7 +86,7 @@ internal sealed class UiCollector
 
     private void Visit(SceneObject obj, UiRect? rect, Vector2 size, bool hasClip, Rect clip, int canvasIndex, int sortOrder)
     {
-        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var origin = rect?.Origin ?? new Vector2(0.5f, 0.5f);
         // Grouping objects draw nothing: their corners are only worked out when a graphic or a clip needs them.
         var screen = default(Rect);
         var haveScreen = false;
@@ -97,7 +97,7 @@ internal sealed class UiCollector
             {
                 if (!haveScreen)
                 {
-                    screen = UiRect.Bounds(UiRect.LocalRect(size, pivot), obj.Transform.LocalToWorld);
+                    screen = UiRect.Bounds(UiRect.LocalRect(size, origin), obj.Transform.LocalToWorld);
                     haveScreen = true;
                 }
                 elements.Add(new UiElement(obj, g, screen, hasClip, clip, canvasIndex, sortOrder));
@@ -107,7 +107,7 @@ internal sealed class UiCollector
         {
             if (!haveScreen)
             {
-                screen = UiRect.Bounds(UiRect.LocalRect(size, pivot), obj.Transform.LocalToWorld);
+                screen = UiRect.Bounds(UiRect.LocalRect(size, origin), obj.Transform.LocalToWorld);
             }
             clip = hasClip ? clip.Intersect(screen) : screen;
             hasClip = true;
@@ -120,7 +120,7 @@ internal sealed class UiCollector
             {
                 continue;
             }
-            var childRect = child.GetComponent<UiRect>();
+            var childRect = child.Get<UiRect>();
             if (childRect?.Canvas is not null)
             {
                 // A canvas draws in its own turn, by its own sort order.

@@ -31,7 +31,7 @@ public readonly record struct UiDrawItem
 
     /// <summary>
     /// Image: how much to draw. Horizontal: the left (origin Left) or right share <see cref="FillAmount"/> of the
-    /// width, the picture cut, not squeezed. Vertical: the bottom or top share of the height. Radial360: a sector
+    /// width, the picture cut, not squeezed. Vertical: the bottom or top share of the height. Round: a sector
     /// of <see cref="FillAmount"/> × 360° around the centre, starting at the middle of the origin side (Top is
     /// twelve o'clock) and growing clockwise when <see cref="FillClockwise"/>. None: the whole rectangle.
     /// </summary>
@@ -40,7 +40,7 @@ public readonly record struct UiDrawItem
     /// <summary>Image: 0..1.</summary>
     public float FillAmount { get; init; }
 
-    /// <summary>Image: resolved origin: Left or Right (horizontal), Bottom or Top (vertical), any side (radial).</summary>
+    /// <summary>Image: resolved origin: Left or Right (horizontal), Bottom or Top (vertical), any side (round).</summary>
     public FillOrigin FillOrigin { get; init; }
 
     public bool FillClockwise { get; init; }

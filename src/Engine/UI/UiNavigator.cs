@@ -72,7 +72,7 @@ internal sealed class UiNavigator
     {
         for (var t = obj?.Transform; t is not null; t = t.Parent)
         {
-            var b = t.Object.GetComponent<Button>();
+            var b = t.Object.Get<Button>();
             if (b is not null)
             {
                 return b;

@@ -4,64 +4,64 @@ using Rotorfall.Engine.Core;
 namespace Rotorfall.Engine.UI;
 
 /// <summary>
-/// The rectangle of an interface object, laid out in its parent's rectangle by anchors (fractions of the parent's
-/// size), a pivot (fraction of its own size) and an anchored position (from the anchor point to the pivot, in
-/// canvas units). The object's <see cref="Core.Transform"/> stays the truth for placement: the anchored position
-/// is read from and written to its local position, so tweens and world positions work on interface objects.
+/// The rectangle of an interface object, laid out in its parent's rectangle by two attach points (fractions of the
+/// parent's size), an origin (fraction of its own size) and an offset (from the attach point to the origin, in
+/// canvas units). The object's <see cref="Core.Transform"/> stays the truth for placement: the offset is read from
+/// and written to its local position, so tweens and world positions work on interface objects.
 /// </summary>
 public sealed class UiRect : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
-    private Vector2 anchorMin = Half;
-    private Vector2 anchorMax = Half;
-    private Vector2 pivot = Half;
-    private Vector2 sizeOffset = new(100f, 100f);
+    private Vector2 attachMin = Half;
+    private Vector2 attachMax = Half;
+    private Vector2 origin = Half;
+    private Vector2 extraSize = new(100f, 100f);
 
     /// <summary>The canvas on this object, if it is a canvas root; its size comes from the screen.</summary>
     internal Canvas? Canvas { get; set; }
 
-    /// <summary>Lower-left anchor, as a fraction of the parent's size. Changing it keeps the anchored position.</summary>
-    public Vector2 AnchorMin
+    /// <summary>Lower-left attach point, as a fraction of the parent's size. Changing it keeps the offset.</summary>
+    public Vector2 AttachMin
     {
-        get => anchorMin;
-        set => SetAnchors(value, anchorMax);
+        get => attachMin;
+        set => SetAttach(value, attachMax);
     }
 
-    /// <summary>Upper-right anchor, as a fraction of the parent's size. Changing it keeps the anchored position.</summary>
-    public Vector2 AnchorMax
+    /// <summary>Upper-right attach point, as a fraction of the parent's size. Changing it keeps the offset.</summary>
+    public Vector2 AttachMax
     {
-        get => anchorMax;
-        set => SetAnchors(anchorMin, value);
+        get => attachMax;
+        set => SetAttach(attachMin, value);
     }
 
-    /// <summary>The point of the rectangle that the anchored position places, as a fraction of its own size.</summary>
-    public Vector2 Pivot
+    /// <summary>The point of the rectangle that the offset places, as a fraction of its own size.</summary>
+    public Vector2 Origin
     {
-        get => pivot;
+        get => origin;
         set
         {
-            if (pivot == value)
+            if (origin == value)
             {
                 return;
             }
             var mark = World.Ui.Layout.Record(this, includeSelf: true);
-            pivot = value;
+            origin = value;
             World.Ui.Layout.Restore(mark);
         }
     }
 
-    /// <summary>The size beyond what the anchors span: with both anchors at one point it is the size itself.</summary>
-    public Vector2 SizeOffset
+    /// <summary>The size beyond what the attach points span: with both at one point it is the size itself.</summary>
+    public Vector2 ExtraSize
     {
-        get => sizeOffset;
+        get => extraSize;
         set
         {
-            if (sizeOffset == value)
+            if (extraSize == value)
             {
                 return;
             }
             var mark = World.Ui.Layout.Record(this, includeSelf: false);
-            sizeOffset = value;
+            extraSize = value;
             World.Ui.Layout.Restore(mark);
         }
     }
@@ -70,36 +70,36 @@ public sealed class UiRect : Component
     public bool ClipChildren { get; set; }
 
     /// <summary>The rectangle of the parent object, or null when the parent is not an interface object.</summary>
-    public UiRect? ParentRect => Object.Parent?.GetComponent<UiRect>();
+    public UiRect? ParentRect => Object.Parent?.Get<UiRect>();
 
-    /// <summary>The size in canvas units: the span of the anchors over the parent plus <see cref="SizeOffset"/>.</summary>
+    /// <summary>The size in canvas units: the span of the attach points over the parent plus <see cref="ExtraSize"/>.</summary>
     public Vector2 Size
     {
         get => Canvas is not null ? Canvas.Size : SizeFor(ParentSize);
-        set => SizeOffset = value - ParentSize * (anchorMax - anchorMin);
+        set => ExtraSize = value - ParentSize * (attachMax - attachMin);
     }
 
-    /// <summary>The rectangle in the object's own space: the pivot is at the origin.</summary>
+    /// <summary>The rectangle in the object's own space: its origin point sits at (0, 0).</summary>
     public Rect Rect
     {
         get
         {
             var size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return new Rect(-origin.X * size.X, -origin.Y * size.Y, size.X, size.Y);
         }
     }
 
-    /// <summary>From the anchor point in the parent's rectangle to this pivot, in the parent's units.</summary>
-    public Vector2 AnchoredPosition
+    /// <summary>From the attach point in the parent's rectangle to this origin, in the parent's units.</summary>
+    public Vector2 Offset
     {
         get
         {
             var p = Transform.LocalPosition;
-            return new Vector2(p.X, p.Y) - AnchorReference(ParentRect);
+            return new Vector2(p.X, p.Y) - AttachReference(ParentRect);
         }
         set
         {
-            var reference = AnchorReference(ParentRect);
+            var reference = AttachReference(ParentRect);
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(reference.X + value.X, reference.Y + value.Y, p.Z);
         }
@@ -108,46 +108,32 @@ public sealed class UiRect : Component
     /// <summary>Bounds of the four world corners in x and y; on a screen canvas these are screen pixels.</summary>
     public Rect ScreenRect => Bounds(Rect, Transform.LocalToWorld);
 
-    /// <summary>Sets both anchors at once, keeping the anchored position.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max)
+    /// <summary>Sets both attach points at once, keeping the offset.</summary>
+    public void SetAttach(Vector2 min, Vector2 max)
     {
-        if (min == anchorMin && max == anchorMax)
+        if (min == attachMin && max == attachMax)
         {
             return;
         }
         var mark = World.Ui.Layout.Record(this, includeSelf: true);
-        anchorMin = min;
-        anchorMax = max;
+        attachMin = min;
+        attachMax = max;
         World.Ui.Layout.Restore(mark);
     }
 
-    /// <summary>Fills the parent's rectangle exactly: anchors at the corners, no extra size, centred.</summary>
+    /// <summary>Fills the parent's rectangle exactly: attach points at the corners, no extra size, centred.</summary>
     public void Stretch()
     {
-        SetAnchors(Vector2.Zero, Vector2.One);
-        SizeOffset = Vector2.Zero;
-        AnchoredPosition = Vector2.Zero;
+        SetAttach(Vector2.Zero, Vector2.One);
+        ExtraSize = Vector2.Zero;
+        Offset = Vector2.Zero;
     }
 
-    /// <summary>Writes the four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
-    {
-        if (corners.Length < 4)
-        {
-            throw new ArgumentException("four corners are needed", nameof(corners));
-        }
-        var r = Rect;
-        var m = Transform.LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
-    }
 
     internal Vector2 SizeFor(Vector2 parentSize) =>
-        Canvas is not null ? Canvas.Size : parentSize * (anchorMax - anchorMin) + sizeOffset;
+        Canvas is not null ? Canvas.Size : parentSize * (attachMax - attachMin) + extraSize;
 
-    internal static Rect LocalRect(Vector2 size, Vector2 pivot) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    internal static Rect LocalRect(Vector2 size, Vector2 origin) => new(-origin.X * size.X, -origin.Y * size.Y, size.X, size.Y);
 
     internal static Rect Bounds(Rect local, Matrix4x4 m)
     {
@@ -164,15 +150,15 @@ public sealed class UiRect : Component
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
-    /// <summary>The anchor point for this pivot, in the parent's local space (origin at the parent's pivot).</summary>
-    private Vector2 AnchorReference(UiRect? parent)
+    /// <summary>The attach point for this origin, in the parent's local space (whose (0, 0) is the parent's origin).</summary>
+    private Vector2 AttachReference(UiRect? parent)
     {
         if (parent is null)
         {
             return Vector2.Zero;
         }
         var parentSize = parent.Size;
-        var anchor = anchorMin + (anchorMax - anchorMin) * pivot;
-        return parentSize * (anchor - parent.pivot);
+        var attach = attachMin + (attachMax - attachMin) * origin;
+        return parentSize * (attach - parent.origin);
     }
 }

@@ -114,7 +114,7 @@ public sealed class UiSystem
                     Clip = e.Clip,
                     Color = text.Color,
                     Text = text.Content,
-                    FontSizePixels = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y),
+                    FontSizePixels = text.FontSize * MathF.Abs(text.Transform.WorldScale.Y),
                     Alignment = text.Alignment,
                     AlignX = alignX,
                     AlignY = alignY,

@@ -63,13 +63,13 @@ internal static class AgentSteps
     /// <summary>Puts a head-up object on the screen position of a world point, as the main camera sees it.</summary>
     public static void PlaceHeadUp(World world, SceneObject? go, Vector3 worldPosition)
     {
-        if (go is null || go.IsDestroyed || go.GetComponent<UiRect>() is not { } rect)
+        if (go is null || go.IsDestroyed || go.Get<UiRect>() is not { } rect)
         {
             return;
         }
         if (HudCanvas(world) is { } canvas && MainCamera(world) is { } camera)
         {
-            rect.AnchoredPosition = CanvasMapping.WorldToCanvas(canvas, worldPosition, camera);
+            rect.Offset = CanvasMapping.WorldToCanvas(canvas, worldPosition, camera);
         }
     }
 
@@ -85,8 +85,8 @@ internal static class AgentSteps
     /// <summary>Adds the body a zombie walks with from its path on: pushed by others, never off its height.</summary>
     public static Body AddBody(SceneObject zombie)
     {
-        var body = zombie.AddComponent<Body>();
-        body.Constraints = BodyConstraints.FreezePositionY;
+        var body = zombie.Add<Body>();
+        body.Locks = BodyLocks.MoveY;
         return body;
     }
 

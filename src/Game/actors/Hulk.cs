@@ -35,7 +35,7 @@ public sealed class Hulk : Behaviour
     protected override void OnStarted()
     {
         health = 100;
-        _Agent = Object.GetComponent<NavigationAgent>();
+        _Agent = Object.Get<NavigationAgent>();
         AgentSteps.WalkToDestination(World, _Agent, Object);
         go = AgentSteps.CreateHeadUp(World, outlinePrefab, Object);
         if (go is { ChildCount: > 1 })
@@ -63,7 +63,7 @@ public sealed class Hulk : Behaviour
             return;
         }
         isFall = true;
-        Object.GetComponent<Animator>()?.Play(DeathState);
+        Object.Get<Animator>()?.Play(DeathState);
         StartRoutine(destroy());
     }
 

@@ -28,7 +28,7 @@ public sealed class Human : Behaviour
 
     protected override void OnStarted()
     {
-        _Agent = Object.GetComponent<NavigationAgent>();
+        _Agent = Object.Get<NavigationAgent>();
         if (preHumanPrefab is null)
         {
             MissingCollaborator.Report(World, $"'{Object.Name}' has no path-finder template: it stays where it is");
@@ -36,7 +36,7 @@ public sealed class Human : Behaviour
         else
         {
             // A child at the template's own local placement.
-            _dummyAgent = preHumanPrefab.Create(World, Object).GetComponent<NavigationAgent>();
+            _dummyAgent = preHumanPrefab.Create(World, Object).Get<NavigationAgent>();
             AgentSteps.WalkToDestination(World, _dummyAgent, Object);
         }
         StartRoutine(setPath());

@@ -41,8 +41,8 @@ public sealed class Zombie : Behaviour
     protected override void OnStarted()
     {
         health = 100;
-        indicator_Parent = Playing_UI.Inst?.indecatorParent?.GetComponent<UiRect>();
-        _Agent = Object.GetComponent<NavigationAgent>();
+        indicator_Parent = Playing_UI.Inst?.indecatorParent?.Get<UiRect>();
+        _Agent = Object.Get<NavigationAgent>();
         AgentSteps.WalkToDestination(World, _Agent, Object);
         go = AgentSteps.CreateHeadUp(World, _ZombieOutLine, Object);
         StartRoutine(ShowLife());

@@ -343,7 +343,7 @@ public sealed class ZombieCreator : Behaviour
         {
             case 0:
                 zombie.Name = "Zombie";
-                if (zombie.GetComponent<Zombie>() is { } first)
+                if (zombie.Get<Zombie>() is { } first)
                 {
                     first.liveDecrease = live;
                     first.isNormalZombie = normal;
@@ -351,7 +351,7 @@ public sealed class ZombieCreator : Behaviour
                 break;
             case 1:
                 zombie.Name = "Zombie1";
-                if (zombie.GetComponent<Zombie1>() is { } second)
+                if (zombie.Get<Zombie1>() is { } second)
                 {
                     second.liveDecrease = live;
                     second.isNormalZombie = normal;
@@ -359,7 +359,7 @@ public sealed class ZombieCreator : Behaviour
                 break;
             case 2 or 3:
                 zombie.Name = "Zombie2";
-                if (zombie.GetComponent<Zombie2>() is { } third)
+                if (zombie.Get<Zombie2>() is { } third)
                 {
                     third.liveDecrease = live;
                     third.isNormalZombie = normal;

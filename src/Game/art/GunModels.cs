@@ -27,7 +27,7 @@ public static class GunModels
             var (mesh, rotation, scale) = Shape(part);
             piece.Transform.LocalRotation = rotation;
             piece.Transform.LocalScale = scale;
-            var renderer = piece.AddComponent<MeshRenderer>();
+            var renderer = piece.Add<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Color = part.Color;
             renderer.Material.Unlit = part.Glow;

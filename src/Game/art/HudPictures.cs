@@ -34,7 +34,7 @@ public static class HudPictures
     /// <summary>A chip with a rim and a ring of notches: the currency.</summary>
     public static Picture Chip => ChipPicture.Value;
 
-    /// <summary>A thick ring, for the refill wait's radial fill.</summary>
+    /// <summary>A thick ring, for the refill wait's round fill.</summary>
     public static Picture Ring => RingPicture.Value;
 
     /// <summary>The destination's off-screen icon while all is calm: a gold ring like the one on the ground, on a dark disc.</summary>

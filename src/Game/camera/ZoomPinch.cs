@@ -18,7 +18,7 @@ public sealed class ZoomPinch : Behaviour
     public float perspectiveZoomSpeed = 0.5f;
     public float orthoZoomSpeed = 0.5f;
 
-    protected override void OnStarted() => view = Object.GetComponent<ViewCamera>();
+    protected override void OnStarted() => view = Object.Get<ViewCamera>();
 
     protected override void OnFrame()
     {

@@ -34,7 +34,7 @@ public sealed class BuyLevel : Behaviour
         {
             var cell = dashboard.levelsObj[index];
             cell.GetChild(2).SetActiveSelf(false);
-            if (cell.GetComponent<Button>() is { } button)
+            if (cell.Get<Button>() is { } button)
             {
                 button.Interactable = true;
             }
@@ -50,7 +50,7 @@ public sealed class BuyLevel : Behaviour
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<LevelProgress>() is { } widget)
+            if (t.Object.Get<LevelProgress>() is { } widget)
             {
                 return widget;
             }

@@ -23,7 +23,7 @@ public sealed class DashBoardGunCell : Behaviour
     /// <summary>The cell background: the selected frame or the plain one.</summary>
     public static void SetBackground(SceneObject cell, bool selected)
     {
-        if (cell.GetComponent<Image>() is { } background)
+        if (cell.Get<Image>() is { } background)
         {
             background.Picture = selected ? GC.Inst.isSelectedBtn : GC.Inst.isNotSelectedBtn;
         }

@@ -128,7 +128,7 @@ public sealed class GunCell : Behaviour
     /// <summary>The cell's background: the selected frame or the plain one.</summary>
     internal void Paint(bool chosen)
     {
-        if (Object.GetComponent<Image>() is { } background)
+        if (Object.Get<Image>() is { } background)
         {
             background.Picture = chosen ? GC.Inst.isSelectedBtn : GC.Inst.isNotSelectedBtn;
         }

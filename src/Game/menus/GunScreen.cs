@@ -77,7 +77,7 @@ public sealed class GunScreen : Behaviour
             GunList.Add(copy);
             var name = guns.Text(i, "Name");
             copy.Name = name;
-            if (copy.GetComponent<DashBoardGunCell>() is { } cell)
+            if (copy.Get<DashBoardGunCell>() is { } cell)
             {
                 cell.Index = i;
                 cell.GunType = name;

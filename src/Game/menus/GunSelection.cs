@@ -56,7 +56,7 @@ public sealed class GunSelection : Behaviour
         {
             var obj = _GunCell.Create(World, guncell_Parent.Object);
             ListGun.Add(obj);
-            var cell = obj.GetComponent<GunCell>()!;
+            var cell = obj.Get<GunCell>()!;
             var name = guns.Text(i, "Name");
             obj.Name = name;
             cell.Index = i;
@@ -87,7 +87,7 @@ public sealed class GunSelection : Behaviour
     /// <summary>A gun was bought: its cell loses the lock look for good.</summary>
     public void UpdateGun(int Index)
     {
-        if (Index >= 0 && Index < ListGun.Count && SceneObject.Exists(ListGun[Index]) && ListGun[Index].GetComponent<GunCell>() is { } cell)
+        if (Index >= 0 && Index < ListGun.Count && SceneObject.Exists(ListGun[Index]) && ListGun[Index].Get<GunCell>() is { } cell)
         {
             cell.isLocked = false;
             cell.ShowBought();
@@ -115,7 +115,7 @@ public sealed class GunSelection : Behaviour
     public GunCell? CellOf(_GunType gun)
     {
         var index = (int)gun;
-        return index >= 0 && index < ListGun.Count && SceneObject.Exists(ListGun[index]) ? ListGun[index].GetComponent<GunCell>() : null;
+        return index >= 0 && index < ListGun.Count && SceneObject.Exists(ListGun[index]) ? ListGun[index].Get<GunCell>() : null;
     }
 
     /// <summary>The current gun's button picture on the head-up display.</summary>

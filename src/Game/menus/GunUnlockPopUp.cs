@@ -68,5 +68,5 @@ public sealed class GunUnlockPopUp : Behaviour
         Hide();
     }
 
-    private void Hide() => Playing_UI.Show(Object.GetComponent<UiRect>(), false);
+    private void Hide() => Playing_UI.Show(Object.Get<UiRect>(), false);
 }

@@ -42,7 +42,7 @@ public sealed partial class MainDashBoard
         var copy = LevelUnlocked.Create(World, _LevelUnlockedParent);
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
-        if (copy.GetComponent<LevelCompletedPopUp>() is { } popUp)
+        if (copy.Get<LevelCompletedPopUp>() is { } popUp)
         {
             var pictures = GC.Inst.LevelUnlockedImg;
             if (popUp.LevelImg is not null && i >= 0 && i < pictures.Count)
@@ -125,7 +125,7 @@ public sealed partial class MainDashBoard
             }
             var cell = levelsObj[i];
             cell.Name = levels.Text(i, "Name");
-            if (cell.GetComponent<LevelCell>() is { } levelCell)
+            if (cell.Get<LevelCell>() is { } levelCell)
             {
                 levelCell.Id = i;
             }
@@ -138,7 +138,7 @@ public sealed partial class MainDashBoard
             {
                 cell.GetChild(0).SetActiveSelf(false);
             }
-            var button = cell.GetComponent<Button>();
+            var button = cell.Get<Button>();
             var comingSoon = levels.Bool(i, "ComingSoon");
             cell.GetChild(3).SetActiveSelf(comingSoon);
             SetInteractable(button, !comingSoon);
@@ -178,7 +178,7 @@ public sealed partial class MainDashBoard
         progress = levelprogress.Create(World, _LevelHolder);
         progress.Transform.LocalPosition = levelsObj[i].Transform.LocalPosition;
         progress.Transform.LocalScale = Vector3.One;
-        if (progress.GetComponent<LevelProgress>() is not { } widget)
+        if (progress.Get<LevelProgress>() is not { } widget)
         {
             return;
         }

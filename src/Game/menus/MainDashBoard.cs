@@ -137,10 +137,10 @@ public sealed partial class MainDashBoard : Behaviour
         }
         var copy = AlertPopUp.Create(World, AlertPopUp_Parent);
         copy.Transform.LocalPosition = Vector3.Zero;
-        var alert = copy.GetComponent<AlertPopUp>();
+        var alert = copy.Get<AlertPopUp>();
         if (alert is not null)
         {
-            foreach (var button in copy.GetComponentsInChildren<Button>(includeInactive: true))
+            foreach (var button in copy.FindAllBelow<Button>(includeInactive: true))
             {
                 button.Object.SetActiveSelf(button.Object == alert.OkBtn);
             }

@@ -125,7 +125,7 @@ public sealed class Setting : Behaviour
     {
         foreach (var obj in new[] { RateUsBtn, DashBoardRateUsBtn })
         {
-            if (obj?.GetComponent<Button>() is { } button)
+            if (obj?.Get<Button>() is { } button)
             {
                 button.Interactable = interactable;
             }

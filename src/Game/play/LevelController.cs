@@ -117,7 +117,7 @@ public sealed class LevelController : Behaviour
             {
                 continue;
             }
-            foreach (var renderer in shape.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            foreach (var renderer in shape.FindAllBelow<MeshRenderer>(includeInactive: true))
             {
                 renderer.Enabled = false;
             }

@@ -36,7 +36,7 @@ public sealed class MissionCompleted : Behaviour
                 break;
             case "Continue":
                 Clock.TimeScale = 1f;
-                Playing_UI.Show(Object.GetComponent<UiRect>(), false);
+                Playing_UI.Show(Object.Get<UiRect>(), false);
                 Playing_UI.Inst?.StoreExit(lastGunDamageFirst: true);
                 LogLeaving("for the next mission");
                 Playing_UI.Inst?.Copy(LoadingPopUp, LoadingPopUp_Parent, "the loading picture");

@@ -34,7 +34,7 @@ public sealed class MissionFailed : Behaviour
                 break;
             case "Retry":
                 Clock.TimeScale = 1f;
-                Playing_UI.Show(Object.GetComponent<UiRect>(), false);
+                Playing_UI.Show(Object.Get<UiRect>(), false);
                 StoreExit();
                 Playing_UI.Inst?.Copy(LoadingPopUp, LoadingPopUp_Parent, "the loading picture");
                 World.Scenes.Load(SceneNames.Game);

@@ -162,7 +162,7 @@ public sealed partial class Playing_UI
         {
             Show(gunUnlockPopUp, true);
         }
-        if (gunUnlockPopUp?.Object.GetComponent<GunUnlockPopUp>() is not { } popUp)
+        if (gunUnlockPopUp?.Object.Get<GunUnlockPopUp>() is not { } popUp)
         {
             return;
         }
@@ -193,7 +193,7 @@ public sealed partial class Playing_UI
         }
         coincutTxt = _CoinCutText_Prefab.Create(World, indecatorParent);
         coincutTxt.Transform.LocalPosition = CoinCutLabelStart;
-        if (coincutTxt.ChildCount > 1 && coincutTxt.GetChild(1).GetComponent<Text>() is { } text)
+        if (coincutTxt.ChildCount > 1 && coincutTxt.GetChild(1).Get<Text>() is { } text)
         {
             text.Content = "-" + coinTocut.ToString(CultureInfo.InvariantCulture);
         }
@@ -205,7 +205,7 @@ public sealed partial class Playing_UI
 
     private void FreeSpecialFire()
     {
-        if (FireBtn2?.GetComponent<Button>() is { } button)
+        if (FireBtn2?.Get<Button>() is { } button)
         {
             button.Interactable = true;
         }

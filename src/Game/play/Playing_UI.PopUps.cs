@@ -95,7 +95,7 @@ public sealed partial class Playing_UI
         }
         foreach (var enemy in spawner.ZombieList)
         {
-            if (!enemy.IsDestroyed && enemy.GetComponent<Animator>() is { } animator)
+            if (!enemy.IsDestroyed && enemy.Get<Animator>() is { } animator)
             {
                 animator.Speed = 0f;
             }
@@ -110,7 +110,7 @@ public sealed partial class Playing_UI
         {
             return;
         }
-        if (copy.GetComponent<Alert>() is { InstructionText: { } text })
+        if (copy.Get<Alert>() is { InstructionText: { } text })
         {
             text.Content = name;
         }
@@ -119,7 +119,7 @@ public sealed partial class Playing_UI
     /// <summary>The pop-up that shows the map the lifetime kills have just unlocked.</summary>
     public void OpenLevelUnlockedPopUp()
     {
-        if (Copy(LevelUnlockedPopUp, LevelUnlockedPopUp_Parent, "the level-unlocked pop-up")?.GetComponent<LevelCompletedPopUp>() is not { } popUp)
+        if (Copy(LevelUnlockedPopUp, LevelUnlockedPopUp_Parent, "the level-unlocked pop-up")?.Get<LevelCompletedPopUp>() is not { } popUp)
         {
             return;
         }

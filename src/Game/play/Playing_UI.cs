@@ -274,7 +274,7 @@ public sealed partial class Playing_UI : Behaviour
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<Canvas>() is { } canvas)
+            if (o.Get<Canvas>() is { } canvas)
             {
                 return canvas;
             }

@@ -33,18 +33,18 @@ public sealed class ZombieDestPoint : Behaviour
         switch (n)
         {
             case "Zombie":
-                Through(o, o.GetComponent<Zombie>()?.go);
+                Through(o, o.Get<Zombie>()?.go);
                 break;
             case "Zombie1":
-                Through(o, o.GetComponent<Zombie1>()?.go);
+                Through(o, o.Get<Zombie1>()?.go);
                 break;
             case "Zombie2":
-                Through(o, o.GetComponent<Zombie2>()?.go);
+                Through(o, o.Get<Zombie2>()?.go);
                 break;
         }
         if (n.Contains("Hulk", StringComparison.Ordinal))
         {
-            Through(o, o.GetComponent<Hulk>()?.go);
+            Through(o, o.Get<Hulk>()?.go);
         }
         if (n.Contains("Human", StringComparison.Ordinal))
         {

@@ -66,13 +66,13 @@ internal static class EnemyTemplates
     {
         Kind("Walker", Walker, root =>
         {
-            var agent = root.AddComponent<Zombie>();
+            var agent = root.Add<Zombie>();
             agent._ZombieOutLine = outline;
             agent.indecator = Marker(root);
         }),
         Kind("Runner", Runner, root =>
         {
-            var agent = root.AddComponent<Zombie1>();
+            var agent = root.Add<Zombie1>();
             agent.outline_Prefab = outline;
             agent.indecator = Marker(root);
         }),
@@ -85,7 +85,7 @@ internal static class EnemyTemplates
     {
         FigureBuilder.Build(root, HulkLook);
         AddWalkingBody(root, HulkLook);
-        root.AddComponent<Actors.Hulk>().outlinePrefab = outline;
+        root.Add<Actors.Hulk>().outlinePrefab = outline;
     });
 
     /// <summary>Dark shards spreading on the ground where an enemy comes up; gone once they have settled.</summary>
@@ -94,7 +94,7 @@ internal static class EnemyTemplates
         var seed = 0;
         return new Template("GroundCrack", root =>
         {
-            var effect = root.AddComponent<ParticleEffect>();
+            var effect = root.Add<ParticleEffect>();
             effect.Style = ParticleStyle.GroundCrack;
             effect.Color = new Color(0.2f, 0.15f, 0.1f);
             effect.Size = 0.9f;
@@ -114,7 +114,7 @@ internal static class EnemyTemplates
 
     private static void AddBloater(SceneObject root, Template outline)
     {
-        var agent = root.AddComponent<Zombie2>();
+        var agent = root.Add<Zombie2>();
         agent.outline_Prefab = outline;
         agent.indecator = Marker(root);
     }
@@ -129,8 +129,8 @@ internal static class EnemyTemplates
     private static void AddWalkingBody(SceneObject root, FigureLook look)
     {
         root.Layer = SceneLayers.Walkers;
-        root.AddComponent<NavigationAgent>();
-        var shape = root.AddComponent<CapsuleCollider>();
+        root.Add<NavigationAgent>();
+        var shape = root.Add<CapsuleCollider>();
         shape.Center = BodyCentre;
         shape.Radius = MathF.Max(BodyRadius, HalfShoulder * look.Breadth + ArmReach);
         shape.Height = BodyHeight;
@@ -142,7 +142,7 @@ internal static class EnemyTemplates
         var marker = root.World.CreateObject("Marker", root);
         marker.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         marker.Transform.LocalScale = new Vector3(0.62f, 0.01f, 0.62f);
-        var renderer = marker.AddComponent<MeshRenderer>();
+        var renderer = marker.Add<MeshRenderer>();
         renderer.Mesh = MeshKind.Cylinder;
         renderer.Color = new Color(0f, 0f, 0f, 0.35f);
         renderer.Material.Unlit = true;

@@ -19,7 +19,7 @@ internal static class FigureBuilder
     /// <summary>Adds the animator and the figure's meshes to <paramref name="root"/> and scales it to the look's height.</summary>
     public static Animator Build(SceneObject root, FigureLook look)
     {
-        var animator = root.AddComponent<Animator>();
+        var animator = root.Add<Animator>();
         root.Transform.LocalScale = new Vector3(look.Height);
         var b = look.Breadth;
         var stoop = Quaternion.CreateFromAxisAngle(Vector3.UnitX, look.Stoop * MathF.PI / 180f);
@@ -62,7 +62,7 @@ internal static class FigureBuilder
         piece.Transform.LocalPosition = position;
         piece.Transform.LocalRotation = rotation;
         piece.Transform.LocalScale = size;
-        var renderer = piece.AddComponent<MeshRenderer>();
+        var renderer = piece.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
         renderer.PosedBy = animator;

@@ -39,19 +39,19 @@ public static class GameSceneBuilder
     public static void Build(World world)
     {
         world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Walkers, false);
-        world.Physics.SetLayersMeet(PhysicsWorld.IgnoreRaycastLayer, SceneLayers.Map, false);
+        world.Physics.SetLayersMeet(PhysicsWorld.NoRayLayer, SceneLayers.Map, false);
         BuildSun(world);
         var castle = CastleMap.Build(world);
         var airport = AirportMap.Build(world);
         var destination = BuildDestination(world);
         BuildNavigation(world, castle, airport, destination);
         var nearRange = BuildNearRange(world, destination);
-        var surface = world.CreateObject("NavigationSurface").AddComponent<NavigationSurface>();
+        var surface = world.CreateObject("NavigationSurface").Add<NavigationSurface>();
         BuildSpawner(world, destination);
-        world.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
-        world.CreateObject("PlayingController").AddComponent<PlayingController>();
+        world.CreateObject("LevelUpdator").Add<LevelUpdator>();
+        world.CreateObject("PlayingController").Add<PlayingController>();
         var hud = HudBuilder.Build(world);
-        var level = world.CreateObject("LevelController").AddComponent<LevelController>();
+        var level = world.CreateObject("LevelController").Add<LevelController>();
         level.Levels.Add(castle.Root);
         level.Levels.Add(airport.Root);
         level.NearRangeArea = nearRange;
@@ -70,7 +70,7 @@ public static class GameSceneBuilder
     {
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        sun.Add<DirectionalLight>();
     }
 
     private static SceneObject BuildDestination(World world)
@@ -80,16 +80,16 @@ public static class GameSceneBuilder
         // At the castle's place until the level set-up moves it for the chosen map.
         destination.Transform.Position = LevelController.CastleDestination;
         // The aim ray passes through the volume to the ground under it.
-        destination.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        destination.AddComponent<ZombieDestPoint>();
-        var volume = destination.AddComponent<BoxCollider>();
+        destination.Layer = PhysicsWorld.NoRayLayer;
+        destination.Add<ZombieDestPoint>();
+        var volume = destination.Add<BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.75f, 0f);
         volume.Size = new Vector3(1.6f, 2f, 1.6f);
         var ring = world.CreateObject("Destination ring", destination);
         ring.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
         ring.Transform.LocalScale = new Vector3(2.2f, 0.03f, 2.2f);
-        var ringRenderer = ring.AddComponent<MeshRenderer>();
+        var ringRenderer = ring.Add<MeshRenderer>();
         ringRenderer.Mesh = MeshKind.Cylinder;
         ringRenderer.Color = DestinationGold;
         ringRenderer.Material.Unlit = true;
@@ -98,7 +98,7 @@ public static class GameSceneBuilder
 
     private static void BuildNavigation(World world, MapParts castle, MapParts airport, SceneObject destination)
     {
-        var navigation = world.CreateObject("Navigation").AddComponent<Navigation>();
+        var navigation = world.CreateObject("Navigation").Add<Navigation>();
         navigation.zombieDest = destination;
         navigation.Cube1 = castle.Blocks[0];
         navigation.Cube2 = castle.Blocks[1];
@@ -124,11 +124,11 @@ public static class GameSceneBuilder
     {
         var area = world.CreateObject("NearRangeArea");
         area.Transform.Position = LevelController.CastleNearRange;
-        area.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        var volume = area.AddComponent<BoxCollider>();
+        area.Layer = PhysicsWorld.NoRayLayer;
+        var volume = area.Add<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(12f, 3f, 12f);
-        var alarm = area.AddComponent<NearRangeArea>();
+        var alarm = area.Add<NearRangeArea>();
         alarm.Destination_Indicator = destination;
         alarm._Indicator = HeadUpTemplates.DestinationIndicator();
         return area;
@@ -136,7 +136,7 @@ public static class GameSceneBuilder
 
     private static void BuildSpawner(World world, SceneObject destination)
     {
-        var spawner = world.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        var spawner = world.CreateObject("ZombieCreator").Add<ZombieCreator>();
         var zombies = EnemyTemplates.Zombies(HeadUpTemplates.Zombie());
         spawner.ZombiePrefabs.AddRange(zombies);
         spawner.ZombieGroupPrefabs.AddRange(zombies);
@@ -179,7 +179,7 @@ public static class GameSceneBuilder
         var piece = world.CreateObject("Reticle mark", reticle);
         piece.Transform.LocalPosition = position;
         piece.Transform.LocalScale = size;
-        var renderer = piece.AddComponent<MeshRenderer>();
+        var renderer = piece.Add<MeshRenderer>();
         renderer.Mesh = MeshKind.Plane;
         renderer.Color = ReticleRed;
         renderer.Material.Unlit = true;
@@ -190,15 +190,15 @@ public static class GameSceneBuilder
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = reticle.Transform.Position + CameraOffset;
         cameraObject.Transform.LookAt(reticle.Transform.Position);
-        var camera = cameraObject.AddComponent<ViewCamera>();
+        var camera = cameraObject.Add<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = StartFieldOfView;
         // About 70 units to the reticle and under 200 to the far side of the field: a near plane of 2 keeps
         // the depth fine enough for paint a centimetre above the ground.
         camera.NearClip = 2f;
         camera.FarClip = 300f;
-        cameraObject.AddComponent<CameraMovement>().Target = reticle;
-        cameraObject.AddComponent<ZoomPinch>();
+        cameraObject.Add<CameraMovement>().Target = reticle;
+        cameraObject.Add<ZoomPinch>();
         return cameraObject;
     }
 
@@ -206,7 +206,7 @@ public static class GameSceneBuilder
     {
         var ship = world.CreateObject("Gunship");
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
-        ship.AddComponent<CameraPos>().player = camera;
+        ship.Add<CameraPos>().player = camera;
         Part(world, ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
         Part(world, ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.1f, 0.95f, 1.3f), CockpitGlass);
         Part(world, ship, "Tail boom", MeshKind.Cylinder, new Vector3(0f, 0.25f, -3.3f), new Vector3(0.45f, 3.4f, 0.45f), Olive, new Vector3(90f, 0f, 0f));
@@ -224,7 +224,7 @@ public static class GameSceneBuilder
         Part(world, ship, "Rotor mast", MeshKind.Cylinder, new Vector3(0f, 1.05f, 0f), new Vector3(0.22f, 0.6f, 0.22f), DarkMetal);
         var rotor = world.CreateObject("Rotor", ship);
         rotor.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
-        rotor.AddComponent<Rotate>();
+        rotor.Add<Rotate>();
         Part(world, rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
         Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
@@ -237,7 +237,7 @@ public static class GameSceneBuilder
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
         part.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
-        var renderer = part.AddComponent<MeshRenderer>();
+        var renderer = part.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
     }

@@ -30,7 +30,7 @@ public static class GunRigBuilder
     /// </summary>
     public static Gun Build(World world, SceneObject ship, SceneObject camera, SceneObject reticle, Playing_UI hud)
     {
-        var gun = world.CreateObject("Gun", ship).AddComponent<Gun>();
+        var gun = world.CreateObject("Gun", ship).Add<Gun>();
         gun.DragObj = reticle;
         gun.TargetObj = BuildMarker(world);
         var aim = camera.Transform.Forward;
@@ -38,7 +38,7 @@ public static class GunRigBuilder
         BuildTemplates(gun);
 
         // The decider sits where the camera is and looks where it looks.
-        var decider = world.CreateObject("TargetDecider", camera).AddComponent<TargetDecider>();
+        var decider = world.CreateObject("TargetDecider", camera).Add<TargetDecider>();
         decider.DragObj = reticle;
         decider.TargetObj = gun.TargetObj;
         decider.DragObj2 = world.CreateObject("DragObj2");
@@ -57,7 +57,7 @@ public static class GunRigBuilder
         gun.target_Aim = hud.TargetAim;
         if (hud.FireBtn1 is { } fire)
         {
-            var events = fire.AddComponent<PointerEvents>();
+            var events = fire.Add<PointerEvents>();
             events.PointerDown += gun.OnClickFire;
             events.PointerUp += gun.OnClickUpFire;
             // A mouse passing over the button is not a finger on it.
@@ -68,7 +68,7 @@ public static class GunRigBuilder
         }
         if (hud.FireBtn2 is { } special)
         {
-            var events = special.AddComponent<PointerEvents>();
+            var events = special.Add<PointerEvents>();
             events.PointerDown += gun.OnClickFire;
             events.PointerUp += gun.OnClickUpFire;
             world.Shortcuts.Bind(Gun.SpecialFireButton, special);
@@ -88,7 +88,7 @@ public static class GunRigBuilder
         // Under the pause shade and every pop-up: a play can end, or a gun be offered, before the first input.
         if (hud.Play_Button is { } pauseShade)
         {
-            panel.Transform.SetSiblingIndex(pauseShade.Transform.SiblingIndex);
+            panel.Transform.MoveToIndex(pauseShade.Transform.SiblingIndex);
         }
         return panel.Object;
     }
@@ -148,7 +148,7 @@ public static class GunRigBuilder
         var part = world.CreateObject(name, marker);
         part.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
+        var renderer = part.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = MarkerYellow;
         renderer.Material.Unlit = true;
@@ -160,7 +160,7 @@ public static class GunRigBuilder
         var canvas = UiFactory.Canvas(world, AimAreaName, AimAreaSortOrder);
         canvas.ReferenceSize = new Vector2(1280f, 720f);
         var area = UiFactory.Stretched(canvas.Object, "Drag area");
-        area.Object.AddComponent<Image>().Color = Color.Clear;
-        area.Object.AddComponent<NewDragHandler>().dragObj = reticle;
+        area.Object.Add<Image>().Color = Color.Clear;
+        area.Object.Add<NewDragHandler>().dragObj = reticle;
     }
 }

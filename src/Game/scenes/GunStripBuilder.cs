@@ -34,7 +34,7 @@ internal static class GunStripBuilder
         ui.TargetPosSlider = UiFactory.Rect(root, "TargetPosSlider", open, Vector2.One, BottomLeft).Object;
         var strip = UiFactory.Panel(root, "SliderParent", closed, new Vector2(740f, 124f), DeepShade, BottomLeft);
         ui.SliderParent = strip.Object;
-        var selection = strip.Object.AddComponent<GunSelection>();
+        var selection = strip.Object.Add<GunSelection>();
         UiFactory.Label(strip.Object, "Strip caption", "SPECIAL GUNS", new Vector2(-250f, 50f), new Vector2(200f, 22f), 17f, Muted,
             alignment: TextAlignment.MiddleLeft);
 
@@ -42,13 +42,13 @@ internal static class GunStripBuilder
         left.Pressed += selection.OnClickBtn;
         var viewport = UiFactory.Rect(strip.Object, "Viewport", Vector2.Zero, new Vector2(ViewportWidth, 96f));
         // The viewport's origin is its left edge, so the content at local X 0 shows the first cell first.
-        viewport.Pivot = LeftMiddle;
-        viewport.AnchoredPosition = new Vector2(-314f, -6f);
+        viewport.Origin = LeftMiddle;
+        viewport.Offset = new Vector2(-314f, -6f);
         viewport.ClipChildren = true;
         var content = UiFactory.Rect(viewport.Object, "ScrollContent", Vector2.Zero, new Vector2(ViewportWidth, 96f));
-        content.Pivot = LeftMiddle;
+        content.Origin = LeftMiddle;
         content.Transform.LocalPosition = Vector3.Zero;
-        var row = content.Object.AddComponent<RowLayout>();
+        var row = content.Object.Add<RowLayout>();
         row.Spacing = CellGap;
         ui.ScrollContent = content.Object;
         selection.guncell_Parent = content;
@@ -62,8 +62,8 @@ internal static class GunStripBuilder
     public static void BuildGunUnlockPopUp(SceneObject root, Playing_UI ui)
     {
         var popUp = UiFactory.Stretched(root, "gunUnlockPopUp");
-        popUp.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
-        var offer = popUp.Object.AddComponent<GunUnlockPopUp>();
+        popUp.Object.Add<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
+        var offer = popUp.Object.Add<GunUnlockPopUp>();
         var panel = UiFactory.Panel(popUp.Object, "Panel", Vector2.Zero, new Vector2(520f, 380f), DeepShade);
         UiFactory.Label(panel.Object, "Title", "UNLOCK THIS GUN", new Vector2(0f, 140f), new Vector2(480f, 56f), 40f, Gold).Bold = true;
         offer.GunImage = UiFactory.Panel(panel.Object, "GunImage", new Vector2(0f, 38f), new Vector2(280f, 140f), Color.White);
@@ -83,25 +83,25 @@ internal static class GunStripBuilder
     /// <summary>The price that flies from the pay button to the balance: a chip and, as child 1, "-" and the price.</summary>
     public static Template CoinCutLabel() => new("CoinCutText", root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(110f, 40f);
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = new Vector2(110f, 40f);
         var chip = UiFactory.Panel(root, "Chip", new Vector2(-34f, 0f), new Vector2(30f, 30f), Gold);
         chip.Picture = HudPictures.Chip;
         chip.TakesPointer = false;
         var text = UiFactory.Label(root, "Price", "", new Vector2(18f, 0f), new Vector2(76f, 40f), 30f, Danger, alignment: TextAlignment.MiddleLeft);
         text.Bold = true;
         // Gone a while after it has landed beside the balance.
-        root.AddComponent<DestroySelf>();
+        root.Add<DestroySelf>();
     });
 
     // Child 0 the gun's picture, child 1 the lock, children 2 and 3 the price tag a locked gun shows.
     private static Template CellTemplate() => new("GunCell", root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(CellWidth, 90f);
-        root.AddComponent<Image>().Color = CellBack;
-        var cell = root.AddComponent<GunCell>();
-        root.AddComponent<Button>().Pressed += _ => cell.OnClickGunCell();
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = new Vector2(CellWidth, 90f);
+        root.Add<Image>().Color = CellBack;
+        var cell = root.Add<GunCell>();
+        root.Add<Button>().Pressed += _ => cell.OnClickGunCell();
         cell.GunImg = UiFactory.Panel(root, "Gun", new Vector2(0f, 8f), new Vector2(120f, 60f), Color.White);
         cell.GunImg.TakesPointer = false;
 

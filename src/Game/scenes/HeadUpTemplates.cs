@@ -34,26 +34,26 @@ internal static class HeadUpTemplates
     /// </summary>
     public static Template DestinationIndicator() => new("Indicator", root =>
     {
-        var image = root.AddComponent<Image>();
-        image.Rect.SizeOffset = IndicatorSize;
+        var image = root.Add<Image>();
+        image.Rect.ExtraSize = IndicatorSize;
         image.Picture = HudPictures.IndicatorCalm;
         image.TakesPointer = false;
         image.Enabled = false;
-        var states = root.AddComponent<Animator>();
+        var states = root.Add<Animator>();
         states.Play(NearRangeArea.CalmState);
-        var blink = root.AddComponent<ImageBlink>();
+        var blink = root.Add<ImageBlink>();
         blink.States = states;
         blink.Target = image;
         blink.BlinkState = NearRangeArea.AlarmState;
-        root.AddComponent<Indicator>();
+        root.Add<Indicator>();
     });
 
     private static Template Build(string name, Vector2 squareSize, float squareY, Vector2 barSize, float barY) => new(name, root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = Vector2.One;
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = Vector2.One;
         var square = UiFactory.Rect(root, "Outer square", new Vector2(0f, squareY), squareSize);
-        var frame = square.Object.AddComponent<Image>();
+        var frame = square.Object.Add<Image>();
         frame.Picture = HudPictures.OuterSquare;
         frame.Color = SquareRed;
         frame.TakesPointer = false;

@@ -41,11 +41,11 @@ internal static class HudBuilder
     {
         var canvas = UiFactory.Canvas(world, "HUD");
         canvas.ReferenceSize = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0f;
+        canvas.FitToHeight = 0f;
         var root = canvas.Object;
         // The enemies' squares and bars first, so every control draws over them.
-        UiFactory.Stretched(root, "OutLineBG").Object.AddComponent<OutLineBG>();
-        var ui = root.AddComponent<Playing_UI>();
+        UiFactory.Stretched(root, "OutLineBG").Object.Add<OutLineBG>();
+        var ui = root.Add<Playing_UI>();
         ui.indecatorParent = UiFactory.Stretched(root, "Markers").Object;
 
         ui.TargetAim = UiFactory.Panel(root, "TargetAim", Vector2.Zero, new Vector2(96f, 96f), Color.White);
@@ -57,7 +57,7 @@ internal static class HudBuilder
         BuildCounts(root, ui);
         BuildModes(root, ui);
         GunStripBuilder.Build(root, ui);
-        BuildFire(root, ui, ui.SliderParent!.GetComponent<GunSelection>()!);
+        BuildFire(root, ui, ui.SliderParent!.Get<GunSelection>()!);
         BuildIndicatorLimits(root, ui);
 
         var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 190f), new Vector2(520f, 54f), Shade, BottomCentre);
@@ -148,10 +148,10 @@ internal static class HudBuilder
         ui.FireBtn2 = special.Object;
         // The chosen gun's badge on the special button, its caption under it.
         var specialFace = special.Object.GetChild(0);
-        var caption = specialFace.GetChild(1).GetComponent<UiRect>()!;
-        caption.AnchoredPosition = new Vector2(0f, -36f);
-        caption.SizeOffset = new Vector2(120f, 26f);
-        caption.Object.GetComponent<Text>()!.FontSize = 18f;
+        var caption = specialFace.GetChild(1).Get<UiRect>()!;
+        caption.Offset = new Vector2(0f, -36f);
+        caption.ExtraSize = new Vector2(120f, 26f);
+        caption.Object.Get<Text>()!.FontSize = 18f;
         var badge = UiFactory.Panel(specialFace, "GunBtnImage", new Vector2(0f, 10f), new Vector2(64f, 64f), Color.White);
         badge.TakesPointer = false;
         strip.GunBtnImage = badge;
@@ -160,12 +160,12 @@ internal static class HudBuilder
 
         // The refill wait's ring over the special button, shown by scale while a refill runs.
         var timer = UiFactory.Panel(root, "timer", new Vector2(-286f, 84f), new Vector2(112f, 112f), new Color(0f, 0f, 0f, 0.55f), BottomRight);
-        timer.Object.AddComponent<Button>();
-        Bind(ui, timer.Object.GetComponent<Button>()!);
+        timer.Object.Add<Button>();
+        Bind(ui, timer.Object.Get<Button>()!);
         ui.Timer = timer.Rect;
         ui.Loader1 = UiFactory.Panel(timer.Object, "Loader1", Vector2.Zero, new Vector2(96f, 96f), Gold);
         ui.Loader1.Picture = HudPictures.Ring;
-        ui.Loader1.FillKind = FillKind.Radial360;
+        ui.Loader1.FillKind = FillKind.Round;
         ui.Loader1.FillAmount = 0f;
         ui.Loader1.TakesPointer = false;
         timer.Transform.LocalScale = Vector3.Zero;
@@ -201,7 +201,7 @@ internal static class HudBuilder
     private static void BuildPause(SceneObject root, Playing_UI ui)
     {
         var shade = UiFactory.Stretched(root, "Play_Button");
-        shade.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        shade.Object.Add<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
         UiFactory.Label(shade.Object, "Paused", "PAUSED", new Vector2(0f, 70f), new Vector2(600f, 90f), 72f, Pale).Bold = true;
         Bind(ui, UiFactory.RaisedButton(shade.Object, "Play", "RESUME", new Vector2(0f, -40f), new Vector2(280f, 84f), Orange, 36f));
         ui.Play_Button = shade.Object;

@@ -40,7 +40,7 @@ internal static class HudPopUpBuilder
     private static MissionCompleted BuildMissionCompleted(SceneObject root, Playing_UI ui)
     {
         var (popUp, panel) = PopUp(root, "missioncompleted_PopUp", "MISSION COMPLETE", Success, new Vector2(600f, 400f));
-        var completed = popUp.Object.AddComponent<MissionCompleted>();
+        var completed = popUp.Object.Add<MissionCompleted>();
         (completed.killedzombie_Text, completed.outofzombie_Text) = KillsOfTarget(panel, 50f);
         UiFactory.Label(panel.Object, "Bonus caption", "BONUS", new Vector2(-110f, -30f), new Vector2(140f, 50f), 28f, Muted,
             alignment: TextAlignment.MiddleRight);
@@ -60,7 +60,7 @@ internal static class HudPopUpBuilder
     private static MissionFailed BuildMissionFailed(SceneObject root, Playing_UI ui)
     {
         var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 340f));
-        var failed = popUp.Object.AddComponent<MissionFailed>();
+        var failed = popUp.Object.Add<MissionFailed>();
         (failed.KilledZombie_Text, failed.OutOfZombie_Text) = KillsOfTarget(panel, 20f);
         UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -100f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
         UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -100f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
@@ -83,7 +83,7 @@ internal static class HudPopUpBuilder
     private static void BuildBackAlert(SceneObject root, Playing_UI ui)
     {
         var (popUp, panel) = PopUp(root, "backaleart_PopUp", "LEAVE THIS PLAY?", Pale, new Vector2(560f, 300f));
-        var alert = popUp.Object.AddComponent<BackAleart>();
+        var alert = popUp.Object.Add<BackAleart>();
         UiFactory.Label(panel.Object, "Note", "The mission stays as it is; your kills so far still count.", new Vector2(0f, 20f), new Vector2(500f, 70f), 24f,
             Muted).Wrap = true;
         UiFactory.RaisedButton(panel.Object, "Yes", "YES", new Vector2(-120f, -84f), new Vector2(200f, 76f), Orange, 32f).Pressed += alert.OnclickBtn;
@@ -95,7 +95,7 @@ internal static class HudPopUpBuilder
     private static (UiRect PopUp, Image Panel) PopUp(SceneObject root, string name, string title, Color titleColor, Vector2 size)
     {
         var popUp = UiFactory.Stretched(root, name);
-        popUp.Object.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
+        popUp.Object.Add<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
         var panel = UiFactory.Panel(popUp.Object, "Panel", Vector2.Zero, size, DeepShade);
         UiFactory.Label(panel.Object, "Title", title, new Vector2(0f, size.Y * 0.5f - 56f), new Vector2(size.X - 40f, 70f), 48f, titleColor).Bold = true;
         popUp.Transform.LocalScale = Vector3.Zero;
@@ -104,10 +104,10 @@ internal static class HudPopUpBuilder
 
     private static Template InstructionTemplate() => new("Instructions", root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(620f, 250f);
-        root.AddComponent<Image>().Color = DeepShade;
-        var popUp = root.AddComponent<InstructionPopUp>();
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = new Vector2(620f, 250f);
+        root.Add<Image>().Color = DeepShade;
+        var popUp = root.Add<InstructionPopUp>();
         UiFactory.Label(root, "Title", "HOLD THE LINE", new Vector2(0f, 88f), new Vector2(580f, 50f), 36f, Gold).Bold = true;
         var lines = UiFactory.Label(root, "Lines",
             "Zombies walk to the gold ring: five through and the mission fails. Spare the humans in hard hats: five killed fails it too.",
@@ -119,8 +119,8 @@ internal static class HudPopUpBuilder
     // A strip high over the play, which goes on under it: only the strip itself takes the pointer.
     private static Template AlertTemplate() => new("Alert", root =>
     {
-        root.AddComponent<UiRect>().Stretch();
-        var alert = root.AddComponent<Alert>();
+        root.Add<UiRect>().Stretch();
+        var alert = root.Add<Alert>();
         var strip = UiFactory.Panel(root, "Panel", new Vector2(0f, 170f), new Vector2(640f, 150f), DeepShade);
         alert.InstructionText = UiFactory.Label(strip.Object, "InstructionText", "", new Vector2(0f, 28f), new Vector2(600f, 60f), 30f, Pale);
         alert.InstructionText.Wrap = true;
@@ -129,10 +129,10 @@ internal static class HudPopUpBuilder
 
     private static Template LevelUnlockedTemplate() => new("LevelUnlockedPopUp", root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(520f, 360f);
-        root.AddComponent<Image>().Color = DeepShade;
-        var popUp = root.AddComponent<LevelCompletedPopUp>();
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = new Vector2(520f, 360f);
+        root.Add<Image>().Color = DeepShade;
+        var popUp = root.Add<LevelCompletedPopUp>();
         UiFactory.Label(root, "Title", "NEW MAP UNLOCKED", new Vector2(0f, 140f), new Vector2(480f, 56f), 40f, Success).Bold = true;
         popUp.LevelImg = UiFactory.Panel(root, "LevelImg", new Vector2(0f, 30f), new Vector2(280f, 150f), Color.White);
         popUp.LevelImg.TakesPointer = false;
@@ -145,10 +145,10 @@ internal static class HudPopUpBuilder
     // Over the whole screen until the scene it waits for replaces it.
     private static Template LoadingTemplate() => new("LoadingPopUp", root =>
     {
-        root.AddComponent<UiRect>().Stretch();
-        var shade = root.AddComponent<Image>();
+        root.Add<UiRect>().Stretch();
+        var shade = root.Add<Image>();
         shade.Color = new Color(0.02f, 0.03f, 0.05f, 0.94f);
-        var loading = root.AddComponent<Loading>();
+        var loading = root.Add<Loading>();
         loading.LoadingImg = shade;
         UiFactory.Label(root, "Caption", "LOADING...", Vector2.Zero, new Vector2(600f, 90f), 56f, Pale).Bold = true;
     });

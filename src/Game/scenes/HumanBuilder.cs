@@ -19,7 +19,7 @@ internal static class HumanBuilder
     private static readonly Color[] Shirts = { new(0.25f, 0.62f, 0.98f), new(0.97f, 0.97f, 0.95f), new(1f, 0.55f, 0.1f), new(0.3f, 0.85f, 0.75f) };
 
     /// <summary>The path-finder a human carries: a navigation agent on a child at the human's own feet.</summary>
-    public static Template PathFinder() => new("Path finder", root => root.AddComponent<NavigationAgent>());
+    public static Template PathFinder() => new("Path finder", root => root.Add<NavigationAgent>());
 
     /// <summary>Places a human named "Human &lt;number&gt;" under <paramref name="map"/> at a ground point, facing <paramref name="facing"/>.</summary>
     public static SceneObject Place(World world, SceneObject map, int number, Vector3 position, Vector3 facing, Template pathFinder)
@@ -31,12 +31,12 @@ internal static class HumanBuilder
         FigureBuilder.Build(human, new FigureLook(skin, shirt, Jeans, shirt) { RoundHead = true, Hat = HardHat });
         human.Transform.LookAt(facing with { Y = position.Y });
         human.Layer = SceneLayers.Walkers;
-        human.AddComponent<NavigationAgent>();
-        var shape = human.AddComponent<CapsuleCollider>();
+        human.Add<NavigationAgent>();
+        var shape = human.Add<CapsuleCollider>();
         shape.Center = new Vector3(0f, 0.5f, 0f);
         shape.Radius = 0.2f;
         shape.Height = 1f;
-        human.AddComponent<Human>().preHumanPrefab = pathFinder;
+        human.Add<Human>().preHumanPrefab = pathFinder;
         return human;
     }
 }

@@ -26,7 +26,7 @@ public static class MenuSceneBuilder
 
         var canvas = UiFactory.Canvas(world, CanvasName);
         var root = canvas.Object;
-        var dashboard = root.AddComponent<MainDashBoard>();
+        var dashboard = root.Add<MainDashBoard>();
         var (mainPanel, dashboardRateUs) = DashboardPanel.Build(root, dashboard);
         dashboard.LevelMap = LevelMapScreen.Build(root, dashboard);
         var (gunScreen, stage) = GunScreenBuilder.Build(root, dashboard);
@@ -41,7 +41,7 @@ public static class MenuSceneBuilder
         dashboard.LoadingPopUp = MenuPopUps.Loading();
 
         // The gun screen lets its studio show through the middle, so the main panel steps aside while it is open.
-        var companions = world.CreateObject("Gun Screen Companions").AddComponent<PanelCompanions>();
+        var companions = world.CreateObject("Gun Screen Companions").Add<PanelCompanions>();
         companions.Panel = gunScreen;
         companions.ActiveWhileShown.Add(stage);
         companions.ActiveWhileHidden.Add(mainPanel);
@@ -54,7 +54,7 @@ public static class MenuSceneBuilder
         cameraObject.Transform.Position = new Vector3(0, 42, -58);
         // Looking a little to the left of the castle, so it turns beside the dashboard's buttons.
         cameraObject.Transform.LookAt(new Vector3(-12, 0, -4));
-        var camera = cameraObject.AddComponent<ViewCamera>();
+        var camera = cameraObject.Add<ViewCamera>();
         camera.IsMain = true;
         camera.FieldOfView = 38f;
         // Clip planes fitted to the map's distance, for depth precision.
@@ -64,14 +64,14 @@ public static class MenuSceneBuilder
 
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55, -35, 0);
-        sun.AddComponent<DirectionalLight>();
+        sun.Add<DirectionalLight>();
 
         var pivot = world.CreateObject("Level");
         var castleMap = CastleMap.Build(world);
         castleMap.Root.Transform.SetParent(pivot.Transform);
         // As in the game scene after the walk is built: the guide shapes are geometry, not scenery.
         LevelController.HideGuideShapes(castleMap.Blocks.Concat(castleMap.Grounds));
-        var rotator = pivot.AddComponent<LevelRotator>();
+        var rotator = pivot.Add<LevelRotator>();
         rotator.level = pivot;
         rotator.rotationspeed = 4f;
     }

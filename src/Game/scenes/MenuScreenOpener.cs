@@ -37,7 +37,7 @@ public sealed class MenuScreenOpener : Behaviour
                 return;
             }
             done = true;
-            world.CreateObject("Menu Screen Opener").AddComponent<MenuScreenOpener>().Screen = screen;
+            world.CreateObject("Menu Screen Opener").Add<MenuScreenOpener>().Screen = screen;
         };
     }
 

@@ -26,11 +26,11 @@ public static class SavingNoticeBuilder
         using (world.Construct())
         {
             var canvas = UiFactory.Canvas(world, ObjectName, SortOrder);
-            var banner = UiFactory.Panel(canvas.Object, "Banner", new Vector2(0f, -30f), Size, Backing, anchor: new Vector2(0.5f, 1f));
+            var banner = UiFactory.Panel(canvas.Object, "Banner", new Vector2(0f, -30f), Size, Backing, attach: new Vector2(0.5f, 1f));
             // It says something; it is not something to press, so clicks go through to what lies under it.
             banner.TakesPointer = false;
             UiFactory.Label(banner.Object, "Message", SavingNotice.Message, Vector2.Zero, Size, 22f, Pale);
-            notice = canvas.Object.AddComponent<SavingNotice>();
+            notice = canvas.Object.Add<SavingNotice>();
             notice.Banner = banner.Object;
             world.KeepAcrossLoads(canvas.Object);
         }

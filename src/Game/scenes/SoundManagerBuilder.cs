@@ -27,7 +27,7 @@ public static class SoundManagerBuilder
         using (world.Construct())
         {
             var root = world.CreateObject(ObjectName, parent);
-            manager = root.AddComponent<SoundManager>();
+            manager = root.Add<SoundManager>();
             manager.BG = new List<SoundClip>(bank.BG);
             manager.SFX = new List<SoundClip>(bank.SFX);
             manager.SpecialGun = new List<SoundClip>(bank.SpecialGun);
@@ -51,7 +51,7 @@ public static class SoundManagerBuilder
 
     private static AudioChannel Channel(SceneObject parent, string name, float volume)
     {
-        var channel = parent.World.CreateObject(name, parent).AddComponent<AudioChannel>();
+        var channel = parent.World.CreateObject(name, parent).Add<AudioChannel>();
         channel.Volume = volume;
         return channel;
     }

@@ -12,13 +12,13 @@ public static class StartUpSceneBuilder
     public static void Build(World world)
     {
         var kept = world.CreateObject(KeptObjectName);
-        kept.AddComponent<KeepAcrossLoads>();
-        var controller = kept.AddComponent<GC>();
+        kept.Add<KeepAcrossLoads>();
+        var controller = kept.Add<GC>();
         GivePictures(controller);
         SoundManagerBuilder.Build(world, kept);
         SavingNoticeBuilder.Build(world);
 
-        world.CreateObject("Load DashBoard").AddComponent<LoadDashBoard>();
+        world.CreateObject("Load DashBoard").Add<LoadDashBoard>();
     }
 
     /// <summary>The controller carries the pictures both the menus and the game scene show.</summary>

@@ -13,21 +13,21 @@ public static class UiFactory
     public static Canvas Canvas(World world, string name, int sortOrder = 0)
     {
         var obj = world.CreateObject(name);
-        var canvas = obj.AddComponent<Canvas>();
+        var canvas = obj.Add<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
     }
 
-    /// <summary>A rectangle anchored at one point of its parent (the centre by default), placed by its pivot (its centre by default).</summary>
-    public static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
+    /// <summary>A rectangle attached at one point of its parent (the centre by default), placed by its origin (its centre by default).</summary>
+    public static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? attach = null, Vector2? origin = null)
     {
         var obj = parent.World.CreateObject(name, parent);
-        var rect = obj.AddComponent<UiRect>();
-        var a = anchor ?? Centre;
-        rect.SetAnchors(a, a);
-        rect.Pivot = pivot ?? Centre;
-        rect.SizeOffset = size;
-        rect.AnchoredPosition = position;
+        var rect = obj.Add<UiRect>();
+        var a = attach ?? Centre;
+        rect.SetAttach(a, a);
+        rect.Origin = origin ?? Centre;
+        rect.ExtraSize = size;
+        rect.Offset = position;
         return rect;
     }
 
@@ -35,25 +35,25 @@ public static class UiFactory
     public static UiRect Stretched(SceneObject parent, string name)
     {
         var obj = parent.World.CreateObject(name, parent);
-        var rect = obj.AddComponent<UiRect>();
+        var rect = obj.Add<UiRect>();
         rect.Stretch();
         return rect;
     }
 
-    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? anchor = null,
-        Vector2? pivot = null)
+    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Vector2? attach = null,
+        Vector2? origin = null)
     {
-        var rect = Rect(parent, name, position, size, anchor, pivot);
-        var image = rect.Object.AddComponent<Image>();
+        var rect = Rect(parent, name, position, size, attach, origin);
+        var image = rect.Object.Add<Image>();
         image.Color = color;
         return image;
     }
 
     /// <summary>A picture stretched over its rectangle; it lets the pointer through to what it sits on.</summary>
-    public static Image Picture(SceneObject parent, string name, Picture? picture, Vector2 position, Vector2 size, Vector2? anchor = null,
-        Vector2? pivot = null)
+    public static Image Picture(SceneObject parent, string name, Picture? picture, Vector2 position, Vector2 size, Vector2? attach = null,
+        Vector2? origin = null)
     {
-        var image = Panel(parent, name, position, size, Color.White, anchor, pivot);
+        var image = Panel(parent, name, position, size, Color.White, attach, origin);
         image.Picture = picture;
         image.TakesPointer = false;
         return image;
@@ -63,16 +63,16 @@ public static class UiFactory
     public static Image Cover(SceneObject parent, string name, Color color)
     {
         var rect = Stretched(parent, name);
-        var image = rect.Object.AddComponent<Image>();
+        var image = rect.Object.Add<Image>();
         image.Color = color;
         return image;
     }
 
     public static Text Label(SceneObject parent, string name, string content, Vector2 position, Vector2 size, float fontSize,
-        Color color, Vector2? anchor = null, TextAlignment alignment = TextAlignment.MiddleCenter, Vector2? pivot = null)
+        Color color, Vector2? attach = null, TextAlignment alignment = TextAlignment.MiddleCenter, Vector2? origin = null)
     {
-        var rect = Rect(parent, name, position, size, anchor, pivot);
-        var text = rect.Object.AddComponent<Text>();
+        var rect = Rect(parent, name, position, size, attach, origin);
+        var text = rect.Object.Add<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.Color = color;
@@ -82,10 +82,10 @@ public static class UiFactory
 
     /// <summary>A button named <paramref name="name"/> (the name its press handler receives) with a centred caption.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color color,
-        float fontSize = 30f, Vector2? anchor = null)
+        float fontSize = 30f, Vector2? attach = null)
     {
-        var image = Panel(parent, name, position, size, color, anchor);
-        var button = image.Object.AddComponent<Button>();
+        var image = Panel(parent, name, position, size, color, attach);
+        var button = image.Object.Add<Button>();
         var label = Label(image.Object, "Caption", caption, Vector2.Zero, size, fontSize, Color.White);
         label.Bold = true;
         return button;
@@ -96,15 +96,15 @@ public static class UiFactory
     /// caption; the face takes the button's hover, press and disabled tints.
     /// </summary>
     public static Button RaisedButton(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color color,
-        float fontSize = 30f, Vector2? anchor = null)
+        float fontSize = 30f, Vector2? attach = null)
     {
         const float depth = 5f;
-        var baseImage = Panel(parent, name, position, size, Darker(color, 0.55f), anchor);
+        var baseImage = Panel(parent, name, position, size, Darker(color, 0.55f), attach);
         var face = Panel(baseImage.Object, "Face", new Vector2(0f, depth * 0.5f), size - new Vector2(0f, depth), color);
         var shine = Panel(face.Object, "Shine", new Vector2(0f, (size.Y - depth) * 0.5f - 3f), new Vector2(size.X - 6f, 3f),
             new Color(1f, 1f, 1f, 0.35f));
         shine.TakesPointer = false;
-        var button = baseImage.Object.AddComponent<Button>();
+        var button = baseImage.Object.Add<Button>();
         button.TargetImage = face;
         var label = Label(face.Object, "Caption", caption, Vector2.Zero, size - new Vector2(8f, depth), fontSize, Color.White);
         label.Bold = true;

@@ -31,31 +31,31 @@ public static class WeaponTemplates
     /// (0.2 units of body beyond that), while one scattered over the reticle's 3 × 3 area misses about half the time.
     /// </summary>
     public static readonly ShotLook Normal = new("Bullet normal", new Color(1f, 0.9f, 0.35f), MeshKind.Sphere, 0.22f, 1.6f, 0.9f,
-        new Color(1f, 0.62f, 0.2f), ParticleStyle.Smoke, static o => o.AddComponent<Explosion4>());
+        new Color(1f, 0.62f, 0.2f), ParticleStyle.Smoke, static o => o.Add<Explosion4>());
 
     /// <summary>G001 to G010 by gun number: rifle, machine gun, shotgun, laser, plasma, two rockets, grenade, rail gun, cannon.</summary>
     public static readonly IReadOnlyList<ShotLook> Special = new ShotLook[]
     {
         new("Bullet G001", new Color(1f, 0.55f, 0.15f), MeshKind.Sphere, 0.26f, 2f, 1f, new Color(1f, 0.5f, 0.15f), ParticleStyle.Smoke,
-            static o => o.AddComponent<Explosion5>()),
+            static o => o.Add<Explosion5>()),
         new("Bullet G002", new Color(1f, 1f, 0.75f), MeshKind.Sphere, 0.16f, 2.4f, 0.75f, new Color(1f, 0.85f, 0.4f), ParticleStyle.Sparks,
-            static o => o.AddComponent<Explosion1>()),
+            static o => o.Add<Explosion1>()),
         new("Bullet G003", new Color(0.95f, 0.2f, 0.12f), MeshKind.Sphere, 0.45f, 1f, 1.4f, new Color(0.95f, 0.3f, 0.1f), ParticleStyle.Smoke,
-            static o => o.AddComponent<Explosion6>()),
+            static o => o.Add<Explosion6>()),
         new("Bullet G004", new Color(0.3f, 1f, 1f), MeshKind.Cylinder, 0.14f, 5f, 1.1f, new Color(0.4f, 0.95f, 1f), ParticleStyle.Sparks,
-            static o => o.AddComponent<Explosion7>()),
+            static o => o.Add<Explosion7>()),
         new("Bullet G005", new Color(1f, 0.3f, 0.95f), MeshKind.Sphere, 0.5f, 1f, 1.3f, new Color(0.9f, 0.35f, 1f), ParticleStyle.Flash,
-            static o => o.AddComponent<Explosion8>()),
+            static o => o.Add<Explosion8>()),
         new("Bullet G006", new Color(0.92f, 0.92f, 0.88f), MeshKind.Cone, 0.34f, 1.8f, 1.5f, new Color(1f, 0.45f, 0.1f), ParticleStyle.Smoke,
-            static o => o.AddComponent<Explosion9>()),
+            static o => o.Add<Explosion9>()),
         new("Bullet G007", new Color(0.45f, 0.95f, 0.3f), MeshKind.Cone, 0.36f, 1.8f, 1.6f, new Color(0.55f, 1f, 0.25f), ParticleStyle.Smoke,
-            static o => o.AddComponent<Explosion2>()),
+            static o => o.Add<Explosion2>()),
         new("Bullet G008", new Color(0.25f, 0.38f, 0.18f), MeshKind.Sphere, 0.7f, 1f, 2.2f, new Color(1f, 0.55f, 0.1f), ParticleStyle.Smoke,
-            static o => o.AddComponent<Explosion3>()),
+            static o => o.Add<Explosion3>()),
         new("Bullet G009", new Color(0.55f, 0.7f, 1f), MeshKind.Cylinder, 0.22f, 6f, 1.8f, new Color(0.5f, 0.65f, 1f), ParticleStyle.Sparks,
-            static o => o.AddComponent<Explosion8>()),
+            static o => o.Add<Explosion8>()),
         new("Bullet G010", new Color(0.12f, 0.12f, 0.12f), MeshKind.Sphere, 0.9f, 1f, 2.8f, new Color(1f, 0.4f, 0.05f), ParticleStyle.Smoke,
-            static o => o.AddComponent<Explosion10>()),
+            static o => o.Add<Explosion10>()),
     };
 
     /// <summary>A special gun's projectile, a <see cref="Bullet"/> (its arrival re-arms the one-shot guns).</summary>
@@ -67,16 +67,16 @@ public static class WeaponTemplates
     /// <summary>The blast effect: a fire burst of the gun's colour and a second burst of its kind, removed 2 s after it starts.</summary>
     public static Template Effect(ShotLook look) => new(look.Name.Replace("Bullet", "Blast", StringComparison.Ordinal), root =>
     {
-        root.AddComponent<BlastEffect>();
+        root.Add<BlastEffect>();
         look.AddExplosion(root);
-        var fire = root.AddComponent<ParticleEffect>();
+        var fire = root.Add<ParticleEffect>();
         fire.Style = ParticleStyle.Blast;
         fire.Color = look.BlastColor;
         fire.Size = look.BlastRadius;
         fire.Duration = 0.8f;
         fire.Count = 18;
         fire.Seed = look.Name.Length * 97 + (int)(look.BlastRadius * 10f);
-        var extra = root.World.CreateObject("Blast " + look.Extra, root).AddComponent<ParticleEffect>();
+        var extra = root.World.CreateObject("Blast " + look.Extra, root).Add<ParticleEffect>();
         extra.Style = look.Extra;
         extra.Color = look.Extra == ParticleStyle.Smoke ? new Color(0.3f, 0.28f, 0.26f) : look.BlastColor;
         extra.Size = look.BlastRadius * 0.8f;
@@ -89,11 +89,11 @@ public static class WeaponTemplates
     /// <summary>The blast area: an invisible trigger sphere on the ignore-ray layer, so the aim ray passes through it.</summary>
     public static Template Area(ShotLook look, Template crackedBody) => new(look.Name.Replace("Bullet", "BlastArea", StringComparison.Ordinal), root =>
     {
-        root.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        var volume = root.AddComponent<SphereCollider>();
+        root.Layer = PhysicsWorld.NoRayLayer;
+        var volume = root.Add<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = look.BlastRadius;
-        root.AddComponent<BlastArea1>().CrackedAvtar = crackedBody;
+        root.Add<BlastArea1>().CrackedAvtar = crackedBody;
     }) { KeepsSpares = true };
 
     private static Template Shot(ShotLook look, Template crackedBody, bool special)
@@ -104,13 +104,13 @@ public static class WeaponTemplates
         {
             if (special)
             {
-                var bullet = root.AddComponent<Bullet>();
+                var bullet = root.Add<Bullet>();
                 bullet.BlastEffect = effect;
                 bullet.blastArea = area;
             }
             else
             {
-                var bullet = root.AddComponent<NormalBullete>();
+                var bullet = root.Add<NormalBullete>();
                 bullet.BlastEffect = effect;
                 bullet.blastArea = area;
             }
@@ -118,7 +118,7 @@ public static class WeaponTemplates
             // tracer is a disc facing along its flight, towards the camera behind it.
             root.Transform.LocalScale = new Vector3(1f, 1f, look.Length);
             var body = root.World.CreateObject("Tracer", root);
-            var renderer = body.AddComponent<MeshRenderer>();
+            var renderer = body.Add<MeshRenderer>();
             renderer.Mesh = look.Mesh;
             renderer.Color = look.Color;
             renderer.Material.Unlit = true;

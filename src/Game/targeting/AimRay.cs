@@ -13,7 +13,7 @@ internal static class AimRay
     public const float Length = 100f;
 
     public static bool Cast(Transform from, out RayHit hit) =>
-        from.Object.World.Physics.Raycast(new Ray(from.Position, from.Forward), Length, out hit, PhysicsWorld.DefaultRaycastLayers);
+        from.Object.World.Physics.Raycast(new Ray(from.Position, from.Forward), Length, out hit, PhysicsWorld.RayLayers);
 
     /// <summary>The origin plus the hit's offset from it stretched by <paramref name="k"/>.</summary>
     public static Vector3 Extend(Vector3 origin, Vector3 hitPoint, float k) => origin + (hitPoint - origin) * k;

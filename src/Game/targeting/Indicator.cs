@@ -34,7 +34,7 @@ public sealed class Indicator : Behaviour
 
     protected override void OnStarted()
     {
-        image = Object.GetComponent<Image>();
+        image = Object.Get<Image>();
         if (Playing_UI.Inst is not { } display)
         {
             AgentSteps.ReportNoDisplay(World);

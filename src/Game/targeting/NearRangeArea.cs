@@ -38,16 +38,16 @@ public sealed class NearRangeArea : Behaviour
 
     protected override void OnStarted()
     {
-        indcator_Parent = Playing_UI.Inst?.indecatorParent?.GetComponent<UiRect>();
+        indcator_Parent = Playing_UI.Inst?.indecatorParent?.Get<UiRect>();
         if (_Indicator is null || indcator_Parent is null)
         {
             MissingCollaborator.Report(World, "the near-range area has no indicator template or the display no indicator layer: no off-screen alarm");
             return;
         }
         var copy = _Indicator.Create(World, indcator_Parent.Object);
-        ind = copy.GetComponent<Indicator>();
-        indImage = copy.GetComponent<Image>();
-        indAnimator = copy.GetComponent<Animator>();
+        ind = copy.Get<Indicator>();
+        indImage = copy.Get<Image>();
+        indAnimator = copy.Get<Animator>();
         ShowIcon(0);
         if (ind is not null)
         {
@@ -70,7 +70,7 @@ public sealed class NearRangeArea : Behaviour
             if (ZombieParts.TryGet(body, out var zombie))
             {
                 zombie.OuterSquareVisible = true;
-                if (zombie.Indecator?.GetComponent<MeshRenderer>() is { } renderer)
+                if (zombie.Indecator?.Get<MeshRenderer>() is { } renderer)
                 {
                     renderer.Material.Color = Color.Red;
                 }
@@ -80,7 +80,7 @@ public sealed class NearRangeArea : Behaviour
         // Any letter case, as a lower-cased name would be compared; no copy of the name is made.
         else if (name.Contains("hulk", StringComparison.OrdinalIgnoreCase))
         {
-            headUp = body.GetComponent<Hulk>()?.go;
+            headUp = body.Get<Hulk>()?.go;
         }
         if (headUp is { IsDestroyed: false, ChildCount: > 0 })
         {

@@ -28,7 +28,7 @@ public sealed class TargetFollower : Behaviour
             return;
         }
         Transform.Position = offsetPositionSpace == OffsetSpace.Self
-            ? target.TransformPoint(offsetPosition)
+            ? target.ToWorldPoint(offsetPosition)
             : target.Position + offsetPosition;
         if (lookAt)
         {

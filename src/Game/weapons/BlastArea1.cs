@@ -48,7 +48,7 @@ public sealed class BlastArea1 : Behaviour
         {
             HitHuman(body);
         }
-        if (name.Contains("hulk", StringComparison.OrdinalIgnoreCase) && body.GetComponent<Hulk>() is { } hulk)
+        if (name.Contains("hulk", StringComparison.OrdinalIgnoreCase) && body.Get<Hulk>() is { } hulk)
         {
             HitHulk(hulk);
         }
@@ -126,7 +126,7 @@ public sealed class BlastArea1 : Behaviour
             return;
         }
         World.Log.Info($"'{hulk.Object.Name}' killed");
-        hulk.Object.GetComponent<Animator>()?.Play(Hulk.DeathState);
+        hulk.Object.Get<Animator>()?.Play(Hulk.DeathState);
         if (Playing_UI.Inst is { } display)
         {
             display.availableZombies--;
@@ -151,7 +151,7 @@ public sealed class BlastArea1 : Behaviour
                 go.GetChild(0).SetActiveSelf(true);
             }
             next.OuterSquareVisible = true;
-            if (next.Indecator?.GetComponent<MeshRenderer>() is { } renderer)
+            if (next.Indecator?.Get<MeshRenderer>() is { } renderer)
             {
                 renderer.Material.Color = Color.Red;
             }
@@ -183,7 +183,7 @@ public sealed class BlastArea1 : Behaviour
     private static void SetLifeBar(SceneObject? go, int health)
     {
         if (go is { IsDestroyed: false, ChildCount: > 1 } && go.GetChild(1) is { ChildCount: > 0 } bar &&
-            bar.GetChild(0).GetComponent<Image>() is { } fill)
+            bar.GetChild(0).Get<Image>() is { } fill)
         {
             fill.FillAmount = health / 100f;
         }

@@ -29,7 +29,7 @@ public sealed class Graned : Behaviour
         if (granedBlastEffect is not null)
         {
             var effect = granedBlastEffect.Create(World, at, Quaternion.Identity);
-            effect.GetComponentInChildren<ParticleEffect>()?.Play();
+            effect.FindBelow<ParticleEffect>()?.Play();
             World.Destroy(effect, ProjectileSteps.EffectSeconds);
         }
         granedBlasrArea?.Create(World, at, Quaternion.Identity);

@@ -256,12 +256,12 @@ public sealed partial class Gun : Behaviour
         var point = muzzles[muzzle].Transform;
         var shot = template.Create(World, point.Position, point.Rotation);
         System.Collections.IEnumerator? flight = null;
-        if (shot.GetComponent<Bullet>() is { } bullet)
+        if (shot.Get<Bullet>() is { } bullet)
         {
             bullet.Target = target;
             flight = bullet.MovetoTarget(speed);
         }
-        else if (shot.GetComponent<NormalBullete>() is { } normal)
+        else if (shot.Get<NormalBullete>() is { } normal)
         {
             normal.Target = target;
             flight = normal.MovetoTarget(speed);

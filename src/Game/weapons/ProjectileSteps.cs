@@ -60,7 +60,7 @@ internal static class ProjectileSteps
             // The effect keeps the rotation its template gives it.
             var copy = effect.Create(world);
             copy.Transform.Position = at;
-            copy.GetComponentInChildren<ParticleEffect>()?.Play();
+            copy.FindBelow<ParticleEffect>()?.Play();
             world.Destroy(copy, EffectSeconds);
         }
         area?.Create(world, at, Quaternion.Identity);

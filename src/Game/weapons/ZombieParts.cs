@@ -25,9 +25,9 @@ internal readonly struct ZombieParts
     {
         parts = obj.Name switch
         {
-            "Zombie" => new ZombieParts(obj.GetComponent<Zombie>(), null, null),
-            "Zombie1" => new ZombieParts(null, obj.GetComponent<Zombie1>(), null),
-            "Zombie2" => new ZombieParts(null, null, obj.GetComponent<Zombie2>()),
+            "Zombie" => new ZombieParts(obj.Get<Zombie>(), null, null),
+            "Zombie1" => new ZombieParts(null, obj.Get<Zombie1>(), null),
+            "Zombie2" => new ZombieParts(null, null, obj.Get<Zombie2>()),
             _ => default,
         };
         return parts.zombie is not null || parts.zombie1 is not null || parts.zombie2 is not null;

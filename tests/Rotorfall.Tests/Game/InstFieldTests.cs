@@ -33,7 +33,7 @@ public sealed class InstFieldTests
     };
 
     private static Behaviour Add(SceneObject obj, Type type) =>
-        (Behaviour)typeof(SceneObject).GetMethod(nameof(SceneObject.AddComponent))!.MakeGenericMethod(type).Invoke(obj, null)!;
+        (Behaviour)typeof(SceneObject).GetMethod(nameof(SceneObject.Add))!.MakeGenericMethod(type).Invoke(obj, null)!;
 
     [Fact]
     public void The_components_with_an_inst_are_found()
@@ -52,7 +52,7 @@ public sealed class InstFieldTests
         if (type != typeof(GC))
         {
             // Every world of the game holds the run's controller; a component may read it when created.
-            host.World.CreateObject("GameController").AddComponent<GC>();
+            host.World.CreateObject("GameController").Add<GC>();
         }
         var component = Add(host.World.CreateObject(type.Name), type);
         Assert.Same(component, Read(type));

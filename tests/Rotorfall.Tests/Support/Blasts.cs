@@ -13,15 +13,15 @@ internal static class Blasts
     {
         var display = Playing_UI.Inst!;
         var spawner = ZombieCreator.Inst!;
-        if (enemy.GetComponent<Hulk>() is { } hulk)
+        if (enemy.Get<Hulk>() is { } hulk)
         {
             hulk.health = 0;
-            enemy.GetComponent<Animator>()?.Play("Death");
+            enemy.Get<Animator>()?.Play("Death");
             hulk.isDeath = true;
         }
         else
         {
-            var marker = enemy.GetComponent<Zombie>()?.go ?? enemy.GetComponent<Zombie1>()?.go ?? enemy.GetComponent<Zombie2>()?.go;
+            var marker = enemy.Get<Zombie>()?.go ?? enemy.Get<Zombie1>()?.go ?? enemy.Get<Zombie2>()?.go;
             enemy.World.Destroy(marker);
             enemy.World.Destroy(enemy);
         }

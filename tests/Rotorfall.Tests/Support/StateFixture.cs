@@ -32,7 +32,7 @@ public sealed class StateFixture
     }
 
     /// <summary>Creates the controller without running a frame: created, not yet started.</summary>
-    public GC CreateController() => World.CreateObject("GameController").AddComponent<GC>();
+    public GC CreateController() => World.CreateObject("GameController").Add<GC>();
 
     /// <summary>A store holding what a first run writes, so a test can damage one value of it.</summary>
     public static MemoryStore SeededStore()

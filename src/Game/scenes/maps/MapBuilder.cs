@@ -40,7 +40,7 @@ internal sealed class MapBuilder
         piece.Transform.Position = new Vector3((minX + maxX) * 0.5f, GroundTop - GroundThickness * 0.5f, (minZ + maxZ) * 0.5f);
         piece.Transform.LocalScale = new Vector3(maxX - minX, GroundThickness, maxZ - minZ);
         Paint(piece, MeshKind.Cube, color);
-        piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Ground;
+        piece.Add<NavigationArea>().Kind = NavigationAreaKind.Ground;
         AddCollider(piece, MeshKind.Cube);
         return piece;
     }
@@ -54,7 +54,7 @@ internal sealed class MapBuilder
         var piece = World.CreateObject(name, guide);
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
         Paint(piece, MeshKind.Cube, color);
-        piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
+        piece.Add<NavigationArea>().Kind = NavigationAreaKind.Block;
         AddCollider(piece, MeshKind.Cube);
         Decor(name + " (seen)", MeshKind.Cube, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), color, euler: new Vector3(0, yaw, 0));
         return piece;
@@ -69,7 +69,7 @@ internal sealed class MapBuilder
         var piece = World.CreateObject(name, guide);
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
         Paint(piece, MeshKind.Cube, GuideColor);
-        piece.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
+        piece.Add<NavigationArea>().Kind = NavigationAreaKind.Block;
         return piece;
     }
 
@@ -148,23 +148,23 @@ internal sealed class MapBuilder
         switch (mesh)
         {
             case MeshKind.Sphere:
-                piece.AddComponent<SphereCollider>();
+                piece.Add<SphereCollider>();
                 break;
             case MeshKind.Capsule:
-                piece.AddComponent<CapsuleCollider>().Height = 1f;
+                piece.Add<CapsuleCollider>().Height = 1f;
                 break;
             case MeshKind.Cylinder or MeshKind.Cone when scale.Y >= MathF.Max(scale.X, scale.Z):
-                piece.AddComponent<CapsuleCollider>().Height = 1f;
+                piece.Add<CapsuleCollider>().Height = 1f;
                 break;
             default:
-                piece.AddComponent<BoxCollider>();
+                piece.Add<BoxCollider>();
                 break;
         }
     }
 
     private static MeshRenderer Paint(SceneObject piece, MeshKind mesh, Color color)
     {
-        var renderer = piece.AddComponent<MeshRenderer>();
+        var renderer = piece.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
         return renderer;

@@ -31,12 +31,12 @@ internal static class GunScreenBuilder
     {
         var screenRect = UiFactory.Stretched(root, ScreenName);
         var screenObject = screenRect.Object;
-        var screen = screenObject.AddComponent<GunScreen>();
+        var screen = screenObject.Add<GunScreen>();
         dashboard.GunScreen1 = screenObject;
 
         // The middle lets the studio show through and takes the drags that turn the model.
         var dragArea = UiFactory.Cover(screenObject, "Turntable Area", MenuStyle.Clear);
-        var drag = dragArea.Object.AddComponent<GunDragHandler>();
+        var drag = dragArea.Object.Add<GunDragHandler>();
         UiFactory.Label(screenObject, "Drag Hint", "Drag to turn the gun", new Vector2(0f, StripHeight + 22f), new Vector2(600f, 34f),
             MenuStyle.SmallSize, MenuStyle.Muted, MenuStyle.Bottom);
 
@@ -58,22 +58,22 @@ internal static class GunScreenBuilder
     private static void BuildStrip(SceneObject screenObject, GunScreen screen)
     {
         var bar = UiFactory.Rect(screenObject, "Strip", Vector2.Zero, new Vector2(0f, StripHeight), MenuStyle.Bottom, MenuStyle.Bottom);
-        bar.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-        bar.SizeOffset = new Vector2(0f, StripHeight);
-        bar.AnchoredPosition = Vector2.Zero;
-        bar.Object.AddComponent<Image>().Color = MenuStyle.Bar;
+        bar.SetAttach(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        bar.ExtraSize = new Vector2(0f, StripHeight);
+        bar.Offset = Vector2.Zero;
+        bar.Object.Add<Image>().Color = MenuStyle.Bar;
 
         var viewWidth = CellsInView * GunScreen.StripStep - CellGap + 16f;
         // The view's left edge sits at the strip's start position, so the strip rests there when the screen opens.
         var start = GunScreen.StripStartX;
         var viewport = UiFactory.Rect(bar.Object, "Strip View", new Vector2(-viewWidth * 0.5f - start, 0f), new Vector2(viewWidth, CellSize.Y + 16f),
-            pivot: new Vector2(-start / viewWidth, 0.5f));
-        var scroll = viewport.Object.AddComponent<ScrollView>();
+            origin: new Vector2(-start / viewWidth, 0.5f));
+        var scroll = viewport.Object.Add<ScrollView>();
         // The strip keeps its cells in sight: presses of "Left" and "Right" past an end are taken back.
         scroll.Inertia = true;
         var content = UiFactory.Rect(viewport.Object, "Strip Content", Vector2.Zero, new Vector2(viewWidth, CellSize.Y), MenuStyle.Left,
             MenuStyle.Left);
-        var row = content.Object.AddComponent<RowLayout>();
+        var row = content.Object.Add<RowLayout>();
         row.Spacing = CellGap;
         row.Padding = 8f;
         scroll.Content = content;
@@ -96,25 +96,25 @@ internal static class GunScreenBuilder
     private static void CentreIcon(Button button)
     {
         var icon = MenuStyle.Icon(button);
-        icon.SetAnchors(UiFactory.Centre, UiFactory.Centre);
-        icon.AnchoredPosition = Vector2.Zero;
+        icon.SetAttach(UiFactory.Centre, UiFactory.Centre);
+        icon.Offset = Vector2.Zero;
     }
 
     /// <summary>A cell: its background frame, 0 the gun picture, 1 the price, 2 the lock and 3 the locked shade (both hidden here).</summary>
     private static Template CellTemplate() => new("GunCell", root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = CellSize;
-        var background = root.AddComponent<Image>();
-        var button = root.AddComponent<Button>();
-        var cell = root.AddComponent<DashBoardGunCell>();
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = CellSize;
+        var background = root.Add<Image>();
+        var button = root.Add<Button>();
+        var cell = root.Add<DashBoardGunCell>();
         button.Pressed += _ => cell.OnClickBtn();
         background.Picture = null;
         cell.GunImg = UiFactory.Picture(root, "Gun", null, new Vector2(0f, 26f), new Vector2(150f, 75f));
         var price = UiFactory.Rect(root, "Price", new Vector2(0f, -58f), new Vector2(150f, 40f)).Object;
         cell.CoinImg = MenuStyle.Chip(price, "Chip", new Vector2(-50f, 0f), new Vector2(34f, 34f));
         cell.GunPriceTxt = UiFactory.Label(price, "GunPrice", "0", new Vector2(-28f, 0f), new Vector2(110f, 36f), MenuStyle.BodySize,
-            MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
+            MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
         cell.GunPriceTxt.Bold = true;
         cell.LockImg = UiFactory.Picture(root, "Lock", MenuPictures.Lock, new Vector2(56f, 70f), new Vector2(40f, 40f));
         UiFactory.Panel(root, "Locked Shade", Vector2.Zero, CellSize, new Color(0f, 0f, 0f, 0.4f)).TakesPointer = false;
@@ -129,7 +129,7 @@ internal static class GunScreenBuilder
         camera.Transform.LocalPosition = new Vector3(0f, 5.5f, -18f);
         // Aimed under the gun, so it stands in the middle of the space between the header and the strip.
         camera.Transform.LookAt(StudioPlace + new Vector3(0f, 0.1f, 0f));
-        var view = camera.AddComponent<ViewCamera>();
+        var view = camera.Add<ViewCamera>();
         view.FieldOfView = 38f;
         view.NearClip = 4f;
         view.FarClip = 40f;
@@ -139,7 +139,7 @@ internal static class GunScreenBuilder
         Piece(stage, "Floor", MeshKind.Cylinder, new Vector3(0f, -0.3f, 0f), new Vector3(60f, 0.2f, 60f), new Color(0.12f, 0.13f, 0.17f));
         Piece(stage, "Pedestal", MeshKind.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(7f, 0.5f, 7f), new Color(0.3f, 0.33f, 0.4f));
         var rim = Piece(stage, "Pedestal Rim", MeshKind.Cylinder, new Vector3(0f, -0.08f, 0f), new Vector3(7.4f, 0.3f, 7.4f), MenuStyle.Accent);
-        rim.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+        rim.Get<MeshRenderer>()!.Material.Unlit = true;
 
         var turntable = world.CreateObject("Turntable", stage);
         turntable.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
@@ -159,7 +159,7 @@ internal static class GunScreenBuilder
         var piece = parent.World.CreateObject(name, parent);
         piece.Transform.LocalPosition = position;
         piece.Transform.LocalScale = scale;
-        var renderer = piece.AddComponent<MeshRenderer>();
+        var renderer = piece.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
         return piece;

@@ -85,12 +85,12 @@ internal static class LevelMapScreen
         UiFactory.Picture(group, "Picture", LevelPictures.All[index], new Vector2(-270f, 0f), new Vector2(448f, 252f));
         var (name, blurb) = Maps[index];
         var title = UiFactory.Label(group, "Name", name, new Vector2(-10f, 44f), new Vector2(500f, 70f), 58f, MenuStyle.Pale,
-            pivot: MenuStyle.Left, alignment: TextAlignment.MiddleLeft);
+            origin: MenuStyle.Left, alignment: TextAlignment.MiddleLeft);
         title.Bold = true;
         UiFactory.Label(group, "Map Number", $"MAP {index + 1}", new Vector2(-8f, 96f), new Vector2(300f, 36f), MenuStyle.BodySize,
-            MenuStyle.Accent, pivot: MenuStyle.Left, alignment: TextAlignment.MiddleLeft).Bold = true;
+            MenuStyle.Accent, origin: MenuStyle.Left, alignment: TextAlignment.MiddleLeft).Bold = true;
         var text = UiFactory.Label(group, "About", blurb, new Vector2(-8f, -50f), new Vector2(500f, 120f), MenuStyle.BodySize, MenuStyle.Muted,
-            pivot: MenuStyle.Left, alignment: TextAlignment.UpperLeft);
+            origin: MenuStyle.Left, alignment: TextAlignment.UpperLeft);
         text.Wrap = true;
         // The level map shows the chosen level's picture when it opens.
         ShowByScale.Hide(group);
@@ -101,8 +101,8 @@ internal static class LevelMapScreen
     {
         var background = UiFactory.Panel(parent, $"Level Cell {index + 1}", position, CellSize, new Color(0.17f, 0.19f, 0.25f));
         var cell = background.Object;
-        var button = cell.AddComponent<Button>();
-        var levelCell = cell.AddComponent<LevelCell>();
+        var button = cell.Add<Button>();
+        var levelCell = cell.Add<LevelCell>();
         button.Pressed += _ => levelCell.OnSelectLevelCell();
 
         // 0: the ring round the chosen cell.
@@ -131,18 +131,18 @@ internal static class LevelMapScreen
     /// <summary>The level-progress widget: the kills towards the level's target, and the button that buys it.</summary>
     private static Template ProgressTemplate() => new("LevelProgress", root =>
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeOffset = CellSize;
-        var widget = root.AddComponent<LevelProgress>();
+        var rect = root.Add<UiRect>();
+        rect.ExtraSize = CellSize;
+        var widget = root.Add<LevelProgress>();
         var card = UiFactory.Panel(root, "Card", new Vector2(0f, -48f), new Vector2(CellSize.X, 118f), new Color(0.09f, 0.1f, 0.14f));
         UiFactory.Label(card.Object, "Caption", "UNLOCK", new Vector2(-48f, 42f), new Vector2(90f, 28f), MenuStyle.SmallSize, MenuStyle.Accent)
             .Bold = true;
         UiFactory.Picture(card.Object, "Skull", MenuPictures.Skull, new Vector2(-78f, 16f), new Vector2(26f, 26f));
         widget.KilledZombies_Txt = UiFactory.Label(card.Object, "KilledZombies", "0", new Vector2(-4f, 16f), new Vector2(70f, 28f),
-            MenuStyle.SmallSize, MenuStyle.Pale, alignment: TextAlignment.MiddleRight, pivot: MenuStyle.Right);
+            MenuStyle.SmallSize, MenuStyle.Pale, alignment: TextAlignment.MiddleRight, origin: MenuStyle.Right);
         UiFactory.Label(card.Object, "Of", "/", new Vector2(6f, 16f), new Vector2(20f, 28f), MenuStyle.SmallSize, MenuStyle.Muted);
         widget.ZombiesTokilledForUnlockLevel_Txt = UiFactory.Label(card.Object, "Target", "0", new Vector2(16f, 16f), new Vector2(76f, 28f),
-            MenuStyle.SmallSize, MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
+            MenuStyle.SmallSize, MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
         UiFactory.Panel(card.Object, "Bar", new Vector2(0f, -6f), new Vector2(172f, 14f), new Color(0.3f, 0.32f, 0.38f)).TakesPointer = false;
         var fill = UiFactory.Panel(card.Object, "Progress", new Vector2(0f, -6f), new Vector2(172f, 14f), new Color(0.9f, 0.25f, 0.18f));
         fill.TakesPointer = false;
@@ -152,8 +152,8 @@ internal static class LevelMapScreen
         var buy = MenuStyle.IconButton(card.Object, BuyButton, "0", HudPictures.Chip, new Vector2(0f, -38f), new Vector2(172f, 44f),
             MenuStyle.Accent, fontSize: MenuStyle.BodySize);
         widget.CoinForUnlockLevel_Txt = MenuStyle.Caption(buy);
-        MenuStyle.Icon(buy).Object.GetComponent<Image>()!.Color = MenuStyle.ChipGold;
-        var buyLevel = buy.Object.AddComponent<BuyLevel>();
+        MenuStyle.Icon(buy).Object.Get<Image>()!.Color = MenuStyle.ChipGold;
+        var buyLevel = buy.Object.Add<BuyLevel>();
         buy.Pressed += _ => buyLevel.OnClickBtn();
     });
 }

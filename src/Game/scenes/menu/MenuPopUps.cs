@@ -15,7 +15,7 @@ internal static class MenuPopUps
     public static SceneObject ExitPopUp(SceneObject root)
     {
         var popUp = MenuStyle.FullScreen(root, ExitName);
-        var exit = popUp.AddComponent<ExitGame>();
+        var exit = popUp.Add<ExitGame>();
         var card = MenuStyle.PopUpCard(popUp, new Vector2(560f, 280f));
         UiFactory.Label(card, "Question", "Quit Rotorfall?", new Vector2(0f, 60f), new Vector2(500f, 60f), MenuStyle.TitleSize, MenuStyle.Pale)
             .Bold = true;
@@ -30,8 +30,8 @@ internal static class MenuPopUps
     /// <summary>A one-line message with OK; copies are made under the alert parent and destroyed on OK.</summary>
     public static Template Alert() => new("AlertPopUp", root =>
     {
-        root.AddComponent<UiRect>().Stretch();
-        var alert = root.AddComponent<AlertPopUp>();
+        root.Add<UiRect>().Stretch();
+        var alert = root.Add<AlertPopUp>();
         var card = MenuStyle.PopUpCard(root, new Vector2(660f, 280f));
         alert.AlertMsg = UiFactory.Label(card, "AlertMsg", "", new Vector2(0f, 40f), new Vector2(600f, 130f), MenuStyle.CaptionSize, MenuStyle.Pale);
         alert.AlertMsg.Wrap = true;
@@ -43,17 +43,17 @@ internal static class MenuPopUps
     /// <summary>The new map's picture and number; it closes itself after a few seconds or with OK.</summary>
     public static Template LevelUnlocked() => new("LevelUnlocked", root =>
     {
-        root.AddComponent<UiRect>().Stretch();
-        var popUp = root.AddComponent<LevelCompletedPopUp>();
+        root.Add<UiRect>().Stretch();
+        var popUp = root.Add<LevelCompletedPopUp>();
         var card = MenuStyle.PopUpCard(root, new Vector2(620f, 520f));
         UiFactory.Label(card, "Title", "NEW MAP UNLOCKED!", new Vector2(0f, 208f), new Vector2(580f, 60f), MenuStyle.TitleSize, MenuStyle.Accent)
             .Bold = true;
         UiFactory.Panel(card, "Frame", new Vector2(0f, 30f), new Vector2(412f, 237f), MenuStyle.Accent).TakesPointer = false;
         popUp.LevelImg = UiFactory.Picture(card, "LevelImg", null, new Vector2(0f, 30f), new Vector2(400f, 225f));
         UiFactory.Label(card, "Map", "MAP", new Vector2(-8f, -136f), new Vector2(160f, 60f), MenuStyle.TitleSize, MenuStyle.Pale,
-            alignment: TextAlignment.MiddleRight, pivot: MenuStyle.Right).Bold = true;
+            alignment: TextAlignment.MiddleRight, origin: MenuStyle.Right).Bold = true;
         popUp.LevelNum = UiFactory.Label(card, "LevelNum", "", new Vector2(8f, -136f), new Vector2(120f, 70f), 60f, MenuStyle.Accent,
-            alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left);
+            alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
         popUp.LevelNum.Bold = true;
         var ok = MenuStyle.IconButton(card, "Exit", "OK", null, new Vector2(0f, -212f), new Vector2(200f, 64f), MenuStyle.Go);
         ok.Pressed += _ => popUp.OnClickExit();
@@ -62,8 +62,8 @@ internal static class MenuPopUps
     /// <summary>The notice in front while the game scene is built.</summary>
     public static Template Loading() => new("LoadingPopUp", root =>
     {
-        root.AddComponent<UiRect>().Stretch();
-        var loading = root.AddComponent<Loading>();
+        root.Add<UiRect>().Stretch();
+        var loading = root.Add<Loading>();
         UiFactory.Cover(root, "Cover", MenuStyle.Screen with { A = 1f });
         loading.LoadingImg = UiFactory.Picture(root, "LoadingImg", GunPictures.Badges[9], new Vector2(0f, 50f), new Vector2(140f, 140f));
         UiFactory.Label(root, "Caption", "LOADING...", new Vector2(0f, -60f), new Vector2(600f, 70f), 48f, MenuStyle.Pale).Bold = true;

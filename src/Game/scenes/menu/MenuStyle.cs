@@ -45,10 +45,10 @@ internal static class MenuStyle
     {
         var bar = UiFactory.Rect(screen, "Header", Vector2.Zero, new Vector2(0f, HeaderHeight), Top, Top);
         // Across the whole width, whatever the window's shape.
-        bar.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        bar.SizeOffset = new Vector2(0f, HeaderHeight);
-        bar.AnchoredPosition = Vector2.Zero;
-        bar.Object.AddComponent<Image>().Color = Bar;
+        bar.SetAttach(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        bar.ExtraSize = new Vector2(0f, HeaderHeight);
+        bar.Offset = Vector2.Zero;
+        bar.Object.Add<Image>().Color = Bar;
         var label = UiFactory.Label(bar.Object, "Title", title, new Vector2(40f, 0f), new Vector2(560f, 60f), TitleSize, Pale, Left,
             TextAlignment.MiddleLeft, Left);
         label.Bold = true;
@@ -80,7 +80,7 @@ internal static class MenuStyle
         var face = UiFactory.Panel(baseImage.Object, "Face", new Vector2(0f, depth * 0.5f), faceSize, color);
         UiFactory.Panel(face.Object, "Shine", new Vector2(0f, faceSize.Y * 0.5f - 2f), new Vector2(faceSize.X - 6f, 3f),
             new Color(1f, 1f, 1f, 0.3f)).TakesPointer = false;
-        var button = baseImage.Object.AddComponent<Button>();
+        var button = baseImage.Object.Add<Button>();
         button.TargetImage = face;
         var iconSize = MathF.Min(faceSize.Y - 16f, 56f);
         var textLeft = 20f;
@@ -96,10 +96,10 @@ internal static class MenuStyle
     }
 
     /// <summary>The caption of a button made by <see cref="IconButton"/>.</summary>
-    public static Text Caption(Button button) => button.Object.GetChild(0).Transform.Find("Caption")!.Object.GetComponent<Text>()!;
+    public static Text Caption(Button button) => button.Object.GetChild(0).Transform.Find("Caption")!.Object.Get<Text>()!;
 
     /// <summary>The icon of a button made by <see cref="IconButton"/> with one.</summary>
-    public static UiRect Icon(Button button) => button.Object.GetChild(0).Transform.Find("Icon")!.Object.GetComponent<UiRect>()!;
+    public static UiRect Icon(Button button) => button.Object.GetChild(0).Transform.Find("Icon")!.Object.Get<UiRect>()!;
 
     /// <summary>The chip picture in the chips' gold (the picture itself is grey, for tinting).</summary>
     public static Image Chip(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)

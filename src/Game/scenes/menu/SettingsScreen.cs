@@ -21,7 +21,7 @@ internal static class SettingsScreen
     public static Setting Build(SceneObject root, Button dashboardRateUs)
     {
         var screen = MenuStyle.FullScreen(root, ScreenName);
-        var setting = screen.AddComponent<Setting>();
+        var setting = screen.Add<Setting>();
         var card = MenuStyle.PopUpCard(screen, CardSize);
         UiFactory.Label(card, "Title", "SETTINGS", new Vector2(0f, 228f), new Vector2(500f, 60f), MenuStyle.TitleSize, MenuStyle.Pale).Bold = true;
 
@@ -49,7 +49,7 @@ internal static class SettingsScreen
     private static Image Switch(SceneObject card, Setting setting, string name, string caption, float y)
     {
         UiFactory.Label(card, caption, caption, new Vector2(-270f, y), new Vector2(340f, 50f), MenuStyle.CaptionSize, MenuStyle.Pale,
-            alignment: TextAlignment.MiddleLeft, pivot: MenuStyle.Left).Bold = true;
+            alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left).Bold = true;
         var button = MenuStyle.IconButton(card, name, "ON", null, new Vector2(185f, y), SwitchSize, MenuStyle.Go);
         button.Pressed += setting.OnClickBtn;
         var off = UiFactory.Panel(button.Object, name + "Off", Vector2.Zero, SwitchSize, new Color(0.36f, 0.37f, 0.41f));

@@ -16,7 +16,7 @@ public sealed class FireTapTests
 
     public FireTapTests()
     {
-        context.LocateAction = action => scene.World.Shortcuts.TargetOf(action)?.GetComponent<UiRect>()?.ScreenRect.Center;
+        context.LocateAction = action => scene.World.Shortcuts.TargetOf(action)?.Get<UiRect>()?.ScreenRect.Center;
         // The play controls are free from 4 s on.
         scene.RunFor(4.5f);
         scene.NewShots();
@@ -59,8 +59,8 @@ public sealed class FireTapTests
         scene.RunFor(1f);
         var shots = scene.NewShots();
         Assert.Equal(2, shots.Count);
-        Assert.NotNull(shots[0].GetComponent<NormalBullete>());
-        Assert.NotNull(shots[1].GetComponent<Bullet>());
+        Assert.NotNull(shots[0].Get<NormalBullete>());
+        Assert.NotNull(shots[1].Get<Bullet>());
         Assert.False(scene.Gun.pointerOnFire || scene.Gun.pointerOnFire1);
     }
 

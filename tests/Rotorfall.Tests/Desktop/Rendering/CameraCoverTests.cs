@@ -12,7 +12,7 @@ public sealed class CameraCoverTests
         var cameras = new List<ViewCamera>();
         foreach (var alpha in backgroundAlphas)
         {
-            var camera = host.World.CreateObject("camera " + cameras.Count).AddComponent<ViewCamera>();
+            var camera = host.World.CreateObject("camera " + cameras.Count).Add<ViewCamera>();
             camera.Background = new Color(0.2f, 0.3f, 0.4f, alpha);
             cameras.Add(camera);
         }

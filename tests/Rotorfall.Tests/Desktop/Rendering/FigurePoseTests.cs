@@ -15,13 +15,13 @@ public sealed class FigurePoseTests
         var host = new HeadlessHost();
         var root = host.World.CreateObject("figure");
         root.Transform.LocalScale = new Vector3(height);
-        var animator = root.AddComponent<Animator>();
+        var animator = root.Add<Animator>();
         MeshRenderer Part(string name, FigurePart part, Vector3 at, Vector3 size)
         {
             var piece = host.World.CreateObject(name, root);
             piece.Transform.LocalPosition = at;
             piece.Transform.LocalScale = size;
-            var renderer = piece.AddComponent<MeshRenderer>();
+            var renderer = piece.Add<MeshRenderer>();
             renderer.PosedBy = animator;
             renderer.Part = part;
             return renderer;
@@ -125,7 +125,7 @@ public sealed class FigurePoseTests
     public void A_mesh_that_is_not_directly_under_its_animators_object_is_not_posed()
     {
         var f = Make();
-        var deeper = f.Host.World.CreateObject("deeper", f.LeftLeg.Object).AddComponent<MeshRenderer>();
+        var deeper = f.Host.World.CreateObject("deeper", f.LeftLeg.Object).Add<MeshRenderer>();
         deeper.PosedBy = f.Animator;
         Assert.False(FigurePose.TryPose(deeper, f.Animator, out _));
     }

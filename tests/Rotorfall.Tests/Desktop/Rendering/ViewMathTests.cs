@@ -14,7 +14,7 @@ public sealed class ViewMathTests
         var obj = world.CreateObject("cam");
         obj.Transform.Position = position;
         obj.Transform.LookAt(new Vector3(2, 0, 5));
-        var cam = obj.AddComponent<ViewCamera>();
+        var cam = obj.Add<ViewCamera>();
         cam.FieldOfView = fov;
         cam.Orthographic = orthographic;
         cam.OrthographicSize = 14f;

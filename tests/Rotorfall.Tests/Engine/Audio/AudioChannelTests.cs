@@ -20,7 +20,7 @@ public sealed class AudioChannelTests
         var backend = new RecordingAudioBackend();
         var host = new HeadlessHost(new WorldServices { AudioBackend = backend });
         backend.Clock = host.World.Clock;
-        var channel = host.World.CreateObject("speaker").AddComponent<AudioChannel>();
+        var channel = host.World.CreateObject("speaker").Add<AudioChannel>();
         return (host, backend, channel);
     }
 
@@ -179,7 +179,7 @@ public sealed class AudioChannelTests
     public void Each_clip_is_prepared_once_before_its_first_start_even_on_two_channels()
     {
         var (host, backend, channel) = Make();
-        var other = host.World.CreateObject("other").AddComponent<AudioChannel>();
+        var other = host.World.CreateObject("other").Add<AudioChannel>();
         var clip = Clip("shared", 0.5f);
         channel.Clip = clip;
         other.Clip = clip;

@@ -35,7 +35,7 @@ public sealed class LifecycleTests
     {
         var host = new HeadlessHost();
         var obj = host.World.CreateObject("a");
-        obj.AddComponent<Recorder>().Tag = "a";
+        obj.Add<Recorder>().Tag = "a";
 
         // Outside construction, creation and enabling happen at once; Start waits for the loop.
         Assert.Equal(new[] { ":created", ":enabled" }, Recorder.Events);
@@ -48,7 +48,7 @@ public sealed class LifecycleTests
     public void A_template_wires_its_fields_before_creation_calls_run()
     {
         var host = new HeadlessHost();
-        var template = new Template("t", root => root.AddComponent<Recorder>().Tag = "wired");
+        var template = new Template("t", root => root.Add<Recorder>().Tag = "wired");
         template.Create(host.World);
         Assert.Equal(new[] { "wired:created", "wired:enabled" }, Recorder.Events);
     }
@@ -59,7 +59,7 @@ public sealed class LifecycleTests
         var host = new HeadlessHost();
         var parent = host.World.CreateObject("parent");
         var child = host.World.CreateObject("child", parent);
-        child.AddComponent<Recorder>().Tag = "c";
+        child.Add<Recorder>().Tag = "c";
         host.Frame();
         Recorder.Events.Clear();
 
@@ -82,7 +82,7 @@ public sealed class LifecycleTests
         using (host.World.Construct())
         {
             made = host.World.CreateObject("late");
-            made.AddComponent<Recorder>().Tag = "late";
+            made.Add<Recorder>().Tag = "late";
             made.SetActiveSelf(false);
         }
         host.Frame();
@@ -98,7 +98,7 @@ public sealed class LifecycleTests
         var objects = Enumerable.Range(0, 3).Select(i => host.World.CreateObject("o" + i)).ToArray();
         var recorders = objects.Select((o, i) =>
         {
-            var r = o.AddComponent<Recorder>();
+            var r = o.Add<Recorder>();
             r.Tag = "o" + i;
             return r;
         }).ToArray();
@@ -133,7 +133,7 @@ public sealed class LifecycleTests
         var host = new HeadlessHost();
         var parent = host.World.CreateObject("p");
         var child = host.World.CreateObject("c", parent);
-        child.AddComponent<Recorder>().Tag = "c";
+        child.Add<Recorder>().Tag = "c";
         host.World.Destroy(parent);
         host.Frame();
         Assert.True(child.IsDestroyed);
@@ -161,7 +161,7 @@ public sealed class LifecycleTests
     public void A_long_frame_runs_a_bounded_number_of_steps()
     {
         var host = new HeadlessHost();
-        host.World.CreateObject("o").AddComponent<Recorder>().Tag = "o";
+        host.World.CreateObject("o").Add<Recorder>().Tag = "o";
         host.Frame(30f);
         Assert.Equal(5, Recorder.Events.Count(e => e == "o:step"));
     }
@@ -170,7 +170,7 @@ public sealed class LifecycleTests
     public void Time_scale_zero_stops_physics_steps_but_not_frames()
     {
         var host = new HeadlessHost();
-        host.World.CreateObject("o").AddComponent<Recorder>().Tag = "o";
+        host.World.CreateObject("o").Add<Recorder>().Tag = "o";
         host.World.Clock.TimeScale = 0f;
         host.RunFor(1f);
         Assert.Equal(0, Recorder.Events.Count(e => e == "o:step"));
@@ -227,8 +227,8 @@ public sealed class LifecycleTests
     {
         var failing = world.CreateObject("failing");
         var neighbour = world.CreateObject("neighbour");
-        failing.AddComponent<Failing>();
-        neighbour.AddComponent<Failing>();
+        failing.Add<Failing>();
+        neighbour.Add<Failing>();
         host.Frame();
         world.NotifyApplicationPaused(true);
         world.NotifyFocusChanged(false);
@@ -275,8 +275,8 @@ public sealed class LifecycleTests
         var host = new HeadlessHost();
         var on = host.World.CreateObject("on");
         var off = host.World.CreateObject("off");
-        on.AddComponent<Failing>();
-        off.AddComponent<Failing>().Enabled = false;
+        on.Add<Failing>();
+        off.Add<Failing>().Enabled = false;
         host.World.NotifyApplicationPaused(false);
         host.World.NotifyFocusChanged(true);
         Assert.Contains("on:pause", Failing.Reached);

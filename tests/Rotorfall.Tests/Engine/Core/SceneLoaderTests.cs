@@ -21,10 +21,10 @@ public sealed class SceneLoaderTests
         world.Scenes.Register("first", w =>
         {
             kept = w.CreateObject("kept");
-            kept.AddComponent<KeepAcrossLoads>();
+            kept.Add<KeepAcrossLoads>();
             w.CreateObject("child of kept", kept);
             dropped = w.CreateObject("dropped");
-            dropped.AddComponent<Counter>();
+            dropped.Add<Counter>();
         });
         world.Scenes.Register("second", w => w.CreateObject("fresh"));
         world.Scenes.LoadNow("first");
@@ -36,7 +36,7 @@ public sealed class SceneLoaderTests
 
         Assert.Equal("second", world.Scenes.ActiveScene);
         Assert.True(dropped!.IsDestroyed);
-        Assert.Equal(1, dropped.GetComponent<Counter>()!.Destroyed);
+        Assert.Equal(1, dropped.Get<Counter>()!.Destroyed);
         Assert.Same(kept, world.Find("kept"));
         Assert.NotNull(world.Find("child of kept"));
         Assert.NotNull(world.Find("fresh"));

@@ -23,7 +23,7 @@ public sealed class StaticInstanceTests
     public void Creation_claims_the_field_and_destruction_clears_it()
     {
         var host = new HeadlessHost();
-        var sole = host.World.CreateObject("sole").AddComponent<Sole>();
+        var sole = host.World.CreateObject("sole").Add<Sole>();
         Assert.Same(sole, Sole.Inst);
         host.World.Destroy(sole.Object);
         Assert.Same(sole, Sole.Inst);
@@ -35,9 +35,9 @@ public sealed class StaticInstanceTests
     public void The_newest_holder_keeps_the_field_when_an_older_one_goes()
     {
         var host = new HeadlessHost();
-        var first = host.World.CreateObject("first").AddComponent<Sole>();
-        var second = host.World.CreateObject("second").AddComponent<Sole>();
-        var other = host.World.CreateObject("other").AddComponent<Other>();
+        var first = host.World.CreateObject("first").Add<Sole>();
+        var second = host.World.CreateObject("second").Add<Sole>();
+        var other = host.World.CreateObject("other").Add<Other>();
         Assert.Same(second, Sole.Inst);
         host.World.Destroy(first.Object);
         host.Frame();
@@ -53,7 +53,7 @@ public sealed class StaticInstanceTests
     public void Deactivating_keeps_the_claim()
     {
         var host = new HeadlessHost();
-        var sole = host.World.CreateObject("sole").AddComponent<Sole>();
+        var sole = host.World.CreateObject("sole").Add<Sole>();
         sole.Object.SetActiveSelf(false);
         host.Frame();
         Assert.Same(sole, Sole.Inst);
@@ -66,9 +66,9 @@ public sealed class StaticInstanceTests
         host.World.Scenes.Register("one", w =>
         {
             var kept = w.CreateObject("kept");
-            kept.AddComponent<KeepAcrossLoads>();
-            kept.AddComponent<Other>();
-            w.CreateObject("scene").AddComponent<Sole>();
+            kept.Add<KeepAcrossLoads>();
+            kept.Add<Other>();
+            w.CreateObject("scene").Add<Sole>();
         });
         host.World.Scenes.Register("two", _ => { });
         host.World.Scenes.LoadNow("one");
@@ -84,8 +84,8 @@ public sealed class StaticInstanceTests
     public void A_new_world_clears_every_claim_of_the_old_one()
     {
         var old = new HeadlessHost();
-        old.World.CreateObject("sole").AddComponent<Sole>();
-        old.World.CreateObject("other").AddComponent<Other>();
+        old.World.CreateObject("sole").Add<Sole>();
+        old.World.CreateObject("other").Add<Other>();
         Assert.NotNull(Sole.Inst);
         Assert.NotNull(Other.Inst);
 
@@ -94,7 +94,7 @@ public sealed class StaticInstanceTests
         Assert.Null(Other.Inst);
 
         // The old world's objects going later must not touch a claim made in the new one.
-        var sole = fresh.World.CreateObject("sole").AddComponent<Sole>();
+        var sole = fresh.World.CreateObject("sole").Add<Sole>();
         old.World.Destroy(old.World.Find("sole"));
         old.Frame();
         Assert.Same(sole, Sole.Inst);

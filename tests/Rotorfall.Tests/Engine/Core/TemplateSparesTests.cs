@@ -49,10 +49,10 @@ public sealed class TemplateSparesTests
         root.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         root.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         root.World.CreateObject("Part", root).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        root.AddComponent<Lives>();
+        root.Add<Lives>();
         if (trigger)
         {
-            var volume = root.AddComponent<SphereCollider>();
+            var volume = root.Add<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = 1f;
         }
@@ -102,7 +102,7 @@ public sealed class TemplateSparesTests
         var world = host.World;
         var template = Recipe();
         var copy = template.Create(world);
-        var lives = copy.GetComponent<Lives>()!;
+        var lives = copy.Get<Lives>()!;
         // Asked by someone else to go 0.8 s from now: in the first life, which ends sooner.
         world.Destroy(copy, 0.8f);
         host.RunFor(0.3f);
@@ -130,11 +130,11 @@ public sealed class TemplateSparesTests
         var host = new HeadlessHost();
         var world = host.World;
         var walker = world.CreateObject("Walker");
-        walker.AddComponent<CapsuleCollider>();
+        walker.Add<CapsuleCollider>();
         var template = Recipe(trigger: true);
         var area = template.Create(world);
         host.Frame();
-        Assert.Equal(1, area.GetComponent<Lives>()!.Entered);
+        Assert.Equal(1, area.Get<Lives>()!.Entered);
 
         world.Destroy(area);
         // A frame without a physics step: the copy goes back and comes out again before the next step.
@@ -142,7 +142,7 @@ public sealed class TemplateSparesTests
         Assert.True(area.IsSpare);
         Assert.Same(area, template.Create(world));
         host.Frame();
-        Assert.Equal(2, area.GetComponent<Lives>()!.Entered);
+        Assert.Equal(2, area.Get<Lives>()!.Entered);
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class TemplateSparesTests
         world.Scenes.LoadNow("second");
         Assert.True(copy.IsDestroyed);
         Assert.False(copy.IsSpare);
-        Assert.Equal(new[] { "enabled", "started", "disabled", "destroyed" }, copy.GetComponent<Lives>()!.Events);
+        Assert.Equal(new[] { "enabled", "started", "disabled", "destroyed" }, copy.Get<Lives>()!.Events);
         Assert.NotSame(copy, template.Create(world));
     }
 }

@@ -56,7 +56,7 @@ public sealed class NavigationAgentTests
         var shortest = float.MaxValue;
         foreach (var end in new[] { -1f, 1f })
         {
-            var tip = wall.Transform.TransformPoint(new Vector3(end * 0.5f, 0f, 0f));
+            var tip = wall.Transform.ToWorldPoint(new Vector3(end * 0.5f, 0f, 0f));
             var away = Vector3.Normalize(tip - wall.Transform.Position) * (f.Surface.AgentRadius + 0.1f);
             var round = tip + away;
             shortest = MathF.Min(shortest, Flat(from, round) + Flat(round, to));
@@ -309,10 +309,10 @@ public sealed class NavigationAgentTests
         {
             var obj = f.World.CreateObject("walker");
             obj.Transform.Position = new Vector3(-8f + i * 8f, 0f, 8f);
-            obj.AddComponent<NavigationAgent>();
-            walkers.Add(obj.AddComponent<Walker>());
+            obj.Add<NavigationAgent>();
+            walkers.Add(obj.Add<Walker>());
         }
-        f.World.CreateObject("level").AddComponent<LevelSetUp>().Surface = f.Surface;
+        f.World.CreateObject("level").Add<LevelSetUp>().Surface = f.Surface;
 
         f.Host.RunFor(2.9f);
         Assert.All(walkers, w => Assert.Null(w.Corners));
@@ -343,14 +343,14 @@ public sealed class NavigationAgentTests
 
         protected internal override void OnStarted()
         {
-            Object.GetComponent<NavigationAgent>()!.SetDestination(new Vector3(0.101f, -0.008f, -1.074f));
+            Object.Get<NavigationAgent>()!.SetDestination(new Vector3(0.101f, -0.008f, -1.074f));
             StartRoutine(CopyPath());
         }
 
         private IEnumerator CopyPath()
         {
             yield return Wait.Seconds(3f);
-            Corners = Object.GetComponent<NavigationAgent>()!.Path.Corners.ToList();
+            Corners = Object.Get<NavigationAgent>()!.Path.Corners.ToList();
         }
     }
 }

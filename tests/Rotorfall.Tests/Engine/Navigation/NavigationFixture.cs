@@ -13,7 +13,7 @@ internal sealed class NavigationFixture
     public NavigationFixture()
     {
         Host = new HeadlessHost();
-        Surface = World.CreateObject("surface").AddComponent<NavigationSurface>();
+        Surface = World.CreateObject("surface").Add<NavigationSurface>();
     }
 
     public HeadlessHost Host { get; }
@@ -26,7 +26,7 @@ internal sealed class NavigationFixture
         var obj = World.CreateObject("ground", parent);
         obj.Transform.LocalPosition = new Vector3(x, top, z);
         obj.Transform.LocalScale = new Vector3(width, 1f, depth);
-        var area = obj.AddComponent<NavigationArea>();
+        var area = obj.Add<NavigationArea>();
         area.Kind = NavigationAreaKind.Ground;
         area.Size = new Vector3(1f, 0f, 1f);
         return obj;
@@ -39,10 +39,10 @@ internal sealed class NavigationFixture
         obj.Transform.LocalPosition = new Vector3(x, bottom + height * 0.5f, z);
         obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         obj.Transform.LocalScale = new Vector3(width, height, depth);
-        obj.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
+        obj.Add<NavigationArea>().Kind = NavigationAreaKind.Block;
         var t = obj.Transform;
         var forward = t.Forward;
-        var scale = t.LossyScale;
+        var scale = t.WorldScale;
         obstacles.Add(new Obstacle(t.Position.X, t.Position.Z, scale.X * 0.5f, scale.Z * 0.5f, MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI));
         return obj;
     }
@@ -68,7 +68,7 @@ internal sealed class NavigationFixture
     {
         var obj = World.CreateObject("agent", parent);
         obj.Transform.Position = position;
-        return obj.AddComponent<NavigationAgent>();
+        return obj.Add<NavigationAgent>();
     }
 
     public NavigationPath PathFor(Vector3 from, Vector3 to)

@@ -35,7 +35,7 @@ public sealed class NavigationSurfaceTests
         f.Block(0f, 0f, 8f, 1f, parent: hiddenMap);
         f.Ground(20f, 0f, 10f, 10f, parent: hiddenMap);
         var disabled = f.Block(0f, 3f, 8f, 1f);
-        disabled.GetComponent<NavigationArea>()!.Enabled = false;
+        disabled.Get<NavigationArea>()!.Enabled = false;
         hiddenMap.SetActiveSelf(false);
 
         var stats = f.Surface.Build();

@@ -27,8 +27,8 @@ public sealed class BodyTests
         private IEnumerator AddBody()
         {
             yield return Wait.Seconds(3f);
-            Body = Object.AddComponent<Body>();
-            Body.Constraints = BodyConstraints.FreezePositionY;
+            Body = Object.Add<Body>();
+            Body.Locks = BodyLocks.MoveY;
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class BodyTests
         a.Layer = layerA;
         b.Layer = layerB;
         volume.Layer = layerB;
-        var recorder = volume.AddComponent<EventRecorder>();
+        var recorder = volume.Add<EventRecorder>();
         Body(a, gravity: false);
         Body(b, gravity: false);
         f.Physics.SetLayersMeet(layerA, layerB, meet);
@@ -106,8 +106,8 @@ public sealed class BodyTests
         // The lower end dips 0.1 into the ground: it stays dipped rather than pop up.
         var low = f.Capsule("Low", new Vector3(0f, 0.9f, 0f));
         var high = f.Capsule("High", new Vector3(0.3f, 1.2f, 0.3f));
-        Body(low, constraints: BodyConstraints.FreezePositionY);
-        Body(high, constraints: BodyConstraints.FreezePositionY);
+        Body(low, locks: BodyLocks.MoveY);
+        Body(high, locks: BodyLocks.MoveY);
 
         f.Host.RunFor(2f);
 
@@ -130,12 +130,12 @@ public sealed class BodyTests
         f.Host.RunFor(2f);
 
         Near(0.5f, ball.Transform.Position.Y, 0.02f);
-        Near(0f, ball.GetComponent<Body>()!.Velocity.Length(), 1e-3f);
+        Near(0f, ball.Get<Body>()!.Velocity.Length(), 1e-3f);
         Assert.Equal(new[] { "Ground x Ball", "Ball x Ground" }, f.Log);
         var contact = ballLog.Collisions.Single().ContactPoints[0];
         Near(new Vector3(2f, 0f, -1f), contact, 0.05f);
         Assert.Same(ground, ballLog.Collisions[0].Object);
-        Assert.Same(ball.GetComponent<Collider>(), groundLog.Collisions[0].Collider);
+        Assert.Same(ball.Get<Collider>(), groundLog.Collisions[0].Collider);
 
         // Lifted clear and dropped again: a new contact begins.
         ball.Transform.Position = new Vector3(2f, 2f, -1f);
@@ -173,8 +173,8 @@ public sealed class BodyTests
         f.Ground();
         f.Box("Block", new Vector3(3f, 1f, 0f), new Vector3(2f, 2f, 4f));
         var walker = f.Capsule("Zombie", new Vector3(0f, 1f, 0f));
-        Body(walker, constraints: BodyConstraints.FreezePositionY);
-        walker.AddComponent<Walker>().Step = new Vector3(0.05f, 0f, 0f);
+        Body(walker, locks: BodyLocks.MoveY);
+        walker.Add<Walker>().Step = new Vector3(0.05f, 0f, 0f);
 
         f.Host.RunFor(2f);
 
@@ -243,7 +243,7 @@ public sealed class BodyTests
         {
             var position = new Vector3(f.World.Random.Range(-1f, 1f), 1f, f.World.Random.Range(-1f, 1f));
             var zombie = f.Capsule($"Z{i}", position, 0.4f, 2f);
-            Body(zombie, constraints: BodyConstraints.FreezePositionY);
+            Body(zombie, locks: BodyLocks.MoveY);
             f.Record(zombie);
             bodies.Add(zombie);
         }
@@ -258,9 +258,9 @@ public sealed class BodyTests
         var f = new PhysicsFixture();
         f.Ground();
         var zombie = f.Capsule("Zombie", new Vector3(0f, 1f, 0f));
-        var late = zombie.AddComponent<LateBody>();
+        var late = zombie.Add<LateBody>();
         var neighbour = f.Capsule("Neighbour", new Vector3(0.5f, 1f, 0f));
-        neighbour.AddComponent<Body>().IsKinematic = true;
+        neighbour.Add<Body>().IsKinematic = true;
 
         f.Host.RunFor(2.9f);
         Assert.Null(late.Body);
@@ -268,7 +268,7 @@ public sealed class BodyTests
 
         f.Host.RunFor(0.2f);
         Assert.NotNull(late.Body);
-        Assert.Same(late.Body, zombie.GetComponent<Collider>()!.AttachedBody);
+        Assert.Same(late.Body, zombie.Get<Collider>()!.AttachedBody);
         Near(new Vector3(-0.5f, 1f, 0f), zombie.Transform.Position);
     }
 
@@ -284,14 +284,14 @@ public sealed class BodyTests
         Body(root, gravity: false);
         var wheel = f.World.CreateObject("Wheel", parentedAfterAStep ? null : root);
         wheel.Transform.LocalPosition = parentedAfterAStep ? new Vector3(5f, 5f, 5f) : new Vector3(0f, -1f, 0f);
-        wheel.AddComponent<SphereCollider>().Radius = 0.25f;
+        wheel.Add<SphereCollider>().Radius = 0.25f;
         if (parentedAfterAStep)
         {
             f.Host.Frame();
             wheel.Transform.SetParent(root.Transform, keepWorldPlacement: false);
             wheel.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         }
-        root.GetComponent<Body>()!.UseGravity = true;
+        root.Get<Body>()!.UseGravity = true;
 
         f.Host.RunFor(2f);
 

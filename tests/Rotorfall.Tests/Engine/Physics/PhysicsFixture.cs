@@ -22,7 +22,7 @@ internal sealed class PhysicsFixture
     public SceneObject Box(string name, Vector3 position, Vector3 size, bool trigger = false, Vector3? euler = null, SceneObject? parent = null)
     {
         var obj = Place(name, position, euler, parent);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = size;
         box.IsTrigger = trigger;
         return obj;
@@ -31,7 +31,7 @@ internal sealed class PhysicsFixture
     public SceneObject Sphere(string name, Vector3 position, float radius, bool trigger = false)
     {
         var obj = Place(name, position, null, null);
-        var sphere = obj.AddComponent<SphereCollider>();
+        var sphere = obj.Add<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = trigger;
         return obj;
@@ -40,7 +40,7 @@ internal sealed class PhysicsFixture
     public SceneObject Capsule(string name, Vector3 position, float radius = 0.5f, float height = 2f, bool trigger = false)
     {
         var obj = Place(name, position, null, null);
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = radius;
         capsule.Height = height;
         capsule.IsTrigger = trigger;
@@ -50,18 +50,18 @@ internal sealed class PhysicsFixture
     /// <summary>A ground slab whose top face is at y = 0.</summary>
     public SceneObject Ground(float size = 100f) => Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
 
-    public static Body Body(SceneObject obj, bool gravity = true, BodyConstraints constraints = BodyConstraints.None, float mass = 1f)
+    public static Body Body(SceneObject obj, bool gravity = true, BodyLocks locks = BodyLocks.None, float mass = 1f)
     {
-        var body = obj.AddComponent<Body>();
+        var body = obj.Add<Body>();
         body.UseGravity = gravity;
-        body.Constraints = constraints;
+        body.Locks = locks;
         body.Mass = mass;
         return body;
     }
 
     public EventRecorder Record(SceneObject obj)
     {
-        var recorder = obj.AddComponent<EventRecorder>();
+        var recorder = obj.Add<EventRecorder>();
         recorder.Log = Log;
         return recorder;
     }

@@ -58,7 +58,7 @@ public sealed class RaycastTests
     public void The_ignore_ray_layer_is_skipped_by_default_and_hit_when_the_mask_asks_for_it()
     {
         var f = Row();
-        f.World.Find("Sphere")!.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        f.World.Find("Sphere")!.Layer = PhysicsWorld.NoRayLayer;
 
         Assert.True(f.Physics.Raycast(AlongZ, 100f, out var byDefault));
         Assert.Equal("Capsule", byDefault.Name);
@@ -66,7 +66,7 @@ public sealed class RaycastTests
         Assert.True(f.Physics.Raycast(AlongZ, 100f, out var all, PhysicsWorld.AllLayers));
         Assert.Equal("Sphere", all.Name);
 
-        Assert.True(f.Physics.Raycast(AlongZ, 100f, out var only, 1 << PhysicsWorld.IgnoreRaycastLayer));
+        Assert.True(f.Physics.Raycast(AlongZ, 100f, out var only, 1 << PhysicsWorld.NoRayLayer));
         Assert.Equal("Sphere", only.Name);
 
         // A mask without the layers of anything in the way meets nothing.
@@ -103,7 +103,7 @@ public sealed class RaycastTests
                 parent.Transform.Position = new Vector3(0f, 0f, 10f);
                 parent.Transform.LocalScale = new Vector3(3f, 3f, 3f);
                 var child = f.World.CreateObject("B", parent);
-                child.AddComponent<BoxCollider>();
+                child.Add<BoxCollider>();
                 break;
         }
 
@@ -124,7 +124,7 @@ public sealed class RaycastTests
     {
         var f = new PhysicsFixture();
         var obj = f.World.CreateObject("Lying");
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Axis = CapsuleAxis.X;
         capsule.Radius = 0.5f;
         capsule.Height = 3f;
@@ -149,7 +149,7 @@ public sealed class RaycastTests
     public void Triggers_are_hit_by_the_global_setting_unless_the_call_says_otherwise()
     {
         var f = Row();
-        f.World.Find("Sphere")!.GetComponent<Collider>()!.IsTrigger = true;
+        f.World.Find("Sphere")!.Get<Collider>()!.IsTrigger = true;
 
         Assert.True(f.Physics.RaysHitTriggers);
         f.Physics.Raycast(AlongZ, 100f, out var hit);
@@ -168,7 +168,7 @@ public sealed class RaycastTests
     public void Disabled_colliders_inactive_objects_and_objects_being_destroyed_are_not_hit()
     {
         var f = Row();
-        f.World.Find("Sphere")!.GetComponent<Collider>()!.Enabled = false;
+        f.World.Find("Sphere")!.Get<Collider>()!.Enabled = false;
         var parent = f.World.CreateObject("Parent");
         f.World.Find("Capsule")!.Transform.SetParent(parent.Transform);
         parent.SetActiveSelf(false);
@@ -268,7 +268,7 @@ public sealed class RaycastTests
     /// <summary>Adds a collider with its starting settings and returns the change to make later.</summary>
     private static Action Make<T>(SceneObject obj, Action<T> change, Action<T>? setUp = null) where T : Collider, new()
     {
-        var collider = obj.AddComponent<T>();
+        var collider = obj.Add<T>();
         setUp?.Invoke(collider);
         return () => change(collider);
     }
@@ -280,9 +280,9 @@ public sealed class RaycastTests
         var cameraObject = f.World.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 50f, 0f);
         cameraObject.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var camera = cameraObject.AddComponent<ViewCamera>();
+        var camera = cameraObject.Add<ViewCamera>();
         f.Ground();
-        f.Box("Marker", new Vector3(0f, 0.5f, 0f), Vector3.One).Layer = PhysicsWorld.IgnoreRaycastLayer;
+        f.Box("Marker", new Vector3(0f, 0.5f, 0f), Vector3.One).Layer = PhysicsWorld.NoRayLayer;
 
         var ray = camera.ViewportRay(new Vector2(0.5f, 0.5f));
         Assert.True(f.Physics.Raycast(ray, 1000f, out var hit, PhysicsWorld.AllLayers));

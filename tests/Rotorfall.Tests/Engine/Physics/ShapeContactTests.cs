@@ -35,8 +35,8 @@ public sealed class ShapeContactTests
         string second, float separation, float nx, float ny, float nz)
     {
         var f = new PhysicsFixture();
-        var a = Make(f, first, new Vector3(x, y, z), yaw).GetComponent<Collider>()!;
-        var b = Make(f, second, Vector3.Zero).GetComponent<Collider>()!;
+        var a = Make(f, first, new Vector3(x, y, z), yaw).Get<Collider>()!;
+        var b = Make(f, second, Vector3.Zero).Get<Collider>()!;
 
         var touching = ShapeQueries.Contact(a.CurrentShape(), b.CurrentShape(), 0.1f, out var contact);
 

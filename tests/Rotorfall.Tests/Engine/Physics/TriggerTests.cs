@@ -38,8 +38,8 @@ public sealed class TriggerTests
         walker.Transform.Position = new Vector3(0.2f, 0f, 0f);
         f.Host.RunFor(0.2f);
         Assert.Equal(new[] { "Area<Walker", "Walker<Area" }, f.Log);
-        Assert.Same(walker.GetComponent<Collider>(), areaLog.Entered.Single());
-        Assert.Same(area.GetComponent<Collider>(), walkerLog.Entered.Single());
+        Assert.Same(walker.Get<Collider>(), areaLog.Entered.Single());
+        Assert.Same(area.Get<Collider>(), walkerLog.Entered.Single());
 
         walker.Transform.Position = new Vector3(3f, 0f, 0f);
         f.Host.RunFor(0.1f);
@@ -85,7 +85,7 @@ public sealed class TriggerTests
         f.Capsule("Human", new Vector3(-0.5f, 0f, 0.5f));
         f.Capsule("Hulk", new Vector3(0f, 0f, -0.5f));
         f.Capsule("Far", new Vector3(10f, 0f, 0f));
-        var spawner = f.World.CreateObject("Gun").AddComponent<Spawner>();
+        var spawner = f.World.CreateObject("Gun").Add<Spawner>();
         f.Host.RunFor(0.1f);
 
         long spawnStep = -1;
@@ -122,10 +122,10 @@ public sealed class TriggerTests
         f.Record(area);
         Action<bool> set = off switch
         {
-            "solid collider disabled" => on => body.GetComponent<Collider>()!.Enabled = on,
+            "solid collider disabled" => on => body.Get<Collider>()!.Enabled = on,
             "solid object inactive" => on => body.SetActiveSelf(on),
             "solid's parent inactive" => on => parent.SetActiveSelf(on),
-            "trigger collider disabled" => on => area.GetComponent<Collider>()!.Enabled = on,
+            "trigger collider disabled" => on => area.Get<Collider>()!.Enabled = on,
             _ => on => area.SetActiveSelf(on),
         };
         set(false);
@@ -188,13 +188,13 @@ public sealed class TriggerTests
     {
         var f = new PhysicsFixture();
         var area = f.Sphere("Area", Vector3.Zero, 1f, trigger: true);
-        area.AddComponent<BoxCollider>();
+        area.Add<BoxCollider>();
         var one = f.Sphere("One", new Vector3(20f, 0f, 0f), 1f, trigger: true);
         var two = f.Sphere("Two", new Vector3(20.5f, 0f, 0f), 1f, trigger: true);
         var body = f.Capsule("Body", new Vector3(10f, 0f, 0f));
         PhysicsFixture.Body(body, gravity: false);
         var sensor = f.World.CreateObject("Sensor", body);
-        sensor.AddComponent<SphereCollider>().IsTrigger = true;
+        sensor.Add<SphereCollider>().IsTrigger = true;
         f.Record(area);
         f.Record(body);
         f.Record(sensor);

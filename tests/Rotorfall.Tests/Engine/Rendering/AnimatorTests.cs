@@ -14,7 +14,7 @@ public sealed class AnimatorTests
     {
         var host = new HeadlessHost();
         var walker = host.World.CreateObject("walker");
-        var animator = walker.AddComponent<Animator>();
+        var animator = walker.Add<Animator>();
         animator.Speed = speed;
         host.Frame();
         // 3 units over the ground in thirty frames, climbing a little and turning halfway.
@@ -31,7 +31,7 @@ public sealed class AnimatorTests
     {
         var host = new HeadlessHost();
         var walker = host.World.CreateObject("walker");
-        var animator = walker.AddComponent<Animator>();
+        var animator = walker.Add<Animator>();
         walker.Transform.Position = new Vector3(5f, 0f, 5f);
         host.RunFor(1f);
         walker.Transform.Position += Vector3.UnitY;

@@ -13,7 +13,7 @@ public sealed class ViewCameraTests
         var obj = world.CreateObject("cam");
         obj.Transform.Position = new Vector3(0, 50, -40);
         obj.Transform.LookAt(Vector3.Zero);
-        var cam = obj.AddComponent<ViewCamera>();
+        var cam = obj.Add<ViewCamera>();
         cam.FieldOfView = 12f;
         cam.Orthographic = orthographic;
         cam.OrthographicSize = 8f;

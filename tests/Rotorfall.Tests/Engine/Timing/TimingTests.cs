@@ -22,7 +22,7 @@ public sealed class TimingTests
     private static (HeadlessHost Host, Caller Caller) Make()
     {
         var host = new HeadlessHost();
-        var caller = host.World.CreateObject("c").AddComponent<Caller>();
+        var caller = host.World.CreateObject("c").Add<Caller>();
         return (host, caller);
     }
 

@@ -12,7 +12,7 @@ public sealed class CanvasMappingTests
         var obj = world.CreateObject("Main Camera");
         obj.Transform.Position = target + new Vector3(0, 60, -30);
         obj.Transform.LookAt(target);
-        var camera = obj.AddComponent<ViewCamera>();
+        var camera = obj.Add<ViewCamera>();
         camera.FieldOfView = 12f;
         camera.Orthographic = orthographic;
         camera.IsMain = true;
@@ -42,14 +42,14 @@ public sealed class CanvasMappingTests
     public void A_head_up_object_placed_by_the_mapping_lands_on_the_targets_screen_point(int width, int height, float match)
     {
         var f = new UiFixture(width, height);
-        f.Canvas.MatchWidthOrHeight = match;
+        f.Canvas.FitToHeight = match;
         var camera = LookDownAt(f.World, Vector3.Zero, orthographic: false);
         var container = f.Panel("OutLineBG", f.Root, Vector2.Zero, Vector2.Zero, withImage: false);
-        container.GetComponent<UiRect>()!.Stretch();
-        var marker = f.Panel("outline", container, Vector2.Zero, new Vector2(40, 40)).GetComponent<UiRect>()!;
+        container.Get<UiRect>()!.Stretch();
+        var marker = f.Panel("outline", container, Vector2.Zero, new Vector2(40, 40)).Get<UiRect>()!;
         var zombie = new Vector3(2.5f, 0, 1.5f);
 
-        marker.AnchoredPosition = CanvasMapping.WorldToCanvas(f.Canvas, zombie, camera);
+        marker.Offset = CanvasMapping.WorldToCanvas(f.Canvas, zombie, camera);
 
         var screen = camera.WorldToScreen(zombie);
         Assert.Equal(screen.X, marker.Transform.Position.X, 1);

@@ -20,7 +20,7 @@ public sealed class CanvasTests
     public void The_scale_factor_fits_the_reference_size_by_width_height_or_a_blend(int width, int height, float match, float scale)
     {
         var f = new UiFixture(width, height);
-        f.Canvas.MatchWidthOrHeight = match;
+        f.Canvas.FitToHeight = match;
         Assert.Equal(scale, f.Canvas.ScaleFactor, 3);
         Assert.Equal(width / scale, f.Canvas.Size.X, 1);
         Assert.Equal(height / scale, f.Canvas.Size.Y, 1);
@@ -36,7 +36,7 @@ public sealed class CanvasTests
         Near(new Vector2(960, 540), Xy(centre.Transform.Position));
         // Scale 1.5: 100 canvas units are 150 pixels.
         Near(new Vector2(960 + 150, 540 - 60), Xy(offset.Transform.Position));
-        var r = offset.GetComponent<UiRect>()!.ScreenRect;
+        var r = offset.Get<UiRect>()!.ScreenRect;
         Assert.Equal(150f, r.Width, 2);
     }
 
@@ -44,27 +44,27 @@ public sealed class CanvasTests
     public void A_screen_resize_keeps_every_anchored_position_and_scales_world_positions()
     {
         var f = new UiFixture();
-        f.Canvas.MatchWidthOrHeight = 0f;
+        f.Canvas.FitToHeight = 0f;
         var centred = f.Panel("centred", f.Root, new Vector2(100, 50), new Vector2(10, 10));
-        var bottomLeft = f.Panel("bottomLeft", f.Root, Vector2.Zero, new Vector2(10, 10)).GetComponent<UiRect>()!;
-        bottomLeft.SetAnchors(Vector2.Zero, Vector2.Zero);
-        bottomLeft.AnchoredPosition = new Vector2(20, 20);
-        var topRight = f.Panel("topRight", f.Root, Vector2.Zero, new Vector2(10, 10)).GetComponent<UiRect>()!;
-        topRight.SetAnchors(Vector2.One, Vector2.One);
-        topRight.AnchoredPosition = new Vector2(-20, -20);
+        var bottomLeft = f.Panel("bottomLeft", f.Root, Vector2.Zero, new Vector2(10, 10)).Get<UiRect>()!;
+        bottomLeft.SetAttach(Vector2.Zero, Vector2.Zero);
+        bottomLeft.Offset = new Vector2(20, 20);
+        var topRight = f.Panel("topRight", f.Root, Vector2.Zero, new Vector2(10, 10)).Get<UiRect>()!;
+        topRight.SetAttach(Vector2.One, Vector2.One);
+        topRight.Offset = new Vector2(-20, -20);
         var stretched = f.Panel("stretched", f.Root, Vector2.Zero, Vector2.Zero);
-        stretched.GetComponent<UiRect>()!.Stretch();
-        var inStretched = f.Panel("inStretched", stretched, Vector2.Zero, new Vector2(10, 10)).GetComponent<UiRect>()!;
-        inStretched.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
-        inStretched.AnchoredPosition = new Vector2(-5, 5);
+        stretched.Get<UiRect>()!.Stretch();
+        var inStretched = f.Panel("inStretched", stretched, Vector2.Zero, new Vector2(10, 10)).Get<UiRect>()!;
+        inStretched.SetAttach(new Vector2(1, 0), new Vector2(1, 0));
+        inStretched.Offset = new Vector2(-5, 5);
 
         f.World.Rendering.Screen.Resize(2560, 1440);
         f.Frame();
 
         Assert.Equal(2f, f.Canvas.ScaleFactor, 4);
-        Near(new Vector2(100, 50), centred.GetComponent<UiRect>()!.AnchoredPosition);
+        Near(new Vector2(100, 50), centred.Get<UiRect>()!.Offset);
         Near(new Vector2(1280 + 200, 720 + 100), Xy(centred.Transform.Position));
-        Near(new Vector2(20, 20), bottomLeft.AnchoredPosition);
+        Near(new Vector2(20, 20), bottomLeft.Offset);
         Near(new Vector2(40, 40), Xy(bottomLeft.Transform.Position));
         Near(new Vector2(2520, 1400), Xy(topRight.Transform.Position));
         Near(new Vector2(2550, 10), Xy(inStretched.Transform.Position));
@@ -78,7 +78,7 @@ public sealed class CanvasTests
         Near(new Vector2(20, 20), Xy(bottomLeft.Transform.Position));
         Near(new Vector2(1260, 1004), Xy(topRight.Transform.Position));
         Near(new Vector2(1275, 5), Xy(inStretched.Transform.Position));
-        Near(new Vector2(-20, -20), topRight.AnchoredPosition);
+        Near(new Vector2(-20, -20), topRight.Offset);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class CanvasTests
     public void A_position_tween_flies_an_interface_label_to_another_objects_screen_position()
     {
         var f = new UiFixture(1920, 1080);
-        var owner = f.Root.AddComponent<EventRecorder>();
+        var owner = f.Root.Add<EventRecorder>();
         var target = f.Panel("CoinCut_Target", f.Root, new Vector2(-500, 300), new Vector2(10, 10), withImage: false);
         var label = f.Panel("coincutTxt", f.Root, new Vector2(340, -115), new Vector2(80, 30));
 
@@ -114,7 +114,7 @@ public sealed class CanvasTests
         f.Host.RunFor(1.1f);
 
         Near(Xy(target.Transform.Position), Xy(label.Transform.Position));
-        Near(new Vector2(-500, 300), label.GetComponent<UiRect>()!.AnchoredPosition);
+        Near(new Vector2(-500, 300), label.Get<UiRect>()!.Offset);
         var drawn = f.World.Ui.CollectDrawList().Single(i => i.Object == label);
         Near(Xy(target.Transform.Position), drawn.Rect.Center);
     }

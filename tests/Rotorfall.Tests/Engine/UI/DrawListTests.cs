@@ -17,9 +17,9 @@ public sealed class DrawListTests
         var hidden = f.Panel("hidden", hud, Vector2.Zero, new Vector2(10, 10));
         f.Panel("underHidden", hidden, Vector2.Zero, new Vector2(10, 10));
         hidden.Transform.LocalScale = Vector3.Zero;
-        var label = f.World.CreateObject("label", hud).AddComponent<Text>();
+        var label = f.World.CreateObject("label", hud).Add<Text>();
         label.Content = "COLLECT";
-        f.World.CreateObject("emptyLabel", hud).AddComponent<Text>();
+        f.World.CreateObject("emptyLabel", hud).Add<Text>();
 
         var names = f.World.Ui.CollectDrawList().Select(i => i.Object.Name);
 
@@ -31,12 +31,12 @@ public sealed class DrawListTests
     {
         var f = new UiFixture(1920, 1080);
         var obj = f.World.CreateObject("UserCoin", f.Root);
-        var text = obj.AddComponent<Text>();
+        var text = obj.Add<Text>();
         text.Content = "5,000";
         text.FontSize = 30;
         text.Alignment = TextAlignment.UpperRight;
         text.Bold = true;
-        text.Rect.SizeOffset = new Vector2(200, 50);
+        text.Rect.ExtraSize = new Vector2(200, 50);
 
         var item = Assert.Single(f.World.Ui.CollectDrawList());
 
@@ -61,7 +61,7 @@ public sealed class DrawListTests
     {
         var f = new UiFixture();
         var button = f.NewButton("cutcoin", f.Root, Vector2.Zero, new Vector2(100, 100));
-        button.Object.GetComponent<Image>()!.Color = new Color(1f, 0.5f, 0f);
+        button.Object.Get<Image>()!.Color = new Color(1f, 0.5f, 0f);
         button.Interactable = false;
         button.DisabledTint = new Color(0.5f, 0.5f, 0.5f, 0.5f);
 
@@ -79,15 +79,15 @@ public sealed class DrawListTests
     public void The_radial_fill_amount_is_kept_in_zero_to_one(float set, float kept)
     {
         var f = new UiFixture();
-        var ring = f.Panel("Loader1", f.Root, Vector2.Zero, new Vector2(120, 120)).GetComponent<Image>()!;
-        ring.FillKind = FillKind.Radial360;
+        var ring = f.Panel("Loader1", f.Root, Vector2.Zero, new Vector2(120, 120)).Get<Image>()!;
+        ring.FillKind = FillKind.Round;
 
         ring.FillAmount = set;
 
         Assert.Equal(kept, ring.FillAmount);
         var item = Assert.Single(f.World.Ui.CollectDrawList());
         Assert.Equal(kept, item.FillAmount);
-        Assert.Equal(FillKind.Radial360, item.FillKind);
+        Assert.Equal(FillKind.Round, item.FillKind);
         Assert.Equal(FillOrigin.Top, item.FillOrigin);
     }
 
@@ -97,10 +97,10 @@ public sealed class DrawListTests
     [InlineData(FillKind.Horizontal, FillOrigin.Right, FillOrigin.Right)]
     [InlineData(FillKind.Vertical, FillOrigin.Natural, FillOrigin.Bottom)]
     [InlineData(FillKind.Vertical, FillOrigin.Top, FillOrigin.Top)]
-    [InlineData(FillKind.Radial360, FillOrigin.Left, FillOrigin.Left)]
+    [InlineData(FillKind.Round, FillOrigin.Left, FillOrigin.Left)]
     public void The_renderer_gets_a_fill_origin_that_fits_the_fill_kind(FillKind kind, FillOrigin set, FillOrigin resolved)
     {
-        var image = new UiFixture().Panel("gauge", null!, Vector2.Zero, Vector2.One).GetComponent<Image>()!;
+        var image = new UiFixture().Panel("gauge", null!, Vector2.Zero, Vector2.One).Get<Image>()!;
         image.FillKind = kind;
         image.FillOrigin = set;
         Assert.Equal(resolved, image.ResolvedFillOrigin);
@@ -111,7 +111,7 @@ public sealed class DrawListTests
     {
         var f = new UiFixture();
         var viewport = f.Panel("viewport", f.Root, Vector2.Zero, new Vector2(200, 100));
-        viewport.GetComponent<UiRect>()!.ClipChildren = true;
+        viewport.Get<UiRect>()!.ClipChildren = true;
         var cell = f.NewButton("G005", viewport, new Vector2(100, 0), new Vector2(100, 100));
         var log = new List<string>();
         cell.Pressed += log.Add;

@@ -40,12 +40,12 @@ public sealed class PointerRoutingTests
         var f = new UiFixture();
         var button = f.NewButton("Play", f.Root, Vector2.Zero, new Vector2(200, 80));
         var label = f.World.CreateObject("label", f.Root);
-        label.AddComponent<Text>().Content = "PLAY";
-        label.GetComponent<UiRect>()!.SizeOffset = new Vector2(300, 100);
+        label.Add<Text>().Content = "PLAY";
+        label.Get<UiRect>()!.ExtraSize = new Vector2(300, 100);
         var log = Presses(button);
 
         f.Click(f.Screen(0, 0));
-        label.GetComponent<Text>()!.TakesPointer = true;
+        label.Get<Text>()!.TakesPointer = true;
         f.Click(f.Screen(0, 0));
 
         Assert.Equal(new[] { "Play" }, log);
@@ -85,7 +85,7 @@ public sealed class PointerRoutingTests
                 top.Object.SetActiveSelf(false);
                 break;
             case Hiding.ImageDisabled:
-                top.Object.GetComponent<Image>()!.Enabled = false;
+                top.Object.Get<Image>()!.Enabled = false;
                 break;
         }
         f.Click(f.Screen(0, 0));
@@ -98,7 +98,7 @@ public sealed class PointerRoutingTests
         popUp.Transform.LocalScale = Vector3.One;
         top.Transform.LocalScale = Vector3.One;
         top.Object.SetActiveSelf(true);
-        top.Object.GetComponent<Image>()!.Enabled = true;
+        top.Object.Get<Image>()!.Enabled = true;
         f.Click(f.Screen(0, 0));
         Assert.Equal("top", log[^1]);
     }
@@ -109,7 +109,7 @@ public sealed class PointerRoutingTests
         var f = new UiFixture();
         var under = f.NewButton("under", f.Root, Vector2.Zero, new Vector2(300, 300));
         var top = f.NewButton("fire1", f.Root, Vector2.Zero, new Vector2(100, 100));
-        var events = top.Object.AddComponent<PointerEvents>();
+        var events = top.Object.Add<PointerEvents>();
         var downs = new List<string>();
         events.PointerDown += downs.Add;
         var log = Presses(under, top);
@@ -157,7 +157,7 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var card = f.Panel("card", f.Root, Vector2.Zero, new Vector2(300, 300));
-        var recorder = card.AddComponent<EventRecorder>();
+        var recorder = card.Add<EventRecorder>();
         f.Panel("icon", card, Vector2.Zero, new Vector2(50, 50));
 
         f.Click(f.Screen(0, 0));
@@ -174,8 +174,8 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var area = f.Panel("area", f.Root, new Vector2(-300, 0), new Vector2(200, 200));
-        var dragged = area.AddComponent<EventRecorder>();
-        var other = f.Panel("other", f.Root, new Vector2(300, 0), new Vector2(200, 200)).AddComponent<EventRecorder>();
+        var dragged = area.Add<EventRecorder>();
+        var other = f.Panel("other", f.Root, new Vector2(300, 0), new Vector2(200, 200)).Add<EventRecorder>();
         var points = new[] { f.Screen(-300, 0), f.Screen(-290, 0), f.Screen(0, 0), f.Screen(300, 0), f.Screen(310, 0) };
 
         for (var i = 0; i < points.Length; i++)
@@ -215,7 +215,7 @@ public sealed class PointerRoutingTests
     public void A_drag_begins_once_the_pointer_has_moved_its_threshold(float threshold, float move, bool begins)
     {
         var f = new UiFixture();
-        var recorder = f.Panel("area", f.Root, Vector2.Zero, new Vector2(400, 400)).AddComponent<EventRecorder>();
+        var recorder = f.Panel("area", f.Root, Vector2.Zero, new Vector2(400, 400)).Add<EventRecorder>();
         recorder.Threshold = threshold;
 
         f.Touch(0, f.Screen(0, 0), FingerPhase.Down);
@@ -234,10 +234,10 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var area = f.Panel("dragArea", f.Root, Vector2.Zero, Vector2.Zero);
-        area.GetComponent<UiRect>()!.Stretch();
-        var drag = area.AddComponent<EventRecorder>();
+        area.Get<UiRect>()!.Stretch();
+        var drag = area.Add<EventRecorder>();
         var fire = f.NewButton("fire", f.Root, new Vector2(500, -250), new Vector2(120, 120));
-        var events = fire.Object.AddComponent<PointerEvents>();
+        var events = fire.Object.Add<PointerEvents>();
         var log = new List<string>();
         events.PointerDown += n => log.Add("down " + n);
         events.PointerUp += n => log.Add("up " + n);
@@ -282,7 +282,7 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var fire = f.NewButton("fire", f.Root, Vector2.Zero, new Vector2(120, 120));
-        var events = fire.Object.AddComponent<PointerEvents>();
+        var events = fire.Object.Add<PointerEvents>();
         var ups = new List<string>();
         events.PointerUp += ups.Add;
 
@@ -299,9 +299,9 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var panel = f.Panel("panel", f.Root, Vector2.Zero, new Vector2(300, 300));
-        var outer = panel.AddComponent<EventRecorder>();
+        var outer = panel.Add<EventRecorder>();
         var icon = f.Panel("icon", panel, new Vector2(50, 0), new Vector2(50, 50));
-        var inner = icon.AddComponent<EventRecorder>();
+        var inner = icon.Add<EventRecorder>();
 
         f.MouseTo(f.Screen(500, 0));
         f.MouseTo(f.Screen(-100, 0));
@@ -319,7 +319,7 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var fire = f.NewButton("fire", f.Root, Vector2.Zero, new Vector2(120, 120));
-        var events = fire.Object.AddComponent<PointerEvents>();
+        var events = fire.Object.Add<PointerEvents>();
         events.RaiseMouseHover = false;
         var log = new List<string>();
         events.PointerEntered += n => log.Add("enter");
@@ -339,7 +339,7 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var fire = f.NewButton("fire", f.Root, Vector2.Zero, new Vector2(120, 120));
-        var events = fire.Object.AddComponent<PointerEvents>();
+        var events = fire.Object.Add<PointerEvents>();
         var log = new List<string>();
         events.PointerDown += n => log.Add("down");
         events.PointerUp += n => log.Add("up");
@@ -360,15 +360,15 @@ public sealed class PointerRoutingTests
     {
         var f = new UiFixture();
         var viewport = f.Panel("viewport", f.Root, Vector2.Zero, new Vector2(400, 100));
-        var strip = viewport.AddComponent<ScrollView>();
-        var content = f.Panel("content", viewport, Vector2.Zero, new Vector2(1000, 100), withImage: false).GetComponent<UiRect>()!;
-        content.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        content.Pivot = new Vector2(0, 0.5f);
-        content.AnchoredPosition = Vector2.Zero;
+        var strip = viewport.Add<ScrollView>();
+        var content = f.Panel("content", viewport, Vector2.Zero, new Vector2(1000, 100), withImage: false).Get<UiRect>()!;
+        content.SetAttach(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        content.Origin = new Vector2(0, 0.5f);
+        content.Offset = Vector2.Zero;
         strip.Content = content;
         var cell = f.NewButton("G001", content.Object, Vector2.Zero, new Vector2(100, 100));
-        cell.Rect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        cell.Rect.AnchoredPosition = new Vector2(100, 0);
+        cell.Rect.SetAttach(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        cell.Rect.Offset = new Vector2(100, 0);
         var log = Presses(cell);
         var cellPoint = f.Screen(-200 + 100, 0);
 

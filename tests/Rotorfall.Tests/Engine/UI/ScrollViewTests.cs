@@ -12,12 +12,12 @@ public sealed class ScrollViewTests
         {
             F = new UiFixture();
             var viewport = F.Panel("SliderParent", F.Root, Vector2.Zero, new Vector2(400, 100));
-            Scroll = viewport.AddComponent<ScrollView>();
+            Scroll = viewport.Add<ScrollView>();
             Scroll.Inertia = inertia;
-            Content = F.Panel("ScrollContent", viewport, Vector2.Zero, new Vector2(1000, 100), withImage: false).GetComponent<UiRect>()!;
-            Content.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-            Content.Pivot = new Vector2(0, 0.5f);
-            Content.AnchoredPosition = Vector2.Zero;
+            Content = F.Panel("ScrollContent", viewport, Vector2.Zero, new Vector2(1000, 100), withImage: false).Get<UiRect>()!;
+            Content.SetAttach(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+            Content.Origin = new Vector2(0, 0.5f);
+            Content.Offset = Vector2.Zero;
             Scroll.Content = Content;
         }
 
@@ -86,9 +86,9 @@ public sealed class ScrollViewTests
         Assert.Equal(-200f, s.X, 3);
 
         // A content laid out so that local x 0 is its start: resetting x to 0 shows the first cell.
-        s.Content.Pivot = new Vector2(0.5f, 0.5f);
-        s.Content.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        s.Content.SizeOffset = new Vector2(400, 100);
+        s.Content.Origin = new Vector2(0.5f, 0.5f);
+        s.Content.SetAttach(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        s.Content.ExtraSize = new Vector2(400, 100);
         s.Content.Transform.LocalPosition = p with { X = 0 };
         s.F.Frame();
         Assert.Equal(0f, s.X, 3);

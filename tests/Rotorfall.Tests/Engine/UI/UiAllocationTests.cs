@@ -20,13 +20,13 @@ public sealed class UiAllocationTests
     {
         var f = new UiFixture();
         var area = f.Panel("dragArea", f.Root, Vector2.Zero, Vector2.Zero);
-        area.GetComponent<UiRect>()!.Stretch();
-        var counter = area.AddComponent<CountingHandler>();
+        area.Get<UiRect>()!.Stretch();
+        var counter = area.Add<CountingHandler>();
         var fire = f.NewButton("fire", f.Root, new Vector2(500, -250), new Vector2(120, 120));
-        fire.Object.AddComponent<PointerEvents>().PointerDown += _ => { };
+        fire.Object.Add<PointerEvents>().PointerDown += _ => { };
         for (var i = 0; i < 40; i++)
         {
-            var t = f.World.CreateObject("label" + i, f.Root).AddComponent<Text>();
+            var t = f.World.CreateObject("label" + i, f.Root).Add<Text>();
             t.Content = "12";
             f.Panel("outline" + i, f.Root, new Vector2(i * 10, 0), new Vector2(30, 30));
         }

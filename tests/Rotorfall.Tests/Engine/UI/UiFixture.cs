@@ -25,7 +25,7 @@ internal sealed class UiFixture
     public Canvas NewCanvas(string name, int sortOrder)
     {
         var obj = World.CreateObject(name);
-        var canvas = obj.AddComponent<Canvas>();
+        var canvas = obj.Add<Canvas>();
         canvas.ReferenceSize = new Vector2(1280, 720);
         canvas.SortOrder = sortOrder;
         return canvas;
@@ -35,12 +35,12 @@ internal sealed class UiFixture
     public SceneObject Panel(string name, SceneObject parent, Vector2 anchored, Vector2 size, bool withImage = true)
     {
         var obj = World.CreateObject(name, parent);
-        var rect = obj.AddComponent<UiRect>();
-        rect.SizeOffset = size;
-        rect.AnchoredPosition = anchored;
+        var rect = obj.Add<UiRect>();
+        rect.ExtraSize = size;
+        rect.Offset = anchored;
         if (withImage)
         {
-            obj.AddComponent<Image>();
+            obj.Add<Image>();
         }
         return obj;
     }
@@ -48,7 +48,7 @@ internal sealed class UiFixture
     public Button NewButton(string name, SceneObject parent, Vector2 anchored, Vector2 size)
     {
         var obj = Panel(name, parent, anchored, size);
-        return obj.AddComponent<Button>();
+        return obj.Add<Button>();
     }
 
     /// <summary>Screen point of a position relative to the screen centre (1280×720 at scale 1: the centre is 640, 360).</summary>

@@ -120,7 +120,7 @@ public sealed class UiNavigatorTests
     {
         var f = new UiFixture();
         var fire = f.NewButton("fire", f.Root, Vector2.Zero, new Vector2(100, 100));
-        var events = fire.Object.AddComponent<PointerEvents>();
+        var events = fire.Object.Add<PointerEvents>();
         var log = new List<string>();
         events.PointerDown += n => log.Add("down " + n);
         events.PointerUp += n => log.Add("up " + n);

@@ -24,12 +24,12 @@ public sealed class UiRectTests
     {
         var f = new UiFixture();
         var obj = f.Panel("p", f.Root, Vector2.Zero, new Vector2(100, 50));
-        var rect = obj.GetComponent<UiRect>()!;
-        rect.SetAnchors(new Vector2(minX, minY), new Vector2(maxX, maxY));
-        rect.Pivot = new Vector2(pivotX, pivotY);
-        rect.AnchoredPosition = new Vector2(ax, ay);
+        var rect = obj.Get<UiRect>()!;
+        rect.SetAttach(new Vector2(minX, minY), new Vector2(maxX, maxY));
+        rect.Origin = new Vector2(pivotX, pivotY);
+        rect.Offset = new Vector2(ax, ay);
 
-        Near(new Vector2(ax, ay), rect.AnchoredPosition);
+        Near(new Vector2(ax, ay), rect.Offset);
         Near(new Vector2(screenX, screenY), Xy(obj.Transform.Position));
     }
 
@@ -38,17 +38,17 @@ public sealed class UiRectTests
     {
         var f = new UiFixture();
         var frame = f.Panel("frame", f.Root, Vector2.Zero, Vector2.Zero);
-        var frameRect = frame.GetComponent<UiRect>()!;
-        frameRect.SetAnchors(Vector2.Zero, Vector2.One);
-        frameRect.SizeOffset = new Vector2(-100, -60); // a 50 by 30 margin all round
-        frameRect.AnchoredPosition = Vector2.Zero;
+        var frameRect = frame.Get<UiRect>()!;
+        frameRect.SetAttach(Vector2.Zero, Vector2.One);
+        frameRect.ExtraSize = new Vector2(-100, -60); // a 50 by 30 margin all round
+        frameRect.Offset = Vector2.Zero;
         Assert.Equal(new Vector2(1180, 660), frameRect.Size);
 
         var corner = f.Panel("corner", frame, Vector2.Zero, new Vector2(40, 20));
-        var cornerRect = corner.GetComponent<UiRect>()!;
-        cornerRect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
-        cornerRect.Pivot = new Vector2(1, 0);
-        cornerRect.AnchoredPosition = new Vector2(-10, 10);
+        var cornerRect = corner.Get<UiRect>()!;
+        cornerRect.SetAttach(new Vector2(1, 0), new Vector2(1, 0));
+        cornerRect.Origin = new Vector2(1, 0);
+        cornerRect.Offset = new Vector2(-10, 10);
 
         // The frame's bottom-right corner is (1230, 30); the child's pivot sits 10 in and 10 up from it.
         Near(new Vector2(1220, 40), Xy(corner.Transform.Position));
@@ -56,8 +56,8 @@ public sealed class UiRectTests
 
         // World and anchored placement are two views of the same transform.
         corner.Transform.Position = new Vector3(1000, 200, 0);
-        Near(new Vector2(-230, 170), cornerRect.AnchoredPosition);
-        cornerRect.AnchoredPosition = new Vector2(-10, 10);
+        Near(new Vector2(-230, 170), cornerRect.Offset);
+        cornerRect.Offset = new Vector2(-10, 10);
         Near(new Vector2(1220, 40), Xy(corner.Transform.Position));
     }
 
@@ -66,21 +66,21 @@ public sealed class UiRectTests
     {
         var f = new UiFixture();
         var panel = f.Panel("panel", f.Root, Vector2.Zero, new Vector2(400, 200));
-        var panelRect = panel.GetComponent<UiRect>()!;
+        var panelRect = panel.Get<UiRect>()!;
         var badge = f.Panel("badge", panel, Vector2.Zero, new Vector2(20, 20));
-        var badgeRect = badge.GetComponent<UiRect>()!;
-        badgeRect.SetAnchors(Vector2.One, Vector2.One);
-        badgeRect.AnchoredPosition = new Vector2(-15, -15);
+        var badgeRect = badge.Get<UiRect>()!;
+        badgeRect.SetAttach(Vector2.One, Vector2.One);
+        badgeRect.Offset = new Vector2(-15, -15);
         Near(new Vector2(825, 445), Xy(badge.Transform.Position));
 
-        panelRect.SizeOffset = new Vector2(600, 300);
+        panelRect.ExtraSize = new Vector2(600, 300);
 
-        Near(new Vector2(-15, -15), badgeRect.AnchoredPosition);
+        Near(new Vector2(-15, -15), badgeRect.Offset);
         Near(new Vector2(925, 495), Xy(badge.Transform.Position));
 
-        panelRect.Pivot = new Vector2(0, 0);
-        Near(new Vector2(-15, -15), badgeRect.AnchoredPosition);
-        Near(Vector2.Zero, panelRect.AnchoredPosition);
+        panelRect.Origin = new Vector2(0, 0);
+        Near(new Vector2(-15, -15), badgeRect.Offset);
+        Near(Vector2.Zero, panelRect.Offset);
         // The panel's bottom-left corner is now at the canvas centre.
         Near(new Vector2(640 + 600 - 15, 360 + 300 - 15), Xy(badge.Transform.Position));
     }
@@ -91,11 +91,11 @@ public sealed class UiRectTests
         var f = new UiFixture();
         var container = f.Panel("container", f.Root, new Vector2(100, 100), new Vector2(200, 200));
         var marker = f.Panel("marker", f.Root, new Vector2(-300, -300), new Vector2(10, 10));
-        var rect = marker.GetComponent<UiRect>()!;
+        var rect = marker.Get<UiRect>()!;
 
         marker.Transform.SetParent(container.Transform, keepWorldPlacement: false);
 
-        Near(new Vector2(-300, -300), rect.AnchoredPosition);
+        Near(new Vector2(-300, -300), rect.Offset);
         Near(new Vector2(640 + 100 - 300, 360 + 100 - 300), Xy(marker.Transform.Position));
     }
 
@@ -104,9 +104,9 @@ public sealed class UiRectTests
     {
         var f = new UiFixture();
         var loose = f.World.CreateObject("loose");
-        var rect = loose.AddComponent<UiRect>();
-        rect.SizeOffset = new Vector2(30, 40);
-        rect.AnchoredPosition = new Vector2(5, 6);
+        var rect = loose.Add<UiRect>();
+        rect.ExtraSize = new Vector2(30, 40);
+        rect.Offset = new Vector2(5, 6);
         Assert.Equal(new Vector2(30, 40), rect.Size);
         Near(new Vector2(5, 6), Xy(loose.Transform.LocalPosition));
     }

@@ -53,7 +53,7 @@ public sealed class AgentTests
 
         public void Step(int steps = 1) => Game.Host.RunFor(steps * 0.02f);
 
-        public Vector2 HeadUpOf(SceneObject go) => go.GetComponent<UiRect>()!.AnchoredPosition;
+        public Vector2 HeadUpOf(SceneObject go) => go.Get<UiRect>()!.Offset;
 
         public Vector2 ScreenOf(Vector3 world) => CanvasMapping.WorldToCanvas(Display.Canvas!, world, World.Rendering.MainCamera!);
     }
@@ -65,7 +65,7 @@ public sealed class AgentTests
     public void A_zombie_steps_0_002_at_0_1_a_second_reaches_a_1_unit_corner_on_the_500th_step_and_turns_in_that_step()
     {
         var s = new Scene();
-        var zombie = s.Make(0, Field).GetComponent<Zombie>()!;
+        var zombie = s.Make(0, Field).Get<Zombie>()!;
         var first = Field + new Vector3(1f, 0f, 0f);
         var second = first + new Vector3(0f, 0f, 1f);
         s.Corners(zombie, zombie.waypoint, Field, first, second);
@@ -92,7 +92,7 @@ public sealed class AgentTests
     public void A_path_of_one_corner_is_walked_to_and_the_zombie_stays_there()
     {
         var s = new Scene();
-        var zombie = s.Make(2, Field).GetComponent<Zombie2>()!;
+        var zombie = s.Make(2, Field).Get<Zombie2>()!;
         var corner = Field + new Vector3(0.3f, 0f, -0.4f);
         s.Corners(zombie, zombie.waypoint, corner);
         s.Step(300);
@@ -106,13 +106,13 @@ public sealed class AgentTests
     public void While_a_pop_up_is_open_zombies_and_hulks_stand_but_their_head_up_objects_follow_them_and_humans_walk_on()
     {
         var s = new Scene();
-        var zombie = s.Make(0, Field).GetComponent<Zombie>()!;
-        var hulk = s.Make(-1, Field + new Vector3(0f, 0f, 3f)).GetComponent<Hulk>()!;
+        var zombie = s.Make(0, Field).Get<Zombie>()!;
+        var hulk = s.Make(-1, Field + new Vector3(0f, 0f, 3f)).Get<Hulk>()!;
         var human = s.World.Find("Human 7")!;
         s.Corners(zombie, zombie.waypoint, Field, Field + new Vector3(5f, 0f, 0f));
         s.Corners(hulk, hulk.waypoint, hulk.Transform.Position, hulk.Transform.Position + new Vector3(5f, 0f, 0f));
         s.Game.Host.RunFor(1.2f);
-        var humanWalk = human.GetComponent<Human>()!;
+        var humanWalk = human.Get<Human>()!;
         Assert.NotEmpty(humanWalk.paths);
 
         s.Display.IsPopUpOpen = true;
@@ -127,7 +127,7 @@ public sealed class AgentTests
 
         // The view moves; the head-up objects go with their enemies' places on the screen.
         var camera = s.World.Rendering.MainCamera!;
-        camera.Object.GetComponent<Rotorfall.Game.Camera.CameraMovement>()!.Enabled = false;
+        camera.Object.Get<Rotorfall.Game.Camera.CameraMovement>()!.Enabled = false;
         camera.Transform.Position += new Vector3(2f, 0f, 1f);
         s.Step();
         Assert.True(Vector2.Distance(s.ScreenOf(zombieAt), s.HeadUpOf(zombie.go!)) < 1e-3f);
@@ -143,7 +143,7 @@ public sealed class AgentTests
     public void The_second_kind_walks_at_the_shared_speed_from_the_step_after_it_changes()
     {
         var s = new Scene();
-        var zombie = s.Make(1, Field).GetComponent<Zombie1>()!;
+        var zombie = s.Make(1, Field).Get<Zombie1>()!;
         s.Corners(zombie, zombie.waypoint, Field, Field + new Vector3(10f, 0f, 0f));
         s.Step(2);
         var x = zombie.Transform.Position.X;
@@ -166,7 +166,7 @@ public sealed class AgentTests
         var s = new Scene();
         var gc = GC.Inst;
         gc.liveToDecrease = at == 0.0 ? live : 100;
-        var zombie = s.Make(0, Field).GetComponent<Zombie>()!;
+        var zombie = s.Make(0, Field).Get<Zombie>()!;
         if (at > 0.0)
         {
             s.Game.Host.RunFor((float)at - 0.02f);
@@ -181,12 +181,12 @@ public sealed class AgentTests
     public void Three_seconds_in_a_zombie_has_a_body_that_keeps_its_height_and_the_corners_of_its_path_to_the_destination()
     {
         var s = new Scene();
-        var zombie = s.Make(0, Field).GetComponent<Zombie>()!;
+        var zombie = s.Make(0, Field).Get<Zombie>()!;
         s.Game.Host.RunFor(2.9f);
         Assert.Null(zombie.rb);
         Assert.Empty(zombie.waypoint);
         s.Game.Host.RunFor(0.2f);
-        Assert.Equal(BodyConstraints.FreezePositionY, zombie.rb!.Constraints);
+        Assert.Equal(BodyLocks.MoveY, zombie.rb!.Locks);
         Assert.True(zombie.waypoint.Count >= 2);
         Near(Field, zombie.waypoint[0]);
         var destination = Navigation.Inst!.zombieDest!.Transform.LocalPosition;
@@ -198,7 +198,7 @@ public sealed class AgentTests
     {
         var s = new Scene();
         GC.Inst.liveToDecrease = 100;
-        var hulk = s.Make(-1, Field).GetComponent<Hulk>()!;
+        var hulk = s.Make(-1, Field).Get<Hulk>()!;
         Assert.True(hulk.go!.GetChild(1).IsActiveSelf);
         Assert.False(hulk.go.GetChild(0).IsActiveSelf);
         Assert.True(Vector2.Distance(s.ScreenOf(Field), s.HeadUpOf(hulk.go)) < 1e-3f);
@@ -207,7 +207,7 @@ public sealed class AgentTests
         Assert.Empty(hulk.waypoint);
         s.Game.Host.RunFor(0.2f);
         Assert.True(hulk.waypoint.Count >= 2);
-        Assert.Null(hulk.Object.GetComponent<Body>());
+        Assert.Null(hulk.Object.Get<Body>());
     }
 
     [Theory]
@@ -216,12 +216,12 @@ public sealed class AgentTests
     public void A_killed_hulk_falls_at_the_next_step_and_goes_with_its_head_up_object_two_seconds_later_even_with_a_pop_up_open(bool popUp)
     {
         var s = new Scene();
-        var hulk = s.Make(-1, Field).GetComponent<Hulk>()!;
+        var hulk = s.Make(-1, Field).Get<Hulk>()!;
         s.Corners(hulk, hulk.waypoint, Field, Field + new Vector3(5f, 0f, 0f));
         s.Step(5);
         s.Display.IsPopUpOpen = popUp;
         Blasts.Kill(hulk.Object);
-        var animator = hulk.Object.GetComponent<Animator>()!;
+        var animator = hulk.Object.Get<Animator>()!;
         Assert.Equal(1, animator.PlayCount);
         var at = hulk.Transform.Position;
         var headUp = s.HeadUpOf(hulk.go!);
@@ -244,9 +244,9 @@ public sealed class AgentTests
     public void Humans_find_their_way_a_second_in_with_their_path_finder_and_walk_it_at_0_008_a_step()
     {
         var s = new Scene();
-        var human = s.World.Find("Human 1")!.GetComponent<Human>()!;
+        var human = s.World.Find("Human 1")!.Get<Human>()!;
         var finder = human.Object.Transform.GetChild(human.Object.ChildCount - 1).Object;
-        Assert.Same(finder.GetComponent<NavigationAgent>(), human._dummyAgent);
+        Assert.Same(finder.Get<NavigationAgent>(), human._dummyAgent);
         Assert.NotSame(human._Agent, human._dummyAgent);
         s.Game.Host.RunFor(0.9f);
         Assert.Empty(human.paths);
@@ -263,8 +263,8 @@ public sealed class AgentTests
         var state = new StateFixture();
         state.StartController();
         var zombie = state.World.CreateObject("Zombie");
-        var agent = zombie.AddComponent<Zombie>();
-        zombie.AddComponent<NavigationAgent>();
+        var agent = zombie.Add<Zombie>();
+        zombie.Add<NavigationAgent>();
         agent._ZombieOutLine = new Template("outline", _ => { });
         state.Host.RunFor(4f);
         Assert.Null(agent.go);

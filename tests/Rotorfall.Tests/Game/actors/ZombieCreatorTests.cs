@@ -19,25 +19,25 @@ public sealed class ZombieCreatorTests
 
     private static Template Kind(string name, int index) => new(name, o =>
     {
-        o.AddComponent<TemplateIndex>().Index = index;
+        o.Add<TemplateIndex>().Index = index;
         switch (index)
         {
             case 0:
-                o.AddComponent<Zombie>();
+                o.Add<Zombie>();
                 break;
             case 1:
-                o.AddComponent<Zombie1>();
+                o.Add<Zombie1>();
                 break;
             case 2 or 3:
-                o.AddComponent<Zombie2>();
+                o.Add<Zombie2>();
                 break;
         }
     });
 
     private static (int Live, bool Normal)? Settings(SceneObject zombie) =>
-        zombie.GetComponent<Zombie>() is { } a ? (a.liveDecrease, a.isNormalZombie)
-        : zombie.GetComponent<Zombie1>() is { } b ? (b.liveDecrease, b.isNormalZombie)
-        : zombie.GetComponent<Zombie2>() is { } c ? (c.liveDecrease, c.isNormalZombie)
+        zombie.Get<Zombie>() is { } a ? (a.liveDecrease, a.isNormalZombie)
+        : zombie.Get<Zombie1>() is { } b ? (b.liveDecrease, b.isNormalZombie)
+        : zombie.Get<Zombie2>() is { } c ? (c.liveDecrease, c.isNormalZombie)
         : null;
 
     private sealed class Fixture
@@ -50,11 +50,11 @@ public sealed class ZombieCreatorTests
             Gc.TargetToKillZombie = target;
             var destination = World.CreateObject("ZombieDestPoint");
             destination.Transform.Position = new Vector3(0.101f, -0.008f, -1.074f);
-            Display = World.CreateObject("HUD").AddComponent<Playing_UI>();
-            Progress = World.CreateObject("LevelUpdator").AddComponent<LevelUpdator>();
+            Display = World.CreateObject("HUD").Add<Playing_UI>();
+            Progress = World.CreateObject("LevelUpdator").Add<LevelUpdator>();
             // Only its strength flag is read here; the tests set it, so its own checks stay off.
             Progress.Enabled = false;
-            Creator = World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+            Creator = World.CreateObject("ZombieCreator").Add<ZombieCreator>();
             Creator.zombieDestPoint = destination.Transform;
             if (templates)
             {
@@ -150,7 +150,7 @@ public sealed class ZombieCreatorTests
         var state = new StateFixture();
         state.StartController();
         state.World.Clock.TimeScale = 0f;
-        state.World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        state.World.CreateObject("ZombieCreator").Add<ZombieCreator>();
         state.Host.Frame();
         Assert.Equal(1f, state.World.Clock.TimeScale);
     }
@@ -366,7 +366,7 @@ public sealed class ZombieCreatorTests
         Assert.Equal(60, creator.numberOfGenerated);
         foreach (var zombie in creator.ZombieList)
         {
-            var index = zombie.GetComponent<TemplateIndex>()!.Index;
+            var index = zombie.Get<TemplateIndex>()!.Index;
             Assert.Equal(expectedNames[index], zombie.Name);
             Assert.Equal(index < 4 ? (40, false) : null, Settings(zombie));
             var p = zombie.Transform.Position;
@@ -374,7 +374,7 @@ public sealed class ZombieCreatorTests
             Assert.Contains(f.Gc.BoundaryPoints, r => Inside(r!, p));
             Assert.True(Vector3.Dot(Vector3.Normalize(destination - p), zombie.Transform.Forward) > 0.9999f);
         }
-        Assert.Equal(5, creator.ZombieList.Select(z => z.GetComponent<TemplateIndex>()!.Index).Distinct().Count());
+        Assert.Equal(5, creator.ZombieList.Select(z => z.Get<TemplateIndex>()!.Index).Distinct().Count());
         Assert.Equal(4, f.Gc.BoundaryPoints.Count(r => creator.ZombieList.Any(z => Inside(r!, z.Transform.Position))));
         var cracks = f.World.Roots.Where(r => r.Name == "Crack").Select(r => r.Transform.Position).ToList();
         Assert.Equal(60, cracks.Count);
@@ -402,7 +402,7 @@ public sealed class ZombieCreatorTests
     {
         var state = new StateFixture();
         state.StartController();
-        var creator = state.World.CreateObject("ZombieCreator").AddComponent<ZombieCreator>();
+        var creator = state.World.CreateObject("ZombieCreator").Add<ZombieCreator>();
         creator.ZombiePrefabs.Add(Kind("T0", 0));
         state.Host.Frame();
         creator.setAndstartZombieCreation();
@@ -412,7 +412,7 @@ public sealed class ZombieCreatorTests
         Assert.Single(state.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("Playing_UI", StringComparison.Ordinal));
 
         // A display made later is found at the next creation: the spawner never kept a copy of its own.
-        var display = state.World.CreateObject("HUD").AddComponent<Playing_UI>();
+        var display = state.World.CreateObject("HUD").Add<Playing_UI>();
         state.Host.RunFor(2.05f);
         Assert.Equal(2, creator.z);
         Assert.Equal(2, display.availableZombies);
@@ -438,7 +438,7 @@ public sealed class ZombieCreatorTests
         f.Start();
         f.RunTo(5.0);
         Assert.NotEmpty(f.Creator.ZombieList);
-        Assert.All(f.Creator.ZombieList, z => Assert.Equal(z.GetComponent<TemplateIndex>()!.Index < 4 ? (100, true) : null, Settings(z)));
+        Assert.All(f.Creator.ZombieList, z => Assert.Equal(z.Get<TemplateIndex>()!.Index < 4 ? (100, true) : null, Settings(z)));
     }
 
     private static bool Inside(JsonNode rect, Vector3 p)

@@ -59,7 +59,7 @@ public sealed class GunArtTests
         {
             var model = GunModels.Build(world, gun);
             var blueprint = GunBlueprints.All[gun];
-            var renderers = model.GetComponentsInChildren<MeshRenderer>();
+            var renderers = model.FindAllBelow<MeshRenderer>();
             Assert.Equal(blueprint.Parts.Count, renderers.Count);
             layouts.Add(string.Join(";", renderers.Select(r => $"{r.Mesh}{r.Transform.LocalPosition:F2}{r.Transform.LocalScale:F2}{r.Color}")));
             // The turntable spins it about its middle: the pieces' extent is centred on the model's origin.
@@ -77,10 +77,10 @@ public sealed class GunArtTests
         var world = new HeadlessHost().World;
         var rocket = GunModels.Build(world, 6);
         var parts = GunBlueprints.All[6].Parts;
-        var renderers = rocket.GetComponentsInChildren<MeshRenderer>();
+        var renderers = rocket.FindAllBelow<MeshRenderer>();
         for (var i = 0; i < parts.Count; i++)
         {
-            var axis = renderers[i].Transform.TransformDirection(System.Numerics.Vector3.UnitY);
+            var axis = renderers[i].Transform.ToWorldDirection(System.Numerics.Vector3.UnitY);
             if (parts[i].Shape == GunPartShape.Tube)
             {
                 Assert.InRange(MathF.Abs(axis.X), 0.99f, 1.01f);
@@ -91,7 +91,7 @@ public sealed class GunArtTests
                 Assert.InRange(axis.X, 0.99f, 1.01f);
             }
         }
-        var laser = GunModels.Build(world, 3).GetComponentsInChildren<MeshRenderer>();
+        var laser = GunModels.Build(world, 3).FindAllBelow<MeshRenderer>();
         Assert.Equal(GunBlueprints.All[3].Parts.Select(p => p.Glow), laser.Select(r => r.Material.Unlit));
     }
 }

@@ -22,8 +22,8 @@ public sealed class CameraRigTests
         var cam = world.CreateObject("cam");
         cam.Transform.Position = new Vector3(2, 50, -47);
         cam.Transform.LookAt(target.Transform.Position);
-        cam.AddComponent<ViewCamera>().IsMain = true;
-        var follow = cam.AddComponent<CameraMovement>();
+        cam.Add<ViewCamera>().IsMain = true;
+        var follow = cam.Add<CameraMovement>();
         follow.Target = target;
         follow.distance = 999f;
         follow.height = 999f;
@@ -76,7 +76,7 @@ public sealed class CameraRigTests
         var host = new HeadlessHost();
         var cam = host.World.CreateObject("cam");
         cam.Transform.Position = new Vector3(1, 2, 3);
-        var follow = cam.AddComponent<CameraMovement>();
+        var follow = cam.Add<CameraMovement>();
         host.RunFor(0.1f);
         Assert.False(follow.start);
         Assert.Equal(new Vector3(1, 2, 3), cam.Transform.Position);
@@ -90,7 +90,7 @@ public sealed class CameraRigTests
         player.Transform.Position = new Vector3(0, 50, -50);
         var ship = host.World.CreateObject("ship");
         ship.Transform.Position = new Vector3(0, 54, -53);
-        ship.AddComponent<CameraPos>().player = player;
+        ship.Add<CameraPos>().player = player;
         host.Frame();
         player.Transform.Position += new Vector3(7, 0, 2);
         host.Frame();
@@ -103,14 +103,14 @@ public sealed class CameraRigTests
         var world = host.World;
         world.Rendering.Screen.Resize(1280, 720);
         var cam = world.CreateObject("cam");
-        cam.AddComponent<ViewCamera>().IsMain = true;
+        cam.Add<ViewCamera>().IsMain = true;
         var demo = world.CreateObject("demo");
-        cam.AddComponent<CameraController>().Demo = demo;
+        cam.Add<CameraController>().Demo = demo;
         // A gun left behind by another test's world must not hold fire here.
         Gun.Inst = null;
         if (withGun)
         {
-            world.CreateObject("gun").AddComponent<Gun>();
+            world.CreateObject("gun").Add<Gun>();
         }
         host.Frame();
         return (host, demo);
@@ -187,8 +187,8 @@ public sealed class CameraRigTests
         var host = new HeadlessHost();
         var cam = host.World.CreateObject("cam");
         cam.Transform.EulerAngles = new Vector3(30, 10, 0);
-        var view = cam.AddComponent<ViewCamera>();
-        var rotator = host.World.CreateObject("rotator").AddComponent<CameraRotator>();
+        var view = cam.Add<ViewCamera>();
+        var rotator = host.World.CreateObject("rotator").Add<CameraRotator>();
         rotator.cam = view;
         host.Frame();
         return (host, rotator, cam);

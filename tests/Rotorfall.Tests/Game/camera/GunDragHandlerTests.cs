@@ -15,13 +15,13 @@ public sealed class GunDragHandlerTests
         {
             Host = new HeadlessHost();
             World.Rendering.Screen.Resize(1280, 720);
-            var canvas = World.CreateObject("Canvas").AddComponent<Canvas>();
+            var canvas = World.CreateObject("Canvas").Add<Canvas>();
             canvas.ReferenceSize = new Vector2(1280, 720);
             var area = World.CreateObject("Turntable area", canvas.Object);
-            area.AddComponent<UiRect>().SizeOffset = new Vector2(600, 400);
-            area.AddComponent<Image>();
+            area.Add<UiRect>().ExtraSize = new Vector2(600, 400);
+            area.Add<Image>();
             Gun = World.CreateObject("Gun model");
-            Handler = area.AddComponent<GunDragHandler>();
+            Handler = area.Add<GunDragHandler>();
             Handler.Gun_Parent = Gun;
             Host.Frame();
         }

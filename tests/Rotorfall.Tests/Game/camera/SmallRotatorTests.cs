@@ -13,7 +13,7 @@ public sealed class SmallRotatorTests
         var host = new HeadlessHost();
         var rotor = host.World.CreateObject("rotor");
         rotor.Transform.EulerAngles = new Vector3(0, 20, 0);
-        var rotate = rotor.AddComponent<Rotate>();
+        var rotate = rotor.Add<Rotate>();
         host.RunFor(0.5f);
         Assert.Equal(20f + 100f * 0.5f, rotor.Transform.EulerAngles.Y, 2);
         host.RunFor(3.5f);
@@ -26,7 +26,7 @@ public sealed class SmallRotatorTests
     public void Rotate_keeps_its_angle_within_one_turn_through_many_turns()
     {
         var host = new HeadlessHost();
-        var rotate = host.World.CreateObject("rotor").AddComponent<Rotate>();
+        var rotate = host.World.CreateObject("rotor").Add<Rotate>();
         var highest = 0f;
         var lowest = 360f;
         for (var i = 0; i < 3600; i++)
@@ -48,7 +48,7 @@ public sealed class SmallRotatorTests
         var host = new HeadlessHost();
         var level = host.World.CreateObject("level");
         level.Transform.EulerAngles = new Vector3(0, 0, 90);
-        var rotator = host.World.CreateObject("rotator").AddComponent<LevelRotator>();
+        var rotator = host.World.CreateObject("rotator").Add<LevelRotator>();
         rotator.level = level;
         host.RunFor(1f);
         Assert.Equal(2f * 0.02f, rotator.rotation, 5);
@@ -66,11 +66,11 @@ public sealed class SmallRotatorTests
         var cam = host.World.CreateObject("cam");
         cam.Transform.Position = new Vector3(3, 40, -30);
         cam.Transform.LookAt(Vector3.Zero);
-        var main = cam.AddComponent<ViewCamera>();
+        var main = cam.Add<ViewCamera>();
         main.IsMain = true;
         main.NearClip = 2f;
         var marker = host.World.CreateObject("marker");
-        marker.AddComponent<view>();
+        marker.Add<view>();
         host.Frame();
         var expected = cam.Transform.Position + cam.Transform.Forward * 2f;
         Assert.True(Vector3.Distance(expected, marker.Transform.Position) < 1e-3f);

@@ -13,12 +13,12 @@ public sealed class ZoomPinchTests
     {
         var host = new HeadlessHost();
         var cam = host.World.CreateObject("cam");
-        var view = cam.AddComponent<ViewCamera>();
+        var view = cam.Add<ViewCamera>();
         view.Orthographic = orthographic;
         view.FieldOfView = start;
         view.OrthographicSize = start;
-        cam.AddComponent<ZoomPinch>();
-        host.World.CreateObject("gun").AddComponent<Gun>();
+        cam.Add<ZoomPinch>();
+        host.World.CreateObject("gun").Add<Gun>();
         host.Frame();
         return (host, view);
     }

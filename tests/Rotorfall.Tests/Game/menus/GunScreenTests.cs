@@ -15,7 +15,7 @@ public sealed class GunScreenTests
 
     private static bool[] ActiveModels() => Screen.Gunfbx.Select(m => m.IsActiveSelf).ToArray();
 
-    private static bool[] Selected() => Screen.GunList.Select(c => c.GetComponent<Image>()!.Picture == GC.Inst.isSelectedBtn).ToArray();
+    private static bool[] Selected() => Screen.GunList.Select(c => c.Get<Image>()!.Picture == GC.Inst.isSelectedBtn).ToArray();
 
     private static bool[] Only(int index, int count = 10) => Enumerable.Range(0, count).Select(i => i == index).ToArray();
 
@@ -25,7 +25,7 @@ public sealed class GunScreenTests
     public void The_cells_come_from_the_stored_gun_list_with_their_pictures_and_prices()
     {
         var f = new MenuFixture();
-        var cells = Screen.GunList.Select(c => c.GetComponent<DashBoardGunCell>()!).ToList();
+        var cells = Screen.GunList.Select(c => c.Get<DashBoardGunCell>()!).ToList();
 
         Assert.Equal(new[] { "G001", "G002", "G003", "G004", "G005", "G006", "G007", "G008", "G009", "G0010" }, Screen.GunList.Select(c => c.Name));
         Assert.Equal(Enumerable.Range(0, 10), cells.Select(c => c.Index));
@@ -142,8 +142,8 @@ public sealed class GunScreenTests
             f.Click(f.Find(GunScreenBuilder.ScreenName, "Left"));
         }
 
-        var view = f.Find(GunScreenBuilder.ScreenName, "Strip View").GetComponent<UiRect>()!.ScreenRect;
-        var last = Screen.GunList[9].GetComponent<UiRect>()!.ScreenRect;
+        var view = f.Find(GunScreenBuilder.ScreenName, "Strip View").Get<UiRect>()!.ScreenRect;
+        var last = Screen.GunList[9].Get<UiRect>()!.ScreenRect;
         Assert.InRange(last.XMax, view.XMin, view.XMax + 0.5f);
         f.Click(Screen.GunList[9]);
         Assert.Equal(Only(9), ActiveModels());
@@ -156,7 +156,7 @@ public sealed class GunScreenTests
         f.Click(Canvas, "Gun");
         var drag = f.World.FindComponent<GunDragHandler>()!;
         var turntable = drag.Gun_Parent!;
-        var area = drag.Object.GetComponent<UiRect>()!.ScreenRect.Center;
+        var area = drag.Object.Get<UiRect>()!.ScreenRect.Center;
 
         f.World.Input.PointerPosition = area;
         f.World.Input.SetPointerButton(0, true);

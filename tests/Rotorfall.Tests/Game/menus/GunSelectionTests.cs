@@ -51,7 +51,7 @@ public sealed class GunSelectionTests
         return store;
     }
 
-    private static Picture? Background(GunCell cell) => cell.Object.GetComponent<Image>()!.Picture;
+    private static Picture? Background(GunCell cell) => cell.Object.Get<Image>()!.Picture;
 
     private static bool[] Look(GunCell cell) => [cell.Object.GetChild(1).IsActiveSelf, cell.Object.GetChild(2).IsActiveSelf, cell.Object.GetChild(3).IsActiveSelf];
 
@@ -82,7 +82,7 @@ public sealed class GunSelectionTests
         s.Game.Host.Frame();
         Assert.Equal("10", s.Display.CounterText!.Content);
         // The cells stand in a row, one scroll step apart.
-        var xs = strip.ListGun.Select(c => c.GetComponent<UiRect>()!.ScreenRect.X).ToArray();
+        var xs = strip.ListGun.Select(c => c.Get<UiRect>()!.ScreenRect.X).ToArray();
         Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(150f, (p.Second - p.First) / s.Display.Canvas!.ScaleFactor, 2));
     }
 
@@ -200,7 +200,7 @@ public sealed class GunSelectionTests
         {
             s.Cell(3).OnClickGunCell();
             var popUp = s.Display.gunUnlockPopUp!;
-            var offer = popUp.Object.GetComponent<GunUnlockPopUp>()!;
+            var offer = popUp.Object.Get<GunUnlockPopUp>()!;
             Assert.Equal(Vector3.One, popUp.Transform.LocalScale);
             Assert.Equal(3, offer.Index);
             Assert.Equal("7000", offer.GunPrice!.Content);
@@ -241,7 +241,7 @@ public sealed class GunSelectionTests
         offer.OnClickBtn("Buy");
         s.Game.Host.Frame();
         Assert.Equal(["You Don't Have Enough Chips"],
-            s.Display.AlertPopUp_Parent!.Object.GetComponentsInChildren<Alert>().Select(a => a.InstructionText!.Content));
+            s.Display.AlertPopUp_Parent!.Object.FindAllBelow<Alert>().Select(a => a.InstructionText!.Content));
         Assert.Empty(store.Writes);
         Assert.Equal(Vector3.One, s.Display.gunUnlockPopUp!.Transform.LocalScale);
         Assert.True(s.Cell(3).isLocked);

@@ -12,7 +12,7 @@ public sealed class LevelMapTests
     private static bool Ringed(SceneObject cell) => cell.GetChild(0).IsActiveSelf;
     private static bool LockShown(SceneObject cell) => cell.GetChild(2).IsActiveSelf;
     private static bool SoonShown(SceneObject cell) => cell.GetChild(3).IsActiveSelf;
-    private static bool Pressable(SceneObject cell) => cell.GetComponent<Button>()!.Interactable;
+    private static bool Pressable(SceneObject cell) => cell.Get<Button>()!.Interactable;
 
     [Fact]
     public void The_default_table_opens_the_castle_ringed_and_pictured_with_the_widget_over_the_airport()
@@ -24,7 +24,7 @@ public sealed class LevelMapTests
 
         var cells = f.Dashboard.levelsObj;
         Assert.Equal(new[] { "Level1", "Level2", "Level3", "Level4", "Level5" }, cells.Select(c => c.Name));
-        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, cells.Select(c => c.GetComponent<LevelCell>()!.Id));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, cells.Select(c => c.Get<LevelCell>()!.Id));
         Assert.Equal(new[] { true, false, false, false, false }, cells.Select(Ringed));
         Assert.Equal(new[] { false, true, true, true, true }, cells.Select(LockShown));
         Assert.Equal(new[] { false, false, true, true, true }, cells.Select(SoonShown));
@@ -144,7 +144,7 @@ public sealed class LevelMapTests
         Assert.True(GC.Inst.isDashBoardOpen);
         // Opening it again builds one widget, not a second beside a leftover.
         f.OpenLevelMap();
-        Assert.Single(f.Dashboard._LevelHolder!.GetComponentsInChildren<LevelProgress>());
+        Assert.Single(f.Dashboard._LevelHolder!.FindAllBelow<LevelProgress>());
     }
 
     [Fact]

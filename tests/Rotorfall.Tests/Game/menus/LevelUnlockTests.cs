@@ -38,7 +38,7 @@ public sealed class LevelUnlockTests
         // The rebuilt map has no widget, and the airport can be chosen and played.
         f.Host.RunFor(0.1f);
         Assert.Null(f.World.FindComponent<LevelProgress>());
-        f.Click(popUp.Object.GetComponentInChildren<Button>()!.Object);
+        f.Click(popUp.Object.FindBelow<Button>()!.Object);
         Assert.True(popUp.IsDestroyed);
         f.Click(f.Dashboard.levelsObj[1]);
         Assert.Equal(Level.Aiport_Level, GC.Inst._level);
@@ -95,7 +95,7 @@ public sealed class LevelUnlockTests
         Assert.Equal(500000, GC.Inst.TargetToKilledZombieForUnlockedLevel);
         f.Host.RunFor(0.2f);
         Assert.True(ShowByScale.IsShown(f.Dashboard.LevelMap));
-        Assert.True(f.Dashboard.levelsObj[1].GetComponent<Button>()!.Interactable);
+        Assert.True(f.Dashboard.levelsObj[1].Get<Button>()!.Interactable);
 
         // It goes by itself after five seconds and marks itself closed.
         f.Host.RunFor(5f);
@@ -117,6 +117,6 @@ public sealed class LevelUnlockTests
         Assert.False(Locked(f, 2));
         Assert.Equal("3", f.World.FindComponent<LevelCompletedPopUp>()!.LevelNum!.Content);
         Assert.Equal(3, GC.Inst.LastLockedLevelNum);
-        Assert.True(f.Dashboard.levelsObj[2].GetComponent<Button>()!.Interactable);
+        Assert.True(f.Dashboard.levelsObj[2].Get<Button>()!.Interactable);
     }
 }

@@ -158,11 +158,11 @@ public sealed class MainDashBoardTests
 
         f.Click(Canvas, "WatchVideo");
 
-        var alert = Assert.Single(f.World.Roots.SelectMany(r => r.GetComponentsInChildren<AlertPopUp>()));
+        var alert = Assert.Single(f.World.Roots.SelectMany(r => r.FindAllBelow<AlertPopUp>()));
         Assert.Equal(MainDashBoard.NoNetworkMessage, alert.AlertMsg!.Content);
         Assert.All(f.Dashboard.DashBoardBtns, b => Assert.False(b.Interactable));
         // Only the OK shows on the copy.
-        Assert.Equal(new[] { "Ok" }, alert.Object.GetComponentsInChildren<Rotorfall.Engine.UI.Button>().Select(b => b.Object.Name));
+        Assert.Equal(new[] { "Ok" }, alert.Object.FindAllBelow<Rotorfall.Engine.UI.Button>().Select(b => b.Object.Name));
 
         f.Click(alert.OkBtn!);
         Assert.All(f.Dashboard.DashBoardBtns, b => Assert.True(b.Interactable));

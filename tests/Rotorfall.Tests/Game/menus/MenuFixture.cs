@@ -71,7 +71,7 @@ internal sealed class MenuFixture
     }
 
     public Button Button(string screen, string name) =>
-        Find(screen, name).GetComponent<Button>() ?? throw new InvalidOperationException($"'{name}' is not a button");
+        Find(screen, name).Get<Button>() ?? throw new InvalidOperationException($"'{name}' is not a button");
 
     public static SceneObject? FindUnder(SceneObject root, string name)
     {
@@ -92,7 +92,7 @@ internal sealed class MenuFixture
     /// <summary>Clicks the middle of an object with the mouse, as the player would: down one frame, up the next.</summary>
     public void Click(SceneObject target)
     {
-        var at = target.GetComponent<UiRect>()!.ScreenRect.Center;
+        var at = target.Get<UiRect>()!.ScreenRect.Center;
         World.Input.PointerPosition = at;
         World.Input.SetPointerButton(0, true);
         Host.Frame();
@@ -106,7 +106,7 @@ internal sealed class MenuFixture
     public SceneObject? HitAt(SceneObject target)
     {
         World.Ui.CollectDrawList();
-        return World.Ui.Raycast(target.GetComponent<UiRect>()!.ScreenRect.Center);
+        return World.Ui.Raycast(target.Get<UiRect>()!.ScreenRect.Center);
     }
 
     /// <summary>The button a click at the middle of an object would press, if any.</summary>
@@ -114,7 +114,7 @@ internal sealed class MenuFixture
     {
         for (var t = HitAt(target)?.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<Button>() is { } button)
+            if (t.Object.Get<Button>() is { } button)
             {
                 return button;
             }
@@ -140,7 +140,7 @@ internal sealed class MenuFixture
 
     public static bool Shown(SceneObject? obj) => obj is not null && obj.IsActiveInTree && ShowByScale.IsShown(obj);
 
-    public LevelProgress? Widget => SceneObject.Exists(Dashboard.progress) ? Dashboard.progress!.GetComponent<LevelProgress>() : null;
+    public LevelProgress? Widget => SceneObject.Exists(Dashboard.progress) ? Dashboard.progress!.Get<LevelProgress>() : null;
 
-    public static Vector2 Centre(SceneObject obj) => obj.GetComponent<UiRect>()!.ScreenRect.Center;
+    public static Vector2 Centre(SceneObject obj) => obj.Get<UiRect>()!.ScreenRect.Center;
 }

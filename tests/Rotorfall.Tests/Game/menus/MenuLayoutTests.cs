@@ -32,7 +32,7 @@ public sealed class MenuLayoutTests
     private static List<Button> Pressable(MenuFixture f)
     {
         f.World.Ui.CollectDrawList();
-        var all = f.World.Roots.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.Interactable).ToList();
+        var all = f.World.Roots.SelectMany(r => r.FindAllBelow<Button>()).Where(b => b.Interactable).ToList();
         return all.Where(b => f.ButtonHit(b.Object) == b).ToList();
     }
 
@@ -43,7 +43,7 @@ public sealed class MenuLayoutTests
         var f = Open(width, height, screen);
         var buttons = Pressable(f);
         Assert.NotEmpty(buttons);
-        var scale = f.World.Find(MenuSceneBuilder.CanvasName)!.GetComponent<Canvas>()!.ScaleFactor;
+        var scale = f.World.Find(MenuSceneBuilder.CanvasName)!.Get<Canvas>()!.ScaleFactor;
         foreach (var b in buttons)
         {
             var r = b.Rect.ScreenRect;
@@ -71,7 +71,7 @@ public sealed class MenuLayoutTests
         var f = Open(width, height, screen);
         foreach (var item in f.World.Ui.CollectDrawList().Where(i => i.Kind == UiDrawKind.Text))
         {
-            var text = item.Object.GetComponent<Text>()!;
+            var text = item.Object.Get<Text>()!;
             // What a scrolling strip clips away is not on screen to be read.
             var r = item.HasClip ? item.Rect.Intersect(item.Clip) : item.Rect;
             if (r.Width <= 0f || r.Height <= 0f)

@@ -21,7 +21,7 @@ public sealed class MenuLoopTests
         // Buy the airport on the level map, choose it and play it.
         f.OpenLevelMap();
         f.Click(MenuFixture.FindUnder(f.Dashboard.progress!, Rotorfall.Game.Scenes.Menu.LevelMapScreen.BuyButton)!);
-        f.Click(f.World.FindComponent<LevelCompletedPopUp>()!.Object.GetComponentInChildren<Button>()!.Object);
+        f.Click(f.World.FindComponent<LevelCompletedPopUp>()!.Object.FindBelow<Button>()!.Object);
         f.Click(f.Dashboard.levelsObj[1]);
         f.Click(MenuSceneBuilder.CanvasName, "Play");
         f.Host.RunUntil(() => f.World.Scenes.ActiveScene == SceneNames.Game, 1f);
@@ -75,7 +75,7 @@ public sealed class MenuLoopTests
         Assert.Null(f.Widget);
 
         // The airport is now open on the map and plays.
-        f.Click(popUp.Object.GetComponentInChildren<Button>()!.Object);
+        f.Click(popUp.Object.FindBelow<Button>()!.Object);
         f.Click(f.Dashboard.levelsObj[1]);
         Assert.Equal(Level.Aiport_Level, GC.Inst._level);
         f.Click(MenuSceneBuilder.CanvasName, "Play");

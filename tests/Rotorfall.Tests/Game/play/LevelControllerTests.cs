@@ -18,7 +18,7 @@ public sealed class LevelControllerTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     private static bool GuidesDrawn(Navigation nav) =>
-        nav.GuideShapes().SelectMany(s => s!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Any(r => r.Enabled);
+        nav.GuideShapes().SelectMany(s => s!.FindAllBelow<MeshRenderer>(includeInactive: true)).Any(r => r.Enabled);
 
     public static TheoryData<Level, string, string, float, float, float, float> Maps => new()
     {
@@ -137,7 +137,7 @@ public sealed class LevelControllerTests
     private static void AddPauseFlagWriter(World world)
     {
         var writer = world.CreateObject("PauseFlagWriter");
-        writer.AddComponent<PauseFlagWriter>();
+        writer.Add<PauseFlagWriter>();
         world.KeepAcrossLoads(writer);
     }
 
@@ -175,7 +175,7 @@ public sealed class LevelControllerTests
         Assert.True(ZombieCreator.Inst.z >= 1);
         // The chosen map's humans found their way to its destination.
         var destination = LevelController.Inst.ZombieDestPoint!.Transform.Position;
-        var humans = maps[shown].GetComponentsInChildren<Human>();
+        var humans = maps[shown].FindAllBelow<Human>();
         Assert.NotEmpty(humans);
         Assert.All(humans, h => Assert.True(h.paths.Count > 0 && Vector3.Distance(h.paths[^1], destination) < 0.5f, h.Object.Name));
         // Focus coming and going later sets nothing up again.

@@ -9,7 +9,7 @@ namespace Rotorfall.Tests.Game.Play;
 public sealed class MessagePopUpTests
 {
     private static Alert[] Alerts(PlayScene s) =>
-        s.Display.AlertPopUp_Parent!.Object.GetComponentsInChildren<Alert>().Where(a => !a.Object.IsDestroyed).ToArray();
+        s.Display.AlertPopUp_Parent!.Object.FindAllBelow<Alert>().Where(a => !a.Object.IsDestroyed).ToArray();
 
     [Fact]
     public void An_alert_leaves_the_game_running_holds_the_play_buttons_until_its_OK_and_each_OK_gives_them_back()
@@ -121,7 +121,7 @@ public sealed class MessagePopUpTests
         Assert.Null(popUp.LevelImg!.Picture);
         Assert.Equal("2", popUp.LevelNum!.Content);
         s.Game.Host.Frame();
-        popUp.Object.GetComponentsInChildren<Button>().Single().Press();
+        popUp.Object.FindAllBelow<Button>().Single().Press();
         s.Game.Host.Frame();
         Assert.True(popUp.Object.IsDestroyed);
         Assert.True(s.Gc.isLevelCompletedPopUpOpen);
@@ -136,7 +136,7 @@ public sealed class MessagePopUpTests
         s.Display.ShowMissionFailedPopUp();
         var order = s.World.Ui.CollectDrawList().Select(d => d.Object).ToList();
         var offer = order.IndexOf(s.Display.gunUnlockPopUp!.Object);
-        var alert = order.FindIndex(o => o.GetComponent<Alert>() is not null || o.Parent?.GetComponent<Alert>() is not null);
+        var alert = order.FindIndex(o => o.Get<Alert>() is not null || o.Parent?.Get<Alert>() is not null);
         var failed = order.IndexOf(s.Display.missionfailed_PopUp!.Object);
         Assert.True(offer >= 0 && alert > offer, "the alert is under the gun offer");
         Assert.True(failed > alert, "the alert is over the mission-failed pop-up");

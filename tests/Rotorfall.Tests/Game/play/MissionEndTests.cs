@@ -59,7 +59,7 @@ public sealed class MissionEndTests
         Assert.Equal(Vector3.Zero, s.Display.missioncompleted_PopUp!.Transform.LocalScale);
         Assert.Equal("1", s.Store.Get(StoredKeys.LastSelectedBtn));
         var loading = completed.LoadingPopUp_Parent!.Object.GetChild(0);
-        Assert.NotNull(loading.GetComponent<Loading>());
+        Assert.NotNull(loading.Get<Loading>());
         Assert.Equal(Vector3.One, loading.Transform.LocalScale);
         s.Game.Host.Frame(0f);
         // The reloaded scene starts in the frame after the load.
@@ -171,7 +171,7 @@ public sealed class MissionEndTests
         var destination = ZombieDestPoint.Inst!;
         destination.enteredZombies = 4;
         var body = s.World.CreateObject("Zombie");
-        body.AddComponent<CapsuleCollider>().Height = 1f;
+        body.Add<CapsuleCollider>().Height = 1f;
         body.Transform.Position = destination.Transform.Position with { Y = -0.245f };
         s.Display.killedZombies = s.Gc.TargetToKillZombie;
     }
@@ -200,7 +200,7 @@ public sealed class MissionEndTests
                 // the frame owes a second step, in which the completion check runs.
                 PlayingController.Inst!.Humankilled = 5;
                 s.Display.killedZombies = s.Gc.TargetToKillZombie - 1;
-                s.World.CreateObject("Late kill").AddComponent<KillAfterTheChecks>();
+                s.World.CreateObject("Late kill").Add<KillAfterTheChecks>();
                 s.Game.Host.Frame(0.04f);
                 Assert.Equal(s.Gc.TargetToKillZombie, s.Display.killedZombies);
                 break;

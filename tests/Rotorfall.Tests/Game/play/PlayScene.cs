@@ -53,7 +53,7 @@ internal sealed class PlayScene
 
     public GunSelection Strip => GunSelection.Inst!;
 
-    public GunCell Cell(int gun) => Strip.ListGun[gun].GetComponent<GunCell>()!;
+    public GunCell Cell(int gun) => Strip.ListGun[gun].Get<GunCell>()!;
 
     /// <summary>Holds the special fire button for <paramref name="seconds"/> of game time, then lets it go.</summary>
     public void HoldSpecial(float seconds)

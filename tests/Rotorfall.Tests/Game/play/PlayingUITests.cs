@@ -23,7 +23,7 @@ public sealed class PlayingUITests
         s.RunTo(1.0);
         var instructions = s.Display.LevelUnlockedPopUp_Parent.Object.GetChild(0);
         Assert.Equal(Vector3.One, instructions.Transform.LocalScale);
-        Assert.Equal(Vector2.Zero, instructions.GetComponent<UiRect>()!.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, instructions.Get<UiRect>()!.Offset);
         Assert.True(s.Held);
         s.RunTo(3.98);
         Assert.True(s.Held);
@@ -32,7 +32,7 @@ public sealed class PlayingUITests
         Assert.False(s.Display.PinchZoomHint.IsActiveSelf);
         Assert.False(instructions.IsDestroyed);
         // The instructions leave by their own OK, or after a while by themselves.
-        instructions.GetComponent<InstructionPopUp>()!.OnClickBtn(InstructionPopUp.OkButton);
+        instructions.Get<InstructionPopUp>()!.OnClickBtn(InstructionPopUp.OkButton);
         s.Game.Host.Frame();
         Assert.True(instructions.IsDestroyed);
     }

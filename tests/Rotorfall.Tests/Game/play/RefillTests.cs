@@ -36,7 +36,7 @@ public sealed class RefillTests
         s.Gun.isStartTimer && s.Display.Timer!.Transform.LocalScale == Vector3.One && s.Display.CutCoinBtn!.IsActiveSelf && s.Display.running;
 
     private static string[] Alerts(PlayScene s) =>
-        s.Display.AlertPopUp_Parent!.Object.GetComponentsInChildren<Alert>().Where(a => !a.Object.IsDestroyed).Select(a => a.InstructionText!.Content).ToArray();
+        s.Display.AlertPopUp_Parent!.Object.FindAllBelow<Alert>().Where(a => !a.Object.IsDestroyed).Select(a => a.InstructionText!.Content).ToArray();
 
     [Fact]
     public void The_step_after_the_tenth_G001_shot_starts_a_20_s_wait_priced_20_and_later_steps_do_not_restart_it()
@@ -108,7 +108,7 @@ public sealed class RefillTests
         Assert.False(s.Display.CutCoinBtn!.IsActiveSelf);
         var label = s.Display.coincutTxt!;
         Assert.Same(s.Display.indecatorParent, label.Parent);
-        Assert.Equal("-20", label.GetChild(1).GetComponent<Text>()!.Content);
+        Assert.Equal("-20", label.GetChild(1).Get<Text>()!.Content);
         Assert.Equal(new Vector3(340f, -115f, 0f), label.Transform.LocalPosition);
         Assert.Single(s.Backend.Starts(Rotorfall.Game.Audio.SoundManager.Inst!.SFXAudio!.Id), o => o.Clip == Rotorfall.Game.Audio.SoundManager.Inst.SFX[1]);
         s.Game.Host.RunFor(1.02f);
@@ -167,7 +167,7 @@ public sealed class RefillTests
         if (paid)
         {
             Assert.Empty(Alerts(s));
-            Assert.Equal("-" + shown, s.Display.coincutTxt!.GetChild(1).GetComponent<Text>()!.Content);
+            Assert.Equal("-" + shown, s.Display.coincutTxt!.GetChild(1).Get<Text>()!.Content);
         }
         else
         {

@@ -43,7 +43,7 @@ public sealed class ZombieDestPointTests
         {
             var body = World.CreateObject(name);
             body.Transform.Position = Point + new Vector3(10f, 0f, 0f);
-            body.AddComponent<CapsuleCollider>().Height = 1f;
+            body.Add<CapsuleCollider>().Height = 1f;
             return body;
         }
 
@@ -56,7 +56,7 @@ public sealed class ZombieDestPointTests
     }
 
     private static SceneObject? MarkerOf(SceneObject enemy) =>
-        enemy.GetComponent<Zombie>()?.go ?? enemy.GetComponent<Zombie1>()?.go ?? enemy.GetComponent<Zombie2>()?.go ?? enemy.GetComponent<Hulk>()?.go;
+        enemy.Get<Zombie>()?.go ?? enemy.Get<Zombie1>()?.go ?? enemy.Get<Zombie2>()?.go ?? enemy.Get<Hulk>()?.go;
 
     [Fact]
     public void Four_enemies_through_are_counted_taken_off_and_shown_and_the_fifth_fails_the_mission_and_is_counted_too()
@@ -159,7 +159,7 @@ public sealed class ZombieDestPointTests
         s.Destination.enteredZombies = 4;
         s.Enter(s.Body("Zombie1"));
         Assert.True(s.Failed);
-        Assert.Equal(0f, enemy.GetComponent<Rotorfall.Engine.Rendering.Animator>()!.Speed);
+        Assert.Equal(0f, enemy.Get<Rotorfall.Engine.Rendering.Animator>()!.Speed);
         Assert.Equal("77", s.Game.Store.Get(StoredKeys.KilledZombies));
         Assert.Equal("12", s.Game.Store.Get(StoredKeys.CoinBank));
         Assert.Equal("6", s.Game.Store.Get(StoredKeys.GunCounter));

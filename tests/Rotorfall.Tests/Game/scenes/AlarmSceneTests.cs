@@ -28,7 +28,7 @@ public sealed class AlarmSceneTests
         return zombie;
     }
 
-    private static bool Alarmed => NearRangeArea.Inst!.ind!.Object.GetComponent<Animator>()!.State == NearRangeArea.AlarmState;
+    private static bool Alarmed => NearRangeArea.Inst!.ind!.Object.Get<Animator>()!.State == NearRangeArea.AlarmState;
 
     public static TheoryData<Level, float, float, bool> NearAndFar()
     {
@@ -59,7 +59,7 @@ public sealed class AlarmSceneTests
     public void The_alarm_icon_blinks_while_zombies_are_near_and_stays_steady_when_calm()
     {
         var game = Play(Level.Castle_Level);
-        var image = NearRangeArea.Inst!.ind!.Object.GetComponent<Image>()!;
+        var image = NearRangeArea.Inst!.ind!.Object.Get<Image>()!;
         List<float> Alphas()
         {
             var seen = new List<float>();

@@ -30,7 +30,7 @@ public sealed class EnemyTemplateTests
     // What sets a figure apart from far above: its colours and its height and breadth.
     private static (string Colours, float Height, float Breadth) Look(SceneObject figure)
     {
-        var renderers = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.PosedBy is not null).ToList();
+        var renderers = figure.FindAllBelow<MeshRenderer>().Where(r => r.PosedBy is not null).ToList();
         var corners = renderers.SelectMany(r => new[] { -0.5f, 0.5f }.Select(c => Vector3.Transform(new Vector3(c, c, c), r.Transform.LocalToWorld))).ToList();
         var colours = string.Join(",", renderers.Select(r => r.Color).Distinct().OrderBy(c => c.R).ThenBy(c => c.G).Select(c => $"{c.R:0.00}/{c.G:0.00}/{c.B:0.00}"));
         return (colours, corners.Max(c => c.Y) - corners.Min(c => c.Y), corners.Max(c => c.X) - corners.Min(c => c.X));
@@ -51,8 +51,8 @@ public sealed class EnemyTemplateTests
                 var zombie = Copy(game, list[i], i * 2f);
                 var agents = zombie.Components.OfType<Behaviour>().Where(b => b is Zombie or Zombie1 or Zombie2).ToList();
                 Assert.Equal(kinds[i], Assert.Single(agents).GetType());
-                Assert.NotNull(zombie.GetComponent<NavigationAgent>());
-                Assert.NotNull(zombie.GetComponent<CapsuleCollider>());
+                Assert.NotNull(zombie.Get<NavigationAgent>());
+                Assert.NotNull(zombie.Get<CapsuleCollider>());
                 var (marker, headUp) = agents[0] switch
                 {
                     Zombie z => (z.indecator, z._ZombieOutLine),
@@ -61,7 +61,7 @@ public sealed class EnemyTemplateTests
                     _ => (null, null),
                 };
                 Assert.NotNull(headUp);
-                Assert.NotNull(marker!.GetComponent<MeshRenderer>());
+                Assert.NotNull(marker!.Get<MeshRenderer>());
             }
         }
     }
@@ -79,8 +79,8 @@ public sealed class EnemyTemplateTests
         Assert.Contains("Hulk", hulk.Name, StringComparison.Ordinal);
         var hulkLook = Look(hulk);
         Assert.All(looks, l => Assert.True(hulkLook.Height > l.Height * 1.5f && hulkLook.Breadth > l.Breadth * 1.2f));
-        Assert.NotNull(hulk.GetComponent<Hulk>()!.outlinePrefab);
-        Assert.Null(hulk.GetComponent<Body>());
+        Assert.NotNull(hulk.Get<Hulk>()!.outlinePrefab);
+        Assert.Null(hulk.Get<Body>());
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public sealed class EnemyTemplateTests
         var game = Load();
         var spawner = ZombieCreator.Inst!;
         var figures = spawner.ZombiePrefabs.Concat(new[] { spawner.HulkPrefab! }).Select((t, i) => Copy(game, t, i * 2f))
-            .Concat(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Human>(includeInactive: true)).Select(h => h.Object)).ToList();
+            .Concat(game.World.Roots.SelectMany(r => r.FindAllBelow<Human>(includeInactive: true)).Select(h => h.Object)).ToList();
         foreach (var figure in figures)
         {
-            var animator = figure.GetComponent<Animator>()!;
-            var posed = figure.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.PosedBy is not null).ToList();
+            var animator = figure.Get<Animator>()!;
+            var posed = figure.FindAllBelow<MeshRenderer>(includeInactive: true).Where(r => r.PosedBy is not null).ToList();
             Assert.True(posed.Count >= 6, $"{figure.Name} has {posed.Count} posed parts");
             Assert.All(posed, r => Assert.Same(animator, r.PosedBy));
             Assert.All(posed, r => Assert.Same(figure, r.Object.Parent));
@@ -107,16 +107,16 @@ public sealed class EnemyTemplateTests
     {
         var game = Load();
         var spawner = ZombieCreator.Inst!;
-        var zombie = Copy(game, spawner.ZombiePrefabs[0], 0f).GetComponent<Zombie>()!;
-        var hulk = Copy(game, spawner.HulkPrefab!, 4f).GetComponent<Hulk>()!;
+        var zombie = Copy(game, spawner.ZombiePrefabs[0], 0f).Get<Zombie>()!;
+        var hulk = Copy(game, spawner.HulkPrefab!, 4f).Get<Hulk>()!;
         foreach (var go in new[] { zombie.go!, hulk.go! })
         {
             Assert.Same(OutLineBG.Inst!.Object, go.Parent);
             Assert.Equal(2, go.ChildCount);
-            Assert.NotNull(go.GetChild(0).GetComponent<Image>());
-            var fill = go.GetChild(1).GetChild(0).GetComponent<Image>()!;
+            Assert.NotNull(go.GetChild(0).Get<Image>());
+            var fill = go.GetChild(1).GetChild(0).Get<Image>()!;
             Assert.Equal(FillKind.Horizontal, fill.FillKind);
-            Assert.All(go.GetComponentsInChildren<Graphic>(includeInactive: true), g => Assert.False(g.TakesPointer));
+            Assert.All(go.FindAllBelow<Graphic>(includeInactive: true), g => Assert.False(g.TakesPointer));
         }
         Assert.False(zombie.go!.GetChild(0).IsActiveSelf);
         Assert.False(zombie.go.GetChild(1).IsActiveSelf);
@@ -128,7 +128,7 @@ public sealed class EnemyTemplateTests
     public void Each_map_has_its_humans_with_round_heads_in_no_zombie_colour_each_with_a_path_finder(Level level, string map)
     {
         var game = new GameSceneFixture().Play(level);
-        var humans = game.World.Roots.Single(r => r.Name == map).GetComponentsInChildren<Human>();
+        var humans = game.World.Roots.Single(r => r.Name == map).FindAllBelow<Human>();
         Assert.Equal(8, humans.Count);
         var zombieColours = ZombieCreator.Inst!.ZombiePrefabs.Select(t => Look(Copy(game, t, 0f)).Colours).SelectMany(c => c.Split(',')).ToHashSet();
         foreach (var human in humans)
@@ -136,8 +136,8 @@ public sealed class EnemyTemplateTests
             Assert.Contains("Human", human.Object.Name, StringComparison.Ordinal);
             Assert.NotNull(human.preHumanPrefab);
             Assert.NotNull(human._dummyAgent);
-            Assert.NotNull(human.Object.GetComponent<CapsuleCollider>());
-            var renderers = human.Object.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotNull(human.Object.Get<CapsuleCollider>());
+            var renderers = human.Object.FindAllBelow<MeshRenderer>();
             Assert.Contains(renderers, r => r.Mesh == MeshKind.Sphere);
             Assert.DoesNotContain(renderers, r => zombieColours.Contains($"{r.Color.R:0.00}/{r.Color.G:0.00}/{r.Color.B:0.00}"));
             Assert.True(game.World.FindComponent<NavigationSurface>()!.Mesh!.IsWalkable(human.Transform.Position), $"{human.Object.Name} stands off the walk");
@@ -150,11 +150,11 @@ public sealed class EnemyTemplateTests
         var game = Load();
         var physics = game.World.Physics;
         var zombie = Copy(game, ZombieCreator.Inst!.ZombiePrefabs[0], 0f);
-        var human = game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Human>()).First().Object;
+        var human = game.World.Roots.SelectMany(r => r.FindAllBelow<Human>()).First().Object;
         Assert.Equal(zombie.Layer, human.Layer);
         Assert.False(physics.LayersMeet(zombie.Layer, human.Layer));
         Assert.True(physics.LayersMeet(zombie.Layer, 0));
-        Assert.True(physics.LayersMeet(zombie.Layer, PhysicsWorld.IgnoreRaycastLayer));
+        Assert.True(physics.LayersMeet(zombie.Layer, PhysicsWorld.NoRayLayer));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class EnemyTemplateTests
     {
         var game = Load();
         var crack = Copy(game, ZombieCreator.Inst!.GroundCrackEffect!, 0f);
-        var effect = crack.GetComponent<ParticleEffect>()!;
+        var effect = crack.Get<ParticleEffect>()!;
         Assert.Equal(ParticleStyle.GroundCrack, effect.Style);
         Assert.True(effect.IsPlaying);
         game.Host.RunFor(effect.Duration + 0.1f);
@@ -174,8 +174,8 @@ public sealed class EnemyTemplateTests
     {
         var game = Load();
         var body = Copy(game, Rotorfall.Game.Scenes.EnemyTemplates.CrackedAvtar(), 0f);
-        var animator = body.GetComponent<Animator>()!;
+        var animator = body.Get<Animator>()!;
         Assert.Equal("Death", animator.State);
-        Assert.Null(body.GetComponent<Zombie>());
+        Assert.Null(body.Get<Zombie>());
     }
 }

@@ -41,7 +41,7 @@ public sealed class GameSceneTests
         var airportShapes = new[] { nav.Cube6, nav.Cube7, nav.Cube8, nav.Cube9, nav.Cube10, nav.Plane4, nav.Plane5 };
         Assert.All(castleShapes, s => Assert.True(IsUnder(s!, castle), s!.Name));
         Assert.All(airportShapes, s => Assert.True(IsUnder(s!, airport), s!.Name));
-        Assert.All(shapes, s => Assert.NotEmpty(s!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)));
+        Assert.All(shapes, s => Assert.NotEmpty(s!.FindAllBelow<MeshRenderer>(includeInactive: true)));
     }
 
     [Fact]
@@ -62,12 +62,12 @@ public sealed class GameSceneTests
         Assert.InRange(camera.FieldOfView, 13f, 15.5f);
         Assert.False(camera.Orthographic);
         var reticle = Gun.Inst!.DragObj!;
-        var follow = camera.Object.GetComponent<CameraMovement>()!;
+        var follow = camera.Object.Get<CameraMovement>()!;
         Assert.Same(reticle, follow.Target);
         Assert.True(follow.start);
         // The drag moves the reticle; the pan stand-in is gone.
-        Assert.Null(camera.Object.GetComponent<CameraController>());
-        Assert.NotNull(camera.Object.GetComponent<ZoomPinch>());
+        Assert.Null(camera.Object.Get<CameraController>());
+        Assert.NotNull(camera.Object.Get<ZoomPinch>());
         var toCamera = camera.Transform.Position - reticle.Transform.Position;
         Assert.InRange(toCamera.Y, 40f, 60f);
         Assert.InRange(-toCamera.Z, 40f, 60f);
@@ -122,8 +122,8 @@ public sealed class GameSceneTests
         var hit = Down(game.World, x, z);
         Assert.Equal(-0.25f, hit.Point.Y, 3);
         Assert.False(hit.Collider.IsTrigger);
-        Assert.True(game.Find("ZombieDestPoint").GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.True(game.Find("NearRangeArea").GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(game.Find("ZombieDestPoint").Get<BoxCollider>()!.IsTrigger);
+        Assert.True(game.Find("NearRangeArea").Get<BoxCollider>()!.IsTrigger);
     }
 
     [Theory]
@@ -162,14 +162,14 @@ public sealed class GameSceneTests
     {
         var game = new GameSceneFixture().Play(level);
         var destination = game.Find("ZombieDestPoint");
-        var recorder = destination.AddComponent<EntryRecorder>();
+        var recorder = destination.Add<EntryRecorder>();
         var zombie = game.World.CreateObject("Zombie");
         var target = destination.Transform.Position;
         zombie.Transform.Position = new Vector3(target.X - 3f, -0.245f, target.Z);
-        var body = zombie.AddComponent<Body>();
+        var body = zombie.Add<Body>();
         body.UseGravity = false;
-        body.Constraints = BodyConstraints.FreezePositionY;
-        var shape = zombie.AddComponent<CapsuleCollider>();
+        body.Locks = BodyLocks.MoveY;
+        var shape = zombie.Add<CapsuleCollider>();
         shape.Center = new Vector3(0f, 0.5f, 0f);
         shape.Radius = 0.25f;
         shape.Height = 1f;

@@ -32,10 +32,10 @@ public sealed class LongPlayTests
 
     private static (List<Vector3> Corners, int Next)? Walk(SceneObject enemy) => enemy switch
     {
-        _ when enemy.GetComponent<Zombie>() is { } z => (z.waypoint, z.p),
-        _ when enemy.GetComponent<Zombie1>() is { } z => (z.waypoint, z.p),
-        _ when enemy.GetComponent<Zombie2>() is { } z => (z.waypoint, z.p),
-        _ when enemy.GetComponent<Hulk>() is { } h => (h.waypoint, h.p),
+        _ when enemy.Get<Zombie>() is { } z => (z.waypoint, z.p),
+        _ when enemy.Get<Zombie1>() is { } z => (z.waypoint, z.p),
+        _ when enemy.Get<Zombie2>() is { } z => (z.waypoint, z.p),
+        _ when enemy.Get<Hulk>() is { } h => (h.waypoint, h.p),
         _ => null,
     };
 
@@ -47,7 +47,7 @@ public sealed class LongPlayTests
         var spawner = ZombieCreator.Inst!;
         var display = Playing_UI.Inst!;
         var destination = ZombieDestPoint.Inst!;
-        var humans = game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Human>()).Select(h => h.Object).ToList();
+        var humans = game.World.Roots.SelectMany(r => r.FindAllBelow<Human>()).Select(h => h.Object).ToList();
         Assert.Equal(8, humans.Count);
 
         var born = new Dictionary<SceneObject, int>();
@@ -62,7 +62,7 @@ public sealed class LongPlayTests
             // Let everything through without the mission failing: the count is kept here instead.
             through += destination.enteredZombies;
             destination.enteredZombies = 0;
-            if (second >= 60 && second % KillEvery == 0 && spawner.ZombieList.FirstOrDefault(z => z.IsActiveInTree && z.GetComponent<Hulk>() is null) is { } victim)
+            if (second >= 60 && second % KillEvery == 0 && spawner.ZombieList.FirstOrDefault(z => z.IsActiveInTree && z.Get<Hulk>() is null) is { } victim)
             {
                 Blasts.Kill(victim);
                 kills++;

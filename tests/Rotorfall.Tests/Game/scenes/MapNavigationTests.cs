@@ -16,13 +16,13 @@ public sealed class MapNavigationTests
     public static TheoryData<Level> Maps => new() { Level.Castle_Level, Level.Aiport_Level };
 
     private static List<NavigationArea> ActiveBlocks(World world) =>
-        world.Roots.SelectMany(r => r.GetComponentsInChildren<NavigationArea>()).Where(a => a.Kind == NavigationAreaKind.Block).ToList();
+        world.Roots.SelectMany(r => r.FindAllBelow<NavigationArea>()).Where(a => a.Kind == NavigationAreaKind.Block).ToList();
 
     // Clips the segment against the block's box in the block's own space (Liang–Barsky on X and Z).
     private static bool Crosses(NavigationArea block, Vector3 from, Vector3 to)
     {
-        var a = block.Transform.InverseTransformPoint(from) - block.Center;
-        var b = block.Transform.InverseTransformPoint(to) - block.Center;
+        var a = block.Transform.ToLocalPoint(from) - block.Center;
+        var b = block.Transform.ToLocalPoint(to) - block.Center;
         var half = block.Size * 0.5f;
         float t0 = 0f, t1 = 1f;
         foreach (var (p, d, h) in new[] { (a.X, b.X - a.X, half.X), (a.Z, b.Z - a.Z, half.Z) })
@@ -99,7 +99,7 @@ public sealed class MapNavigationTests
         foreach (var block in ActiveBlocks(game.World))
         {
             var centre = block.Transform.Position;
-            var across = block.Transform.TransformDirection(new Vector3(block.Size.X, 0f, 0f)) * block.Transform.LossyScale.X;
+            var across = block.Transform.ToWorldDirection(new Vector3(block.Size.X, 0f, 0f)) * block.Transform.WorldScale.X;
             Assert.True(Crosses(block, centre - across, centre + across), block.Object.Name);
             var far = centre + new Vector3(200f, 0f, 200f);
             Assert.False(Crosses(block, far, far + Vector3.UnitX), block.Object.Name);

@@ -25,8 +25,8 @@ public sealed class SceneFlowTests
         host.Frame();
         Assert.Equal(SceneNames.Menu, host.World.Scenes.ActiveScene);
         Assert.Same(kept, host.World.Find(StartUpSceneBuilder.KeptObjectName));
-        Assert.Same(kept!.GetComponent<GC>(), GC.Inst);
-        Assert.Same(kept.GetComponentInChildren<Rotorfall.Game.Audio.SoundManager>(), Rotorfall.Game.Audio.SoundManager.Inst);
+        Assert.Same(kept!.Get<GC>(), GC.Inst);
+        Assert.Same(kept.FindBelow<Rotorfall.Game.Audio.SoundManager>(), Rotorfall.Game.Audio.SoundManager.Inst);
         Assert.Null(host.World.FindComponent<Rotorfall.Game.Menus.LoadDashBoard>());
     }
 
@@ -62,8 +62,8 @@ public sealed class SceneFlowTests
             Assert.Equal(SceneNames.Menu, host.World.Scenes.ActiveScene);
         }
         Assert.Single(host.World.Roots, r => r.Name == StartUpSceneBuilder.KeptObjectName);
-        Assert.Single(host.World.Roots.SelectMany(r => r.GetComponentsInChildren<GC>(includeInactive: true)));
-        Assert.Single(host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Rotorfall.Game.Menus.MainDashBoard>(includeInactive: true)));
+        Assert.Single(host.World.Roots.SelectMany(r => r.FindAllBelow<GC>(includeInactive: true)));
+        Assert.Single(host.World.Roots.SelectMany(r => r.FindAllBelow<Rotorfall.Game.Menus.MainDashBoard>(includeInactive: true)));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class SceneFlowTests
     public void A_loading_picture_may_load_one_second_after_it_starts()
     {
         var host = new HeadlessHost();
-        var loading = host.World.CreateObject("Loading").AddComponent<Rotorfall.Game.Menus.Loading>();
+        var loading = host.World.CreateObject("Loading").Add<Rotorfall.Game.Menus.Loading>();
         Assert.Same(loading, Rotorfall.Game.Menus.Loading.Inst);
         host.Frame();
         host.RunFor(0.98f);

@@ -142,8 +142,8 @@ public sealed class GCStartupTests
         var fixture = new StateFixture();
         fixture.World.Scenes.Register("Next", w => w.CreateObject("Other"));
         var holder = fixture.World.CreateObject("GameController");
-        var controller = holder.AddComponent<GC>();
-        holder.AddComponent<KeepAcrossLoads>();
+        var controller = holder.Add<GC>();
+        holder.Add<KeepAcrossLoads>();
         fixture.Host.Frame();
         controller.isfromPlayingToDashBoard = true;
         fixture.Store.Writes.Clear();

@@ -80,7 +80,7 @@ public sealed class SavingNoticeTests
         disk.FailWrites = true;
         StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, 6000, World.Log);
         host.Frame();
-        var banner = World.Find(SavingNoticeBuilder.ObjectName)!.GetChild(0).GetComponent<UiRect>()!;
+        var banner = World.Find(SavingNoticeBuilder.ObjectName)!.GetChild(0).Get<UiRect>()!;
 
         Assert.True(NoticeDrawn());
         Assert.Null(World.Ui.Raycast(banner.ScreenRect.Center));
@@ -106,7 +106,7 @@ public sealed class SavingNoticeTests
         host.RunFor(0.1f);
         var airport = dashboard.levelsObj[1];
         Assert.True(airport.GetChild(2).IsActiveSelf);
-        Assert.False(airport.GetComponent<Button>()!.Interactable);
+        Assert.False(airport.Get<Button>()!.Interactable);
         Assert.True(NoticeDrawn());
         // What the player paid for is still in the store, untouched, for the next start.
         disk.FailReads = false;

@@ -87,7 +87,7 @@ public sealed class SpawnRectangleTests
             var post = world.CreateObject("Fence");
             post.Transform.Position = new Vector3(x, 0.5f, z);
             post.Transform.LocalScale = new Vector3(width, 2f, depth);
-            post.AddComponent<NavigationArea>().Kind = NavigationAreaKind.Block;
+            post.Add<NavigationArea>().Kind = NavigationAreaKind.Block;
         }
     }
 

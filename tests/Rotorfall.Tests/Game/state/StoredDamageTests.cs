@@ -278,7 +278,7 @@ public sealed class StoredDamageTests
         // No map to hide or walk to build here: only the mission is copied.
         gc._level = Level.Desort_Level;
         gc.currentLevelnameForPlayerPref = Castle;
-        fixture.World.CreateObject("LevelController").AddComponent<LevelController>();
+        fixture.World.CreateObject("LevelController").Add<LevelController>();
         fixture.Host.Frame();
         return $"mission {gc.currentLevelNum}: {gc.TargetToKillZombie} kills, strength {gc.ZombieStrength}, {gc.NumOfHulk} Hulks, "
             + $"{gc.IncreaseStrength}, {gc.BonusCoin}, {gc.CoinBankTarget}";
@@ -290,13 +290,13 @@ public sealed class StoredDamageTests
         fixture.StartController();
         // The level map alone, as the dashboard builds it.
         var canvas = UiFactory.Canvas(fixture.World, "Menu");
-        var dashboard = canvas.Object.AddComponent<MainDashBoard>();
+        var dashboard = canvas.Object.Add<MainDashBoard>();
         LevelMapScreen.Build(canvas.Object, dashboard);
         fixture.Host.Frame();
         dashboard.LoadLevelMap();
         fixture.Host.RunFor(0.1f);
         var airport = dashboard.levelsObj[1];
-        return airport.GetChild(2).IsActiveSelf && !airport.GetComponent<Button>()!.Interactable ? "airport locked" : "airport open";
+        return airport.GetChild(2).IsActiveSelf && !airport.Get<Button>()!.Interactable ? "airport locked" : "airport open";
     }
 
     private static string Guns(MemoryStore store, MemoryLog log)

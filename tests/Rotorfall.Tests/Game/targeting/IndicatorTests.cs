@@ -27,7 +27,7 @@ public sealed class IndicatorTests
         public World World => Shooting.World;
         public SceneObject Aim { get; }
         public Indicator Icon { get; }
-        public bool Shown => Icon.Object.GetComponent<Image>()!.Enabled;
+        public bool Shown => Icon.Object.Get<Image>()!.Enabled;
         public Vector3 At => Icon.Transform.Position;
 
         public void Step(int steps = 1) => Shooting.Frame(steps);

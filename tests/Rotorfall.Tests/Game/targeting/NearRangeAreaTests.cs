@@ -26,7 +26,7 @@ public sealed class NearRangeAreaTests
     private static Look LookOf(ShootingScene s)
     {
         var icon = NearRangeArea.Inst!.ind!.Object;
-        return new Look(icon.GetComponent<Image>()!.Picture, icon.GetComponent<Animator>()!.State, s.Display.TargetAim!.Color);
+        return new Look(icon.Get<Image>()!.Picture, icon.Get<Animator>()!.State, s.Display.TargetAim!.Color);
     }
 
     /// <summary>An enemy made away from the near range (kind 0 to 3, −1 a Hulk), optionally renamed.</summary>
@@ -48,15 +48,15 @@ public sealed class NearRangeAreaTests
     }
 
     private static SceneObject? HeadUp(SceneObject enemy) =>
-        enemy.GetComponent<Zombie>()?.go ?? enemy.GetComponent<Zombie1>()?.go ?? enemy.GetComponent<Zombie2>()?.go ?? enemy.GetComponent<Hulk>()?.go;
+        enemy.Get<Zombie>()?.go ?? enemy.Get<Zombie1>()?.go ?? enemy.Get<Zombie2>()?.go ?? enemy.Get<Hulk>()?.go;
 
     private static bool SquareOn(SceneObject enemy) => HeadUp(enemy)!.GetChild(0).IsActiveSelf;
 
-    private static (bool Flag, Color Marker) MarkOf(SceneObject enemy) => enemy.GetComponent<Zombie>() is { } z
-        ? (z.isOuterSquarevisible, z.indecator!.GetComponent<MeshRenderer>()!.Material.Color)
-        : enemy.GetComponent<Zombie1>() is { } z1
-            ? (z1.isOuterSquarevisible, z1.indecator!.GetComponent<MeshRenderer>()!.Material.Color)
-            : (enemy.GetComponent<Zombie2>()!.isOuterSquarevisible, enemy.GetComponent<Zombie2>()!.indecator!.GetComponent<MeshRenderer>()!.Material.Color);
+    private static (bool Flag, Color Marker) MarkOf(SceneObject enemy) => enemy.Get<Zombie>() is { } z
+        ? (z.isOuterSquarevisible, z.indecator!.Get<MeshRenderer>()!.Material.Color)
+        : enemy.Get<Zombie1>() is { } z1
+            ? (z1.isOuterSquarevisible, z1.indecator!.Get<MeshRenderer>()!.Material.Color)
+            : (enemy.Get<Zombie2>()!.isOuterSquarevisible, enemy.Get<Zombie2>()!.indecator!.Get<MeshRenderer>()!.Material.Color);
 
     [Fact]
     public void The_area_starts_calm_with_its_icon_under_the_display_marker_layer_tracking_its_own_object()

@@ -26,7 +26,7 @@ public sealed class TargetDeciderTests
         var eye = world.CreateObject("Decider");
         eye.Transform.Position = new Vector3(0f, 50f, 0f);
         eye.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
-        decider = eye.AddComponent<TargetDecider>();
+        decider = eye.Add<TargetDecider>();
         decider.TargetObj = marker;
         decider.DragObj = reticle;
         decider.DragObj2 = follower;
@@ -37,7 +37,7 @@ public sealed class TargetDeciderTests
         var box = host.World.CreateObject(name);
         box.Transform.Position = at;
         box.Layer = layer;
-        var shape = box.AddComponent<BoxCollider>();
+        var shape = box.Add<BoxCollider>();
         shape.Size = size;
         shape.IsTrigger = trigger;
         return box;
@@ -85,7 +85,7 @@ public sealed class TargetDeciderTests
     [Fact]
     public void Volumes_on_the_ignore_ray_layer_let_the_ray_through()
     {
-        Box("BlastArea", new Vector3(0f, 5f, 0f), new Vector3(3f, 3f, 3f), trigger: true, layer: PhysicsWorld.IgnoreRaycastLayer);
+        Box("BlastArea", new Vector3(0f, 5f, 0f), new Vector3(3f, 3f, 3f), trigger: true, layer: PhysicsWorld.NoRayLayer);
         host.Frame();
         Assert.Equal(Vector3.Zero, marker.Transform.Position);
     }
@@ -94,9 +94,9 @@ public sealed class TargetDeciderTests
     public void The_probes_record_the_hit_and_the_point_stretched_by_their_factor()
     {
         var eye = decider.Object;
-        var p0 = eye.AddComponent<RayCast0>();
-        var p1 = eye.AddComponent<RayCast1>();
-        var p4 = eye.AddComponent<RayCast4>();
+        var p0 = eye.Add<RayCast0>();
+        var p1 = eye.Add<RayCast1>();
+        var p4 = eye.Add<RayCast4>();
         Box("Bullet", new Vector3(0f, 10f, 0f), Vector3.One);
         host.Frame();
         Assert.Equal(10.5f, p0.Target0.Y, 4);

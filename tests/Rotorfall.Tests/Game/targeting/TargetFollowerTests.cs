@@ -15,7 +15,7 @@ public sealed class TargetFollowerTests
         var target = host.World.CreateObject("target");
         target.Transform.Position = new Vector3(1, 0, 1);
         var follower = host.World.CreateObject("follower");
-        var follow = follower.AddComponent<TargetFollower>();
+        var follow = follower.Add<TargetFollower>();
         follow.target = target.Transform;
         follow.offsetPosition = new Vector3(0, 2, -5);
         return (host, target, follower, follow, log);

@@ -30,8 +30,8 @@ public sealed class AimOnFigureTests
             var enemy = scene.Make(kind, ShootingScene.Field);
             enemy.Transform.EulerAngles = new Vector3(0f, heading, 0f);
             scene.Frame();
-            var body = enemy.GetComponent<CapsuleCollider>()!;
-            foreach (var part in enemy.GetComponentsInChildren<MeshRenderer>())
+            var body = enemy.Get<CapsuleCollider>()!;
+            foreach (var part in enemy.FindAllBelow<MeshRenderer>())
             {
                 // The shadow under the feet is drawn on the ground, not on the figure.
                 if (part.Object == enemy || part.Object.Name == "Marker")
@@ -71,7 +71,7 @@ public sealed class AimOnFigureTests
     private static float BlastRadius(ShootingScene scene)
     {
         var area = scene.BlastAt(new Vector3(0f, 400f, 0f));
-        var radius = area.GetComponent<SphereCollider>()!.Radius;
+        var radius = area.Get<SphereCollider>()!.Radius;
         scene.World.Destroy(area);
         scene.Frame();
         return radius;

@@ -38,7 +38,7 @@ public sealed class BlastAreaTests
         var human = scene.World.CreateObject("Human 9");
         human.Transform.Position = at;
         human.Layer = 8;
-        var shape = human.AddComponent<CapsuleCollider>();
+        var shape = human.Add<CapsuleCollider>();
         shape.Center = new Vector3(0f, 0.5f, 0f);
         shape.Radius = 0.2f;
         shape.Height = 1f;
@@ -51,7 +51,7 @@ public sealed class BlastAreaTests
     {
         var scene = new ShootingScene();
         var zombie = scene.Make(0, ShootingScene.Field);
-        var headUp = zombie.GetComponent<Zombie>()!.go!;
+        var headUp = zombie.Get<Zombie>()!.go!;
         var before = Read(scene);
         scene.BlastAt(ShootingScene.Field);
         scene.Frame();
@@ -72,7 +72,7 @@ public sealed class BlastAreaTests
         Assert.All(zombies, z => Assert.True(z.IsDestroyed));
         Assert.Equal(before.Play + 3, scene.Display.killedZombies);
         Assert.Equal(before.Lifetime + 3, GC.Inst.KilledZombies);
-        Assert.Equal(3, area.GetComponent<BlastArea1>()!.zombieTriggerCounter);
+        Assert.Equal(3, area.Get<BlastArea1>()!.zombieTriggerCounter);
         Assert.Equal(1, CrackedBodies(scene.World));
         scene.RunFor(1.05f);
         Assert.Equal(0, CrackedBodies(scene.World));
@@ -87,7 +87,7 @@ public sealed class BlastAreaTests
         scene.Make(0, field);
         var first = scene.BlastAt(field);
         scene.Frame();
-        Assert.Equal(1, first.GetComponent<BlastArea1>()!.zombieTriggerCounter);
+        Assert.Equal(1, first.Get<BlastArea1>()!.zombieTriggerCounter);
         scene.RunFor(1.05f);
         Assert.False(SceneObject.Exists(first));
         Assert.Equal(0, CrackedBodies(scene.World));
@@ -97,7 +97,7 @@ public sealed class BlastAreaTests
         var before = Read(scene);
         var again = scene.BlastAt(elsewhere);
         Assert.Same(first, again);
-        var area = again.GetComponent<BlastArea1>()!;
+        var area = again.Get<BlastArea1>()!;
         scene.Frame();
         Assert.True(zombie.IsDestroyed);
         Assert.Equal(OneKillAfter(before), Read(scene));
@@ -135,9 +135,9 @@ public sealed class BlastAreaTests
         var scene = new ShootingScene();
         GC.Inst.CurrentGunDecreseVal = damage;
         var zombie = scene.Make(1, ShootingScene.Field);
-        var agent = zombie.GetComponent<Zombie1>()!;
+        var agent = zombie.Get<Zombie1>()!;
         agent.isNormalZombie = false;
-        var fill = agent.go!.GetChild(1).GetChild(0).GetComponent<Rotorfall.Engine.UI.Image>()!;
+        var fill = agent.go!.GetChild(1).GetChild(0).Get<Rotorfall.Engine.UI.Image>()!;
         for (var b = 1; b < blasts; b++)
         {
             scene.BlastAt(ShootingScene.Field);
@@ -155,8 +155,8 @@ public sealed class BlastAreaTests
     public void A_hulk_takes_five_blasts_and_is_counted_once_however_many_reach_it_while_it_falls()
     {
         var scene = new ShootingScene();
-        var hulk = scene.Make(-1, ShootingScene.Field).GetComponent<Hulk>()!;
-        var fill = hulk.go!.GetChild(1).GetChild(0).GetComponent<Rotorfall.Engine.UI.Image>()!;
+        var hulk = scene.Make(-1, ShootingScene.Field).Get<Hulk>()!;
+        var fill = hulk.go!.GetChild(1).GetChild(0).Get<Rotorfall.Engine.UI.Image>()!;
         var healths = new List<int>();
         for (var b = 0; b < 5; b++)
         {
@@ -208,8 +208,8 @@ public sealed class BlastAreaTests
         var before = Read(scene);
         foreach (var area in new[] { first, second })
         {
-            scene.World.SendTriggerEntered(area, zombie.GetComponent<Collider>()!);
-            scene.World.SendTriggerEntered(area, human.GetComponent<Collider>()!);
+            scene.World.SendTriggerEntered(area, zombie.Get<Collider>()!);
+            scene.World.SendTriggerEntered(area, human.Get<Collider>()!);
         }
         Assert.Equal(before.Play + 1, scene.Display.killedZombies);
         Assert.Equal(before.Lifetime + 1, GC.Inst.KilledZombies);
@@ -245,19 +245,19 @@ public sealed class BlastAreaTests
         var marked = scene.Make(1, field + new Vector3(14f, 0f, 0f));
         var next = scene.Make(2, field + new Vector3(18f, 0f, 0f));
         var later = scene.Make(0, field + new Vector3(22f, 0f, 0f));
-        killed.GetComponent<Zombie>()!.isOuterSquarevisible = true;
-        marked.GetComponent<Zombie1>()!.isOuterSquarevisible = true;
+        killed.Get<Zombie>()!.isOuterSquarevisible = true;
+        marked.Get<Zombie1>()!.isOuterSquarevisible = true;
         var list = NearRangeArea.Inst!.EnteredZombies;
         list.AddRange(new[] { killed, hulk, marked, next, later });
-        var nextAgent = next.GetComponent<Zombie2>()!;
+        var nextAgent = next.Get<Zombie2>()!;
         nextAgent.go!.GetChild(0).SetActiveSelf(false);
         scene.BlastAt(field);
         scene.Frame();
         Assert.Equal(new[] { hulk, marked, next, later }, list);
         Assert.True(nextAgent.isOuterSquarevisible);
         Assert.True(nextAgent.go.GetChild(0).IsActiveSelf);
-        Assert.Equal(Color.Red, nextAgent.indecator!.GetComponent<MeshRenderer>()!.Material.Color);
-        Assert.False(later.GetComponent<Zombie>()!.isOuterSquarevisible);
+        Assert.Equal(Color.Red, nextAgent.indecator!.Get<MeshRenderer>()!.Material.Color);
+        Assert.False(later.Get<Zombie>()!.isOuterSquarevisible);
     }
 
     [Fact]
@@ -265,8 +265,8 @@ public sealed class BlastAreaTests
     {
         var scene = new ShootingScene();
         var area = scene.BlastAt(ShootingScene.Field);
-        Assert.Equal(PhysicsWorld.IgnoreRaycastLayer, area.Layer);
-        Assert.True(area.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.Equal(PhysicsWorld.NoRayLayer, area.Layer);
+        Assert.True(area.Get<SphereCollider>()!.IsTrigger);
         scene.Frame();
         Assert.True(scene.World.Physics.Raycast(new Ray(ShootingScene.Field + new Vector3(0f, 30f, 0f), -Vector3.UnitY), 100f, out var hit));
         Assert.NotSame(area, hit.Object);

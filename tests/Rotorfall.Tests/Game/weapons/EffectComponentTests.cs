@@ -19,7 +19,7 @@ public sealed class EffectComponentTests
     {
         var host = new HeadlessHost();
         var obj = host.World.CreateObject("effect");
-        typeof(SceneObject).GetMethod(nameof(SceneObject.AddComponent))!.MakeGenericMethod(component).Invoke(obj, null);
+        typeof(SceneObject).GetMethod(nameof(SceneObject.Add))!.MakeGenericMethod(component).Invoke(obj, null);
         host.Frame();
         host.RunFor(seconds - 0.04f);
         Assert.False(obj.IsDestroyed);
@@ -35,7 +35,7 @@ public sealed class EffectComponentTests
     {
         var host = new HeadlessHost();
         var label = host.World.CreateObject("-20");
-        label.AddComponent<DestroyOnTarget>();
+        label.Add<DestroyOnTarget>();
         label.Transform.LocalPosition = new Vector3(0f, y, 0f);
         host.Frame();
         Assert.Equal(gone, label.IsDestroyed);
@@ -50,7 +50,7 @@ public sealed class EffectComponentTests
         var played = new List<string?>();
         void Start<T>() where T : BlastSound, new()
         {
-            host.World.CreateObject(typeof(T).Name).AddComponent<T>();
+            host.World.CreateObject(typeof(T).Name).Add<T>();
             sounds.SpecialBlastAudio!.Clip = null;
             host.Frame();
             played.Add(sounds.SpecialBlastAudio.Clip?.Name);

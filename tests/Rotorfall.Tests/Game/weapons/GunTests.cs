@@ -57,8 +57,8 @@ public sealed class GunTests
         var shots = Hold(scene, "fire", 0.1f, scene.Gun.GunPoints);
         Assert.Equal(new[] { (0, 0) }, shots);
         Assert.Equal(0, scene.Gun.gunPointCount);
-        var shot = scene.World.Roots.Single(r => r.GetComponent<NormalBullete>() is not null);
-        Assert.Equal(scene.Gun.TargetObj!.Transform.Position, shot.GetComponent<NormalBullete>()!.Target);
+        var shot = scene.World.Roots.Single(r => r.Get<NormalBullete>() is not null);
+        Assert.Equal(scene.Gun.TargetObj!.Transform.Position, shot.Get<NormalBullete>()!.Target);
         Assert.Contains("Bullet", shot.Name, StringComparison.Ordinal);
     }
 
@@ -75,7 +75,7 @@ public sealed class GunTests
             foreach (var shot in scene.NewShots())
             {
                 muzzles.Add(ShootingScene.MuzzleOf(shot, scene.Gun.GunPoints));
-                targets.Add(shot.GetComponent<NormalBullete>()!.Target);
+                targets.Add(shot.Get<NormalBullete>()!.Target);
             }
             scene.Frame();
         }
@@ -133,14 +133,14 @@ public sealed class GunTests
         var scene = Scene();
         Choose(scene, gun, 6);
         Hold(scene, "fire1", 1f, scene.Gun.GunPoints3);
-        var first = Assert.Single(scene.World.Roots, r => r.GetComponent<Bullet>() is not null);
+        var first = Assert.Single(scene.World.Roots, r => r.Get<Bullet>() is not null);
         Assert.False(scene.Gun.isFireAvailable);
         // A second press before it lands, and normal shots landing meanwhile, change nothing.
         scene.Gun.OnClickFire("fire");
         scene.Gun.OnClickUpFire("fire");
         scene.NewShots();
         Assert.Empty(Hold(scene, "fire1", 0.1f, scene.Gun.GunPoints3));
-        var flight = Vector3.Distance(scene.Gun.GunPoints3[0].Transform.Position, first.GetComponent<Bullet>()!.Target) / speed;
+        var flight = Vector3.Distance(scene.Gun.GunPoints3[0].Transform.Position, first.Get<Bullet>()!.Target) / speed;
         Assert.True(scene.Game.Host.RunUntil(() => first.IsDestroyed, flight + 0.5f));
         Assert.True(scene.Gun.isFireAvailable);
         Assert.Single(Hold(scene, "fire1", 0.1f, scene.Gun.GunPoints3));

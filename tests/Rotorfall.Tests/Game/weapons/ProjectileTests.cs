@@ -14,14 +14,14 @@ public sealed class ProjectileTests
         var template = special ? scene.Gun.GunsFire_Prefab[0] : scene.Gun.normalFire_Prefab!;
         var shot = template.Create(scene.World, from, Quaternion.Identity);
         System.Collections.IEnumerator flight;
-        if (shot.GetComponent<Bullet>() is { } bullet)
+        if (shot.Get<Bullet>() is { } bullet)
         {
             bullet.Target = to;
             flight = bullet.MovetoTarget(speed);
         }
         else
         {
-            var normal = shot.GetComponent<NormalBullete>()!;
+            var normal = shot.Get<NormalBullete>()!;
             normal.Target = to;
             flight = normal.MovetoTarget(speed);
         }
@@ -29,7 +29,7 @@ public sealed class ProjectileTests
         return (scene, shot);
     }
 
-    private static int Areas(World world) => world.Roots.Count(r => r.GetComponent<BlastArea1>() is not null && !r.IsDestroyPending);
+    private static int Areas(World world) => world.Roots.Count(r => r.Get<BlastArea1>() is not null && !r.IsDestroyPending);
 
     [Fact]
     public void A_projectile_rests_on_its_target_for_one_physics_step_before_its_blast()
@@ -49,9 +49,9 @@ public sealed class ProjectileTests
         scene.Frame();
         Assert.True(shot.IsDestroyed);
         Assert.Equal(1, Areas(scene.World));
-        var effect = scene.World.Roots.Single(r => r.GetComponent<BlastEffect>() is not null && r.Name.StartsWith("Blast", StringComparison.Ordinal));
+        var effect = scene.World.Roots.Single(r => r.Get<BlastEffect>() is not null && r.Name.StartsWith("Blast", StringComparison.Ordinal));
         Assert.Equal(target, effect.Transform.Position);
-        Assert.True(effect.GetComponentInChildren<ParticleEffect>()!.IsPlaying);
+        Assert.True(effect.FindBelow<ParticleEffect>()!.IsPlaying);
         scene.RunFor(2.05f);
         Assert.False(SceneObject.Exists(effect));
         Assert.Equal(0, Areas(scene.World));
@@ -63,18 +63,18 @@ public sealed class ProjectileTests
         var target = ShootingScene.Field;
         var (scene, _) = Launch(target, target, 50f, special: false);
         scene.Frame();
-        var effect = scene.World.Roots.Single(r => r.GetComponent<BlastEffect>() is not null);
+        var effect = scene.World.Roots.Single(r => r.Get<BlastEffect>() is not null);
         scene.RunFor(2.05f);
         Assert.False(SceneObject.Exists(effect));
 
         var next = target + new Vector3(4f, 0f, 0f);
         var shot = scene.Gun.normalFire_Prefab!.Create(scene.World, next, Quaternion.Identity);
-        shot.GetComponent<NormalBullete>()!.Target = next;
+        shot.Get<NormalBullete>()!.Target = next;
         scene.Frame(2);
         Assert.True(SceneObject.Exists(effect));
         Assert.Equal(next, effect.Transform.Position);
-        Assert.All(effect.GetComponentsInChildren<ParticleEffect>(), p => Assert.True(p.IsPlaying));
-        Assert.True(effect.GetComponent<BlastEffect>()!.IsCallPending(nameof(BlastEffect.Blast)));
+        Assert.All(effect.FindAllBelow<ParticleEffect>(), p => Assert.True(p.IsPlaying));
+        Assert.True(effect.Get<BlastEffect>()!.IsCallPending(nameof(BlastEffect.Blast)));
         scene.RunFor(1.9f);
         Assert.True(SceneObject.Exists(effect));
         scene.RunFor(0.15f);
@@ -97,11 +97,11 @@ public sealed class ProjectileTests
         var target = ShootingScene.Field;
         var (scene, _) = Launch(target + Vector3.UnitY, target, 50f);
         var second = scene.Gun.normalFire_Prefab!.Create(scene.World, target + Vector3.UnitX, Quaternion.Identity);
-        second.GetComponent<NormalBullete>()!.Target = target;
-        scene.Gun.StartRoutine(second.GetComponent<NormalBullete>()!.MovetoTarget(50f));
+        second.Get<NormalBullete>()!.Target = target;
+        scene.Gun.StartRoutine(second.Get<NormalBullete>()!.MovetoTarget(50f));
         scene.Frame(3);
         Assert.Equal(2, Areas(scene.World));
-        Assert.Equal(2, scene.World.Roots.Count(r => r.GetComponent<BlastEffect>() is not null));
+        Assert.Equal(2, scene.World.Roots.Count(r => r.Get<BlastEffect>() is not null));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class ProjectileTests
         scene.Frame(2);
         Assert.False(scene.Gun.isFireAvailable);
         var special = scene.Gun.Fire8Prefab!.Create(scene.World, target, Quaternion.Identity);
-        special.GetComponent<Bullet>()!.Target = target;
+        special.Get<Bullet>()!.Target = target;
         scene.Frame();
         Assert.True(scene.Gun.isFireAvailable);
     }

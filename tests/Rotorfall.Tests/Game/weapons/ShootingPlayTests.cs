@@ -25,7 +25,7 @@ public sealed class ShootingPlayTests
         var lifetime = GC.Inst.KilledZombies;
         var bank = display.coinBank;
         host.RunFor(6f);
-        var fire = display.FireBtn1!.GetComponent<UiRect>()!.ScreenRect.Center;
+        var fire = display.FireBtn1!.Get<UiRect>()!.ScreenRect.Center;
         var taps = 0;
         for (var round = 0; round < 40 && display.killedZombies < 8; round++)
         {
@@ -68,7 +68,7 @@ public sealed class ShootingPlayTests
         var reticle = Rotorfall.Game.Weapons.Gun.Inst!.DragObj!.Transform;
         var ring = Rotorfall.Game.Play.ZombieDestPoint.Inst!.Transform.Position;
         var forward = world.Rendering.MainCamera!.Transform.Forward;
-        var fire = display.FireBtn1!.GetComponent<UiRect>()!.ScreenRect.Center;
+        var fire = display.FireBtn1!.Get<UiRect>()!.ScreenRect.Center;
         host.RunFor(1f);
         var taps = 0;
         for (; taps < 1200 && !display.IsPopUpOpen; taps++)

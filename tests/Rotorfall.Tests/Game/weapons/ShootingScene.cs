@@ -43,9 +43,9 @@ internal sealed class ShootingScene
         var template = kind < 0 ? spawner.HulkPrefab! : spawner.ZombiePrefabs[kind];
         var enemy = template.Create(World, at, Quaternion.Identity);
         // Named by kind, as the spawner names them.
-        enemy.Name = enemy.GetComponent<Zombie>() is not null ? "Zombie"
-            : enemy.GetComponent<Zombie1>() is not null ? "Zombie1"
-            : enemy.GetComponent<Zombie2>() is not null ? "Zombie2"
+        enemy.Name = enemy.Get<Zombie>() is not null ? "Zombie"
+            : enemy.Get<Zombie1>() is not null ? "Zombie1"
+            : enemy.Get<Zombie2>() is not null ? "Zombie2"
             : enemy.Name;
         spawner.ZombieList.Add(enemy);
         Display.availableZombies++;
@@ -71,7 +71,7 @@ internal sealed class ShootingScene
     {
         var template = shot ?? Gun.normalFire_Prefab!;
         var probe = template.Create(World, new Vector3(0f, 500f, 0f), Quaternion.Identity);
-        var area = probe.GetComponent<Bullet>()?.blastArea ?? probe.GetComponent<NormalBullete>()!.blastArea!;
+        var area = probe.Get<Bullet>()?.blastArea ?? probe.Get<NormalBullete>()!.blastArea!;
         World.Destroy(probe);
         return area.Create(World, at, Quaternion.Identity);
     }
@@ -82,7 +82,7 @@ internal sealed class ShootingScene
         var found = new List<SceneObject>();
         foreach (var root in World.Roots)
         {
-            if ((root.GetComponent<Bullet>() is not null || root.GetComponent<NormalBullete>() is not null) && seenShots.Add(root))
+            if ((root.Get<Bullet>() is not null || root.Get<NormalBullete>() is not null) && seenShots.Add(root))
             {
                 found.Add(root);
             }
@@ -90,7 +90,7 @@ internal sealed class ShootingScene
         return found;
     }
 
-    public int LiveShots() => World.Roots.Count(r => !r.IsDestroyPending && (r.GetComponent<Bullet>() is not null || r.GetComponent<NormalBullete>() is not null));
+    public int LiveShots() => World.Roots.Count(r => !r.IsDestroyPending && (r.Get<Bullet>() is not null || r.Get<NormalBullete>() is not null));
 
     /// <summary>The muzzle a projectile left from: the nearest point of the list, as it has flown only one step.</summary>
     public static int MuzzleOf(SceneObject shot, List<SceneObject> muzzles)

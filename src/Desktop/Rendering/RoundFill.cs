@@ -4,11 +4,11 @@ using Rotorfall.Engine.UI;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// The outline of a radial fill: the part of a rectangle swept from the middle of its origin side around the
+/// The outline of a round fill: the part of a rectangle swept from the middle of its origin side around the
 /// centre by the fill amount × 360°, clockwise or not. Points are in the rectangle's own pixels (y up), the centre
 /// first, then the rim in sweep order with the rectangle's corners included, so a fan over them is exact.
 /// </summary>
-public static class RadialFill
+public static class RoundFill
 {
     public static void Outline(Rect rect, FillOrigin origin, bool clockwise, float amount, List<Vector2> points)
     {

@@ -4,7 +4,7 @@ using Rotorfall.Engine.UI;
 
 namespace Rotorfall.Tests.Desktop.Rendering;
 
-public sealed class RadialFillTests
+public sealed class RoundFillTests
 {
     private static readonly Rect Square = new(100, 200, 40, 40);
 
@@ -28,7 +28,7 @@ public sealed class RadialFillTests
     public void A_square_fills_its_share_of_area_for_eighth_turns(float amount, float share)
     {
         var fan = new List<Vector2>();
-        RadialFill.Outline(Square, FillOrigin.Top, clockwise: true, amount, fan);
+        RoundFill.Outline(Square, FillOrigin.Top, clockwise: true, amount, fan);
         Assert.Equal(share * Square.Width * Square.Height, Area(fan), 1);
     }
 
@@ -41,7 +41,7 @@ public sealed class RadialFillTests
     public void A_quarter_starts_mid_side_and_sweeps_the_right_way(FillOrigin origin, bool clockwise, float quadrantX, float quadrantY)
     {
         var fan = new List<Vector2>();
-        RadialFill.Outline(Square, origin, clockwise, 0.25f, fan);
+        RoundFill.Outline(Square, origin, clockwise, 0.25f, fan);
         var centre = Square.Center;
         // Every rim point of a quarter from a side's middle lies in one quadrant (or on its edges).
         foreach (var p in fan.Skip(1))
@@ -56,7 +56,7 @@ public sealed class RadialFillTests
     {
         var wide = new Rect(0, 0, 100, 20);
         var fan = new List<Vector2>();
-        RadialFill.Outline(wide, FillOrigin.Top, clockwise: true, 0.5f, fan);
+        RoundFill.Outline(wide, FillOrigin.Top, clockwise: true, 0.5f, fan);
         Assert.Equal(1000f, Area(fan), 1);
         Assert.Contains(fan, p => Vector2.Distance(p, new Vector2(100, 20)) < 1e-3f);
         Assert.Contains(fan, p => Vector2.Distance(p, new Vector2(100, 0)) < 1e-3f);
@@ -67,7 +67,7 @@ public sealed class RadialFillTests
     public void Nothing_is_drawn_at_zero()
     {
         var fan = new List<Vector2> { Vector2.One };
-        RadialFill.Outline(Square, FillOrigin.Top, true, 0f, fan);
+        RoundFill.Outline(Square, FillOrigin.Top, true, 0f, fan);
         Assert.Empty(fan);
     }
 }
