@@ -5,6 +5,7 @@ using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Bench;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Rotorfall.Bench.Frames;
-using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.UI;

@@ -1,3 +1,3 @@
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Startup;
 
 return DesktopProgram.Run(args);

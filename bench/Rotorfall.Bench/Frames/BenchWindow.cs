@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Startup;
 
 namespace Rotorfall.Bench.Frames;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
-using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
@@ -9,6 +8,7 @@ using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Bench.Frames;

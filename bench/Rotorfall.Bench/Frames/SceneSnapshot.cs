@@ -6,6 +6,7 @@ using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Bench.Frames;

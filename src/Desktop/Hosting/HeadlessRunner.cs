@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Rotorfall.Desktop.Frames;
+using Rotorfall.Desktop.Startup;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
@@ -35,7 +37,7 @@ internal sealed class HeadlessRunner
             world.Ui.CollectDrawList();
             report.MarkDrawn();
             report.MarkPresented();
-            if (GameServices.QuitRequested(world.Platform))
+            if (DesktopServices.QuitRequested(world.Platform))
             {
                 log.Info("the game asked to quit");
                 break;

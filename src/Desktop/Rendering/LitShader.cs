@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Startup;
 
 namespace Rotorfall.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Screenshots;
 
 namespace Rotorfall.Desktop.Rendering;
 

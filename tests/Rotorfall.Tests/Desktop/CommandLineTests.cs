@@ -1,5 +1,5 @@
 using Rotorfall.Desktop;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Screenshots;
 
 namespace Rotorfall.Tests.Desktop;
 
@@ -45,7 +45,7 @@ public sealed class CommandLineTests
         var result = CommandLine.Parse(["--menu", screen]);
         Assert.True(result.Ok, result.Error);
         Assert.Equal(screen, result.Options!.MenuScreen);
-        Assert.True(Rotorfall.Game.Scenes.MenuScreenOpener.Screens.ContainsKey(screen));
+        Assert.True(Rotorfall.Game.Scenes.Dev.MenuScreenOpener.Screens.ContainsKey(screen));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Rotorfall.Tests.Desktop.Screenshots;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Dev;
 
 namespace Rotorfall.Tests.Game.Menus;
 

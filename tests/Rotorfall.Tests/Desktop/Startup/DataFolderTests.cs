@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Startup;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Startup;
 
 public sealed class DataFolderTests
 {

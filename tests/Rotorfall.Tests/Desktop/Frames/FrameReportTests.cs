@@ -1,6 +1,7 @@
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Frames;
+using Rotorfall.Desktop.Startup;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Frames;
 
 public sealed class FrameReportTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 
-namespace Rotorfall.Game.Scenes;
+namespace Rotorfall.Game.Targeting;
 
 /// <summary>
 /// The look of an icon's animation states: while its animator is in <see cref="BlinkState"/> the image flashes,

@@ -1,4 +1,4 @@
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Startup;
 
 /// <summary>The program cannot start; the message is the one line the player sees.</summary>
 public sealed class StartupException : Exception

@@ -1,6 +1,6 @@
 using Rotorfall.Engine.Diagnostics;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Screenshots;
 
 /// <summary>
 /// Decides whether the file named by --screenshot may be written: never a file of the data folder but a new PNG

@@ -1,9 +1,10 @@
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
 
-namespace Rotorfall.Tests.Game.Scenes;
+namespace Rotorfall.Tests.Game.Scenes.Dev;
 
 public sealed class CrowdAtOnceTests
 {

@@ -1,4 +1,4 @@
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Frames;
 
 /// <summary>
 /// Keeps the most recent frame times to report their median, high percentiles and worst; a fixed ring and a

@@ -1,12 +1,15 @@
+using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Screenshots;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
-using Rotorfall.Storage;
 using Rotorfall.Game.Scenes;
+using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
+using Rotorfall.Storage;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Startup;
 
 /// <summary>The program from its arguments to its exit code: parse, check the display, build the world, run.</summary>
 internal static class DesktopProgram
@@ -51,11 +54,11 @@ internal static class DesktopProgram
                 return ExitFailure;
             }
             DataFolder.Prepare(dataFolder);
-            disk = GameServices.OpenStore(dataFolder, log, openStore);
+            disk = DesktopServices.OpenStore(dataFolder, log, openStore);
             // Until the start has gone well its lines wait, so a start that fails says one line, not five.
             var held = new HeldLog(log);
             var store = new FailSafeStore(disk, held);
-            audio = GameServices.CreateAudio(options.Headless, options.Verbose, held);
+            audio = DesktopServices.CreateAudio(options.Headless, options.Verbose, held);
             var world = BuildWorld(options, held, dataFolder, store, audio);
             if (store.SavingProblem is { } problem)
             {
@@ -93,7 +96,7 @@ internal static class DesktopProgram
             Log = log,
             Seed = seed,
             Store = store,
-            Platform = GameServices.CreatePlatform(log),
+            Platform = DesktopServices.CreatePlatform(log),
             AudioBackend = audio,
         })
         {

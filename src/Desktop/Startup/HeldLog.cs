@@ -1,6 +1,6 @@
 using Rotorfall.Engine.Diagnostics;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Startup;
 
 /// <summary>
 /// Holds the log's lines while the game starts, so that a start that fails ends with its one line alone; once

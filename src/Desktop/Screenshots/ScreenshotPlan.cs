@@ -1,7 +1,7 @@
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Diagnostics;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Screenshots;
 
 /// <summary>
 /// Which frames are drawn off-screen and saved: the one frame a --screenshot run asks for (which then ends the

@@ -1,7 +1,6 @@
 using Rotorfall.Engine.Core;
-using Rotorfall.Game.Menus;
 
-namespace Rotorfall.Game.Scenes;
+namespace Rotorfall.Game.Menus;
 
 /// <summary>
 /// Keeps objects in step with a panel that is shown and hidden by scale: some active only while it is shown

@@ -1,6 +1,6 @@
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Startup;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Startup;
 
 public sealed class DisplayCheckTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Screenshots;
 
 /// <summary>A small PNG reader for the smoke test: 8-bit grey, RGB or RGBA, not interlaced; enough for our own screenshots.</summary>
 internal static class PngPixels

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rotorfall.Desktop.Audio;
+using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Platform;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
@@ -8,10 +9,10 @@ using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Art;
 using Rotorfall.Storage;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Startup;
 
 /// <summary>The services the desktop world is made with: the store in the data folder, the platform and the sound device.</summary>
-internal static class GameServices
+internal static class DesktopServices
 {
     /// <summary>Opens the store file of the data folder with <paramref name="open"/> (the store's own checks run there).</summary>
     /// <exception cref="StartupException">The store file cannot be used; the message is its one line.</exception>

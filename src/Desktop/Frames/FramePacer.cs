@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Frames;
 
 /// <summary>
 /// Holds a played window to 60 frames a second. raylib's limiter sleeps for what is left of the budget after each

@@ -1,11 +1,11 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Startup;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Storage;
 using Rotorfall.Tests.Storage;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Startup;
 
 /// <summary>
 /// The program started on a store that is damaged, not ours, or cannot be used, run in this process with the

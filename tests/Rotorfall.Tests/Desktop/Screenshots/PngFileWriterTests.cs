@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Screenshots;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Screenshots;
 
 public sealed class PngFileWriterTests : IDisposable
 {

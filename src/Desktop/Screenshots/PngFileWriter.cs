@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Screenshots;
 
 /// <summary>
 /// Writes an encoded PNG so that the named file is either the whole picture or untouched: the bytes go to a

@@ -1,8 +1,9 @@
+using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 
-namespace Rotorfall.Tests.Desktop.Hosting;
+namespace Rotorfall.Tests.Desktop.Frames;
 
 public sealed class FrameStatsTests
 {

@@ -3,7 +3,7 @@ using Rotorfall.Game.Actors;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 
-namespace Rotorfall.Game.Scenes;
+namespace Rotorfall.Game.Scenes.Dev;
 
 /// <summary>
 /// For measurements: fills a play that has just started with the largest crowd its spawner lets a play reach, made

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Rotorfall.Engine.Diagnostics;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Startup;
 
 /// <summary>
 /// Where the game keeps its data: an explicit folder when one is given, else the user's data folder of the

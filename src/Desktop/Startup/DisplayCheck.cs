@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Rotorfall.Engine.Diagnostics;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Startup;
 
 /// <summary>
 /// Asks whether a window can be opened at all. raylib's window set-up crashes the process when there is no X

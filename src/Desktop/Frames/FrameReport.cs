@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rotorfall.Desktop.Startup;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Frames;
 
 /// <summary>
 /// Times whole frames, from the start of one to the start of the next (update, drawing, the swap and any wait

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Rotorfall.Desktop.Hosting;
+namespace Rotorfall.Desktop.Frames;
 
 /// <summary>How long frames took, in milliseconds: the middle one, the 95th and 99th percentiles and the worst.</summary>
 public readonly record struct FrameSummary(int Count, double Median, double P95, double P99, double Worst)

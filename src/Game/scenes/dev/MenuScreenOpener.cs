@@ -1,7 +1,7 @@
 using Rotorfall.Engine.Core;
 using Rotorfall.Game.Menus;
 
-namespace Rotorfall.Game.Scenes;
+namespace Rotorfall.Game.Scenes.Dev;
 
 /// <summary>
 /// For development and screenshots: once the menu scene has started, opens one of its screens the way its
