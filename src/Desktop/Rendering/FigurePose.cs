@@ -10,7 +10,6 @@ namespace Rotorfall.Desktop.Rendering;
 /// </summary>
 internal static class FigurePose
 {
-    public const string FallState = "Death";
 
     /// <summary>Largest swing of a leg from upright, in degrees; arms swing a little less.</summary>
     public const float LegSwingDegrees = 26f;
@@ -49,7 +48,7 @@ internal static class FigurePose
             var joint = part.LocalPosition + Vector3.Transform(new Vector3(0f, 0.5f * part.LocalScale.Y, 0f), part.LocalRotation);
             local *= Matrix4x4.CreateTranslation(-joint) * Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(joint);
         }
-        if (animator.State == FallState)
+        if (animator.State == Animator.FallState)
         {
             var t = Math.Clamp(animator.StateTime / FallSeconds, 0f, 1f);
             // Slow at first, then down: the ease of a body toppling.
@@ -63,7 +62,7 @@ internal static class FigurePose
     /// <summary>The swing of a limb about its top end at this point of the stride, in radians; 0 for the rest of the body.</summary>
     public static float SwingRadians(FigurePart part, Animator animator, float figureHeight)
     {
-        if (part == FigurePart.Rigid || animator.State == FallState)
+        if (part == FigurePart.Rigid || animator.State == Animator.FallState)
         {
             return 0f;
         }

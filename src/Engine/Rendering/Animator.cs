@@ -9,6 +9,9 @@ namespace Rotorfall.Engine.Rendering;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    /// <summary>The state in which a figure falls over and lies still; the game plays it on a killed Hulk.</summary>
+    public const string FallState = "Death";
+
     private Vector3 lastPosition;
     private bool hasLastPosition;
 

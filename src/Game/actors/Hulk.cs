@@ -17,7 +17,6 @@ public sealed class Hulk : Behaviour
     private const float Speed = 0.1f;
     private const float PathDelay = 1f;
     private const float RemovalDelay = 2f;
-    public const string DeathState = "Death";
 
     public static Hulk? Inst;
 
@@ -63,7 +62,7 @@ public sealed class Hulk : Behaviour
             return;
         }
         isFall = true;
-        Object.Get<Animator>()?.Play(DeathState);
+        Object.Get<Animator>()?.Play(Animator.FallState);
         StartRoutine(destroy());
     }
 

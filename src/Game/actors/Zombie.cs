@@ -16,7 +16,7 @@ namespace Rotorfall.Game.Actors;
 /// 3 s after it starts and walks them itself at 0.1 units a second, standing still while a mission-end pop-up is
 /// open. Its head-up object (outer square and health bar) follows its place on the screen.
 /// </summary>
-public sealed class Zombie : Behaviour
+public sealed class Zombie : Behaviour, IZombieKind
 {
     private const float Speed = 0.1f;
     private const float Wait = 3f;
@@ -79,5 +79,31 @@ public sealed class Zombie : Behaviour
         rb = AgentSteps.AddBody(Object);
         World.Log.Info($"'{Object.Name}' path {_Agent?.PathStatus}, {_Agent?.Path.Corners.Count ?? 0} corners");
         AgentSteps.CopyCorners(_Agent, waypoint);
+    }
+
+    string IZombieKind.KindName => "Zombie";
+
+    int IZombieKind.Health
+    {
+        get => health;
+        set => health = value;
+    }
+
+    bool IZombieKind.IsNormal => isNormalZombie;
+
+    SceneObject? IZombieKind.HeadUp => go;
+
+    SceneObject? IZombieKind.Indecator => indecator;
+
+    bool IZombieKind.OuterSquareVisible
+    {
+        get => isOuterSquarevisible;
+        set => isOuterSquarevisible = value;
+    }
+
+    void IZombieKind.Configure(int liveDecrease, bool isNormalZombie)
+    {
+        this.liveDecrease = liveDecrease;
+        this.isNormalZombie = isNormalZombie;
     }
 }

@@ -15,7 +15,7 @@ namespace Rotorfall.Game.Actors;
 /// The second zombie kind: walks like <see cref="Zombie"/>, at the shared speed <see cref="Playing_UI.Zombie1Speed"/>
 /// read at every step, which the spawner raises as the player's kills mount.
 /// </summary>
-public sealed class Zombie1 : Behaviour
+public sealed class Zombie1 : Behaviour, IZombieKind
 {
     private const float Wait = 3f;
 
@@ -78,5 +78,31 @@ public sealed class Zombie1 : Behaviour
         yield return Delay.Seconds(Wait);
         rb = AgentSteps.AddBody(Object);
         AgentSteps.CopyCorners(_Agent, waypoint);
+    }
+
+    string IZombieKind.KindName => "Zombie1";
+
+    int IZombieKind.Health
+    {
+        get => health;
+        set => health = value;
+    }
+
+    bool IZombieKind.IsNormal => isNormalZombie;
+
+    SceneObject? IZombieKind.HeadUp => go;
+
+    SceneObject? IZombieKind.Indecator => indecator;
+
+    bool IZombieKind.OuterSquareVisible
+    {
+        get => isOuterSquarevisible;
+        set => isOuterSquarevisible = value;
+    }
+
+    void IZombieKind.Configure(int liveDecrease, bool isNormalZombie)
+    {
+        this.liveDecrease = liveDecrease;
+        this.isNormalZombie = isNormalZombie;
     }
 }

@@ -12,7 +12,7 @@ using Delay = Rotorfall.Engine.Timing.Wait;
 namespace Rotorfall.Game.Actors;
 
 /// <summary>The third zombie kind: walks like <see cref="Zombie"/> at 0.1 units a second.</summary>
-public sealed class Zombie2 : Behaviour
+public sealed class Zombie2 : Behaviour, IZombieKind
 {
     private const float Speed = 0.1f;
     private const float Wait = 3f;
@@ -74,5 +74,31 @@ public sealed class Zombie2 : Behaviour
         yield return Delay.Seconds(Wait);
         rb = AgentSteps.AddBody(Object);
         AgentSteps.CopyCorners(_Agent, waypoint);
+    }
+
+    string IZombieKind.KindName => "Zombie2";
+
+    int IZombieKind.Health
+    {
+        get => health;
+        set => health = value;
+    }
+
+    bool IZombieKind.IsNormal => isNormalZombie;
+
+    SceneObject? IZombieKind.HeadUp => go;
+
+    SceneObject? IZombieKind.Indecator => indecator;
+
+    bool IZombieKind.OuterSquareVisible
+    {
+        get => isOuterSquarevisible;
+        set => isOuterSquarevisible = value;
+    }
+
+    void IZombieKind.Configure(int liveDecrease, bool isNormalZombie)
+    {
+        this.liveDecrease = liveDecrease;
+        this.isNormalZombie = isNormalZombie;
     }
 }

@@ -337,35 +337,12 @@ public sealed class ZombieCreator : Behaviour
     // The list position of the template decides the kind; the names are how other code tells the kinds apart.
     private void NameAndConfigure(SceneObject zombie, int index)
     {
-        var live = GC.Inst.liveToDecrease;
-        var normal = !StrengthIncreased();
-        switch (index)
+        if (ZombieKinds.NameFor(index) is not { } name)
         {
-            case 0:
-                zombie.Name = "Zombie";
-                if (zombie.Get<Zombie>() is { } first)
-                {
-                    first.liveDecrease = live;
-                    first.isNormalZombie = normal;
-                }
-                break;
-            case 1:
-                zombie.Name = "Zombie1";
-                if (zombie.Get<Zombie1>() is { } second)
-                {
-                    second.liveDecrease = live;
-                    second.isNormalZombie = normal;
-                }
-                break;
-            case 2 or 3:
-                zombie.Name = "Zombie2";
-                if (zombie.Get<Zombie2>() is { } third)
-                {
-                    third.liveDecrease = live;
-                    third.isNormalZombie = normal;
-                }
-                break;
+            return;
         }
+        zombie.Name = name;
+        ZombieKinds.Find(zombie)?.Configure(GC.Inst.liveToDecrease, !StrengthIncreased());
     }
 
     private Vector3 SpawnPoint(JsonNode rect) => SpawnPoint(Bound(rect, "Xmin"), Bound(rect, "Xmax"), Bound(rect, "Zmin"), Bound(rect, "Zmax"));

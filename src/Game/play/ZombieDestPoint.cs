@@ -30,17 +30,9 @@ public sealed class ZombieDestPoint : Behaviour
         {
             FailMission();
         }
-        switch (n)
+        if (ZombieKinds.IsKindName(n))
         {
-            case "Zombie":
-                Through(o, o.Get<Zombie>()?.go);
-                break;
-            case "Zombie1":
-                Through(o, o.Get<Zombie1>()?.go);
-                break;
-            case "Zombie2":
-                Through(o, o.Get<Zombie2>()?.go);
-                break;
+            Through(o, ZombieKinds.Find(o)?.HeadUp);
         }
         if (n.Contains("Hulk", StringComparison.Ordinal))
         {

@@ -109,7 +109,7 @@ internal static class EnemyTemplates
     /// <summary>A killed zombie falling over; the blast that killed it places it and takes it away.</summary>
     public static Template CrackedAvtar() => new("CrackedAvtar", root =>
     {
-        FigureBuilder.Build(root, Walker).Play(Actors.Hulk.DeathState);
+        FigureBuilder.Build(root, Walker).Play(Animator.FallState);
     });
 
     private static void AddBloater(SceneObject root, Template outline)

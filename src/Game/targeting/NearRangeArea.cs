@@ -64,10 +64,10 @@ public sealed class NearRangeArea : Behaviour
         var body = other.Object;
         var name = body.Name;
         SceneObject? headUp = null;
-        if (name is "Zombie" or "Zombie1" or "Zombie2")
+        if (ZombieKinds.IsKindName(name))
         {
             EnteredZombies.Add(body);
-            if (ZombieParts.TryGet(body, out var zombie))
+            if (ZombieKinds.Find(body) is { } zombie)
             {
                 zombie.OuterSquareVisible = true;
                 if (zombie.Indecator?.Get<MeshRenderer>() is { } renderer)

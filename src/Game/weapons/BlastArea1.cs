@@ -37,7 +37,7 @@ public sealed class BlastArea1 : Behaviour
     {
         var body = other.Object;
         var name = body.Name;
-        if (ZombieParts.TryGet(body, out var zombie))
+        if (ZombieKinds.Find(body) is { } zombie)
         {
             HitZombie(body, zombie);
             // A zombie's name is one of its kinds', which holds neither "human" nor "hulk".
@@ -56,7 +56,7 @@ public sealed class BlastArea1 : Behaviour
 
     public void destroy() => World.Destroy(Object);
 
-    private void HitZombie(SceneObject body, ZombieParts zombie)
+    private void HitZombie(SceneObject body, IZombieKind zombie)
     {
         // Only the hit that takes the health from above 0 to below 1 kills: a second area reaching the same body
         // in the same step finds it dead already and counts nothing.
@@ -126,7 +126,7 @@ public sealed class BlastArea1 : Behaviour
             return;
         }
         World.Log.Info($"'{hulk.Object.Name}' killed");
-        hulk.Object.Get<Animator>()?.Play(Hulk.DeathState);
+        hulk.Object.Get<Animator>()?.Play(Animator.FallState);
         if (Playing_UI.Inst is { } display)
         {
             display.availableZombies--;
@@ -142,7 +142,7 @@ public sealed class BlastArea1 : Behaviour
     {
         for (var i = 0; i < nearRange.Count; i++)
         {
-            if (!SceneObject.Exists(nearRange[i]) || !ZombieParts.TryGet(nearRange[i], out var next) || next.OuterSquareVisible)
+            if (!SceneObject.Exists(nearRange[i]) || ZombieKinds.Find(nearRange[i]) is not { } next || next.OuterSquareVisible)
             {
                 continue;
             }

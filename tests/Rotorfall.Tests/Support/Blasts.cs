@@ -16,7 +16,7 @@ internal static class Blasts
         if (enemy.Get<Hulk>() is { } hulk)
         {
             hulk.health = 0;
-            enemy.Get<Animator>()?.Play("Death");
+            enemy.Get<Animator>()?.Play(Animator.FallState);
             hulk.isDeath = true;
         }
         else

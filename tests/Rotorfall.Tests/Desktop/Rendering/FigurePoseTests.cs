@@ -104,7 +104,7 @@ public sealed class FigurePoseTests
     public void In_the_death_state_the_whole_figure_tips_over_backwards_about_its_feet()
     {
         var f = Make();
-        f.Animator.Play("Death");
+        f.Animator.Play(Animator.FallState);
         f.Host.RunFor(FigurePose.FallSeconds * 0.5f);
         var halfway = Posed(f.Body, f.Animator);
         f.Host.RunFor(FigurePose.FallSeconds);

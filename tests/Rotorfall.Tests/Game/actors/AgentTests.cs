@@ -228,7 +228,7 @@ public sealed class AgentTests
         s.Step();
         // Played again by the death sequence, which also stops the walk and the head-up object.
         Assert.Equal(2, animator.PlayCount);
-        Assert.Equal("Death", animator.State);
+        Assert.Equal(Animator.FallState, animator.State);
         Assert.True(hulk.isFall);
         s.World.Rendering.MainCamera!.Transform.Position += Vector3.UnitX;
         s.Game.Host.RunFor(1.9f);

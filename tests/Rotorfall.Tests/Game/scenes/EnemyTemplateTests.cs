@@ -175,7 +175,7 @@ public sealed class EnemyTemplateTests
         var game = Load();
         var body = Copy(game, Rotorfall.Game.Scenes.EnemyTemplates.CrackedAvtar(), 0f);
         var animator = body.Get<Animator>()!;
-        Assert.Equal("Death", animator.State);
+        Assert.Equal(Animator.FallState, animator.State);
         Assert.Null(body.Get<Zombie>());
     }
 }
