@@ -139,13 +139,7 @@ internal static class EnemyTemplates
     // A soft shadow under the feet that the near-range alarm turns red; it is not part of the pose.
     private static SceneObject Marker(SceneObject root)
     {
-        var marker = root.World.CreateObject("Marker", root);
-        marker.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
-        marker.Transform.LocalScale = new Vector3(0.62f, 0.01f, 0.62f);
-        var renderer = marker.Add<MeshRenderer>();
-        renderer.Mesh = MeshKind.Cylinder;
-        renderer.Color = new Color(0f, 0f, 0f, 0.35f);
-        renderer.Material.Unlit = true;
-        return marker;
+        return Shapes.Child(root, "Marker", MeshKind.Cylinder, new Color(0f, 0f, 0f, 0.35f), new Vector3(0f, 0.012f, 0f),
+            new Vector3(0.62f, 0.01f, 0.62f), unlit: true).Object;
     }
 }

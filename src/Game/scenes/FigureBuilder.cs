@@ -58,13 +58,8 @@ internal static class FigureBuilder
     private static void Part(SceneObject root, Animator animator, string name, MeshKind mesh, FigurePart part, Vector3 position,
         Quaternion rotation, Vector3 size, Color color)
     {
-        var piece = root.World.CreateObject(name, root);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalRotation = rotation;
-        piece.Transform.LocalScale = size;
-        var renderer = piece.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
+        var renderer = Shapes.Child(root, name, mesh, color, position, size);
+        renderer.Transform.LocalRotation = rotation;
         renderer.PosedBy = animator;
         renderer.Part = part;
     }

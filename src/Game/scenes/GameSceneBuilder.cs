@@ -86,13 +86,8 @@ public static class GameSceneBuilder
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.75f, 0f);
         volume.Size = new Vector3(1.6f, 2f, 1.6f);
-        var ring = world.CreateObject("Destination ring", destination);
-        ring.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
-        ring.Transform.LocalScale = new Vector3(2.2f, 0.03f, 2.2f);
-        var ringRenderer = ring.Add<MeshRenderer>();
-        ringRenderer.Mesh = MeshKind.Cylinder;
-        ringRenderer.Color = DestinationGold;
-        ringRenderer.Material.Unlit = true;
+        Shapes.Child(destination, "Destination ring", MeshKind.Cylinder, DestinationGold, new Vector3(0f, -0.2f, 0f),
+            new Vector3(2.2f, 0.03f, 2.2f), unlit: true);
         return destination;
     }
 
@@ -165,25 +160,17 @@ public static class GameSceneBuilder
         const float bar = 0.05f;
         foreach (var side in new[] { -1f, 1f })
         {
-            ReticleBar(world, reticle, new Vector3(side * 0.33f, 0f, 0f), new Vector3(0.34f, 1f, bar));
-            ReticleBar(world, reticle, new Vector3(0f, 0f, side * 0.33f), new Vector3(bar, 1f, 0.34f));
-            ReticleBar(world, reticle, new Vector3(side * 0.5f, 0f, 0f), new Vector3(bar, 1f, 1f));
-            ReticleBar(world, reticle, new Vector3(0f, 0f, side * 0.5f), new Vector3(1f, 1f, bar));
+            ReticleBar(reticle, new Vector3(side * 0.33f, 0f, 0f), new Vector3(0.34f, 1f, bar));
+            ReticleBar(reticle, new Vector3(0f, 0f, side * 0.33f), new Vector3(bar, 1f, 0.34f));
+            ReticleBar(reticle, new Vector3(side * 0.5f, 0f, 0f), new Vector3(bar, 1f, 1f));
+            ReticleBar(reticle, new Vector3(0f, 0f, side * 0.5f), new Vector3(1f, 1f, bar));
         }
-        ReticleBar(world, reticle, Vector3.Zero, new Vector3(0.07f, 1f, 0.07f));
+        ReticleBar(reticle, Vector3.Zero, new Vector3(0.07f, 1f, 0.07f));
         return reticle;
     }
 
-    private static void ReticleBar(World world, SceneObject reticle, Vector3 position, Vector3 size)
-    {
-        var piece = world.CreateObject("Reticle mark", reticle);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = size;
-        var renderer = piece.Add<MeshRenderer>();
-        renderer.Mesh = MeshKind.Plane;
-        renderer.Color = ReticleRed;
-        renderer.Material.Unlit = true;
-    }
+    private static void ReticleBar(SceneObject reticle, Vector3 position, Vector3 size) =>
+        Shapes.Child(reticle, "Reticle mark", MeshKind.Plane, ReticleRed, position, size, unlit: true);
 
     private static SceneObject BuildCamera(World world, SceneObject reticle)
     {
@@ -207,38 +194,32 @@ public static class GameSceneBuilder
         var ship = world.CreateObject("Gunship");
         ship.Transform.Position = camera.Transform.Position + GunshipOffset;
         ship.Add<CameraPos>().player = camera;
-        Part(world, ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
-        Part(world, ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.1f, 0.95f, 1.3f), CockpitGlass);
-        Part(world, ship, "Tail boom", MeshKind.Cylinder, new Vector3(0f, 0.25f, -3.3f), new Vector3(0.45f, 3.4f, 0.45f), Olive, new Vector3(90f, 0f, 0f));
-        Part(world, ship, "Tail fin", MeshKind.Cube, new Vector3(0f, 0.8f, -4.9f), new Vector3(0.12f, 1.3f, 0.8f), Olive);
-        Part(world, ship, "Tail rotor", MeshKind.Cylinder, new Vector3(0.14f, 0.85f, -4.9f), new Vector3(1.1f, 0.04f, 1.1f), DarkMetal, new Vector3(0f, 0f, 90f));
-        Part(world, ship, "Stub wings", MeshKind.Cube, new Vector3(0f, -0.25f, 0.2f), new Vector3(3.8f, 0.12f, 0.8f), Olive);
-        Part(world, ship, "Chin gun", MeshKind.Cylinder, new Vector3(0f, -0.65f, 2.2f), new Vector3(0.18f, 0.9f, 0.18f), DarkMetal, new Vector3(90f, 0f, 0f));
+        Part(ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
+        Part(ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.1f, 0.95f, 1.3f), CockpitGlass);
+        Part(ship, "Tail boom", MeshKind.Cylinder, new Vector3(0f, 0.25f, -3.3f), new Vector3(0.45f, 3.4f, 0.45f), Olive, new Vector3(90f, 0f, 0f));
+        Part(ship, "Tail fin", MeshKind.Cube, new Vector3(0f, 0.8f, -4.9f), new Vector3(0.12f, 1.3f, 0.8f), Olive);
+        Part(ship, "Tail rotor", MeshKind.Cylinder, new Vector3(0.14f, 0.85f, -4.9f), new Vector3(1.1f, 0.04f, 1.1f), DarkMetal, new Vector3(0f, 0f, 90f));
+        Part(ship, "Stub wings", MeshKind.Cube, new Vector3(0f, -0.25f, 0.2f), new Vector3(3.8f, 0.12f, 0.8f), Olive);
+        Part(ship, "Chin gun", MeshKind.Cylinder, new Vector3(0f, -0.65f, 2.2f), new Vector3(0.18f, 0.9f, 0.18f), DarkMetal, new Vector3(90f, 0f, 0f));
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(world, ship, "Gun pod", MeshKind.Cylinder, new Vector3(side * 1.7f, -0.5f, 0.4f), new Vector3(0.34f, 1.2f, 0.34f), DarkMetal, new Vector3(90f, 0f, 0f));
-            Part(world, ship, "Skid", MeshKind.Cylinder, new Vector3(side * 0.75f, -1.15f, 0f), new Vector3(0.12f, 3.4f, 0.12f), DarkMetal, new Vector3(90f, 0f, 0f));
-            Part(world, ship, "Skid strut", MeshKind.Cube, new Vector3(side * 0.7f, -0.9f, 0.8f), new Vector3(0.08f, 0.5f, 0.08f), DarkMetal);
-            Part(world, ship, "Skid strut", MeshKind.Cube, new Vector3(side * 0.7f, -0.9f, -0.8f), new Vector3(0.08f, 0.5f, 0.08f), DarkMetal);
+            Part(ship, "Gun pod", MeshKind.Cylinder, new Vector3(side * 1.7f, -0.5f, 0.4f), new Vector3(0.34f, 1.2f, 0.34f), DarkMetal, new Vector3(90f, 0f, 0f));
+            Part(ship, "Skid", MeshKind.Cylinder, new Vector3(side * 0.75f, -1.15f, 0f), new Vector3(0.12f, 3.4f, 0.12f), DarkMetal, new Vector3(90f, 0f, 0f));
+            Part(ship, "Skid strut", MeshKind.Cube, new Vector3(side * 0.7f, -0.9f, 0.8f), new Vector3(0.08f, 0.5f, 0.08f), DarkMetal);
+            Part(ship, "Skid strut", MeshKind.Cube, new Vector3(side * 0.7f, -0.9f, -0.8f), new Vector3(0.08f, 0.5f, 0.08f), DarkMetal);
         }
-        Part(world, ship, "Rotor mast", MeshKind.Cylinder, new Vector3(0f, 1.05f, 0f), new Vector3(0.22f, 0.6f, 0.22f), DarkMetal);
+        Part(ship, "Rotor mast", MeshKind.Cylinder, new Vector3(0f, 1.05f, 0f), new Vector3(0.22f, 0.6f, 0.22f), DarkMetal);
         var rotor = world.CreateObject("Rotor", ship);
         rotor.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
         rotor.Add<Rotate>();
-        Part(world, rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
-        Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
-        Part(world, rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
+        Part(rotor, "Rotor hub", MeshKind.Sphere, Vector3.Zero, new Vector3(0.45f, 0.25f, 0.45f), DarkMetal);
+        Part(rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), DarkMetal);
+        Part(rotor, "Rotor blade", MeshKind.Cube, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), DarkMetal);
         GunRigBuilder.Build(world, ship, camera, reticle, hud);
     }
 
-    private static void Part(World world, SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
+    private static void Part(SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
     {
-        var part = world.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        part.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
-        var renderer = part.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
+        Shapes.Child(parent, name, mesh, color, position, size, euler: euler ?? Vector3.Zero);
     }
 }

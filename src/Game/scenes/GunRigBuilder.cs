@@ -137,21 +137,15 @@ public static class GunRigBuilder
     {
         var marker = world.CreateObject("TargetObj");
         marker.Transform.LocalScale = new Vector3(0.5f, 0.2f, 0.5f);
-        MarkerPart(world, marker, "Marker bar", new Vector3(1.6f, 0.2f, 0.16f));
-        MarkerPart(world, marker, "Marker bar", new Vector3(0.16f, 0.2f, 1.6f));
-        MarkerPart(world, marker, "Marker dot", new Vector3(0.5f, 0.3f, 0.5f), MeshKind.Cylinder);
+        MarkerPart(marker, "Marker bar", new Vector3(1.6f, 0.2f, 0.16f));
+        MarkerPart(marker, "Marker bar", new Vector3(0.16f, 0.2f, 1.6f));
+        MarkerPart(marker, "Marker dot", new Vector3(0.5f, 0.3f, 0.5f), MeshKind.Cylinder);
         return marker;
     }
 
-    private static void MarkerPart(World world, SceneObject marker, string name, Vector3 size, MeshKind mesh = MeshKind.Cube)
+    private static void MarkerPart(SceneObject marker, string name, Vector3 size, MeshKind mesh = MeshKind.Cube)
     {
-        var part = world.CreateObject(name, marker);
-        part.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        part.Transform.LocalScale = size;
-        var renderer = part.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = MarkerYellow;
-        renderer.Material.Unlit = true;
+        Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true);
     }
 
     // The whole view is the drag area; it draws nothing and lies under the head-up display.

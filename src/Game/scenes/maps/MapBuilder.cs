@@ -39,7 +39,7 @@ internal sealed class MapBuilder
         var piece = World.CreateObject(name, guide);
         piece.Transform.Position = new Vector3((minX + maxX) * 0.5f, GroundTop - GroundThickness * 0.5f, (minZ + maxZ) * 0.5f);
         piece.Transform.LocalScale = new Vector3(maxX - minX, GroundThickness, maxZ - minZ);
-        Paint(piece, MeshKind.Cube, color);
+        Shapes.Paint(piece, MeshKind.Cube, color);
         piece.Add<NavigationArea>().Kind = NavigationAreaKind.Ground;
         AddCollider(piece, MeshKind.Cube);
         return piece;
@@ -53,7 +53,7 @@ internal sealed class MapBuilder
     {
         var piece = World.CreateObject(name, guide);
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
-        Paint(piece, MeshKind.Cube, color);
+        Shapes.Paint(piece, MeshKind.Cube, color);
         piece.Add<NavigationArea>().Kind = NavigationAreaKind.Block;
         AddCollider(piece, MeshKind.Cube);
         Decor(name + " (seen)", MeshKind.Cube, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), color, euler: new Vector3(0, yaw, 0));
@@ -68,7 +68,7 @@ internal sealed class MapBuilder
     {
         var piece = World.CreateObject(name, guide);
         Place(piece, new Vector3(x, height * 0.5f, z), new Vector3(width, height, depth), new Vector3(0, yaw, 0));
-        Paint(piece, MeshKind.Cube, GuideColor);
+        Shapes.Paint(piece, MeshKind.Cube, GuideColor);
         piece.Add<NavigationArea>().Kind = NavigationAreaKind.Block;
         return piece;
     }
@@ -100,8 +100,7 @@ internal sealed class MapBuilder
             piece.Transform.LocalScale = size;
             piece.Transform.LocalEulerAngles = euler ?? Vector3.Zero;
         }
-        var renderer = Paint(piece, mesh, color);
-        renderer.Material.Unlit = unlit;
+        Shapes.Paint(piece, mesh, color, unlit);
         if (solid)
         {
             AddCollider(piece, mesh);
@@ -115,8 +114,7 @@ internal sealed class MapBuilder
         var piece = World.CreateObject(name, Root);
         piece.Transform.Position = new Vector3((minX + maxX) * 0.5f, GroundTop + lift, (minZ + maxZ) * 0.5f);
         piece.Transform.LocalScale = new Vector3(maxX - minX, 1f, maxZ - minZ);
-        var renderer = Paint(piece, MeshKind.Plane, color);
-        renderer.Material.Unlit = unlit;
+        Shapes.Paint(piece, MeshKind.Plane, color, unlit);
         return piece;
     }
 
@@ -127,8 +125,7 @@ internal sealed class MapBuilder
         piece.Transform.Position = new Vector3(x, GroundTop + lift, z);
         piece.Transform.LocalScale = new Vector3(width, 1f, depth);
         piece.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var renderer = Paint(piece, MeshKind.Plane, color);
-        renderer.Material.Unlit = true;
+        Shapes.Paint(piece, MeshKind.Plane, color, unlit: true);
         return piece;
     }
 
@@ -162,11 +159,4 @@ internal sealed class MapBuilder
         }
     }
 
-    private static MeshRenderer Paint(SceneObject piece, MeshKind mesh, Color color)
-    {
-        var renderer = piece.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
-        return renderer;
-    }
 }

@@ -156,12 +156,6 @@ internal static class GunScreenBuilder
 
     private static SceneObject Piece(SceneObject parent, string name, MeshKind mesh, Vector3 position, Vector3 scale, Color color)
     {
-        var piece = parent.World.CreateObject(name, parent);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        var renderer = piece.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
-        return piece;
+        return Shapes.Child(parent, name, mesh, color, position, scale).Object;
     }
 }

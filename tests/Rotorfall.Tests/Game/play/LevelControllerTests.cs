@@ -62,14 +62,14 @@ public sealed class LevelControllerTests
         gc.BonusCoin = -1;
         game.Play(Level.Castle_Level);
         Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
-        Assert.Equal(0, gc.currentLevelNum);
-        Assert.Equal(50, gc.TargetToKillZombie);
-        Assert.Equal(100, gc.ZombieStrength);
-        Assert.Equal(2, gc.NumOfHulk);
-        Assert.Equal(1000, gc.IncreaseStrength);
-        Assert.Equal(25, gc.BonusCoin);
-        Assert.Equal(500, gc.CoinBankTarget);
+        AssertMissionCopied(gc, new(Level: 0, Target: 50, Strength: 100, Hulks: 2, Increase: 1000, Bonus: 25, Bank: 500));
     }
+
+    private readonly record struct MissionCopy(int Level, int Target, int Strength, int Hulks, int Increase, int Bonus, int Bank);
+
+    private static void AssertMissionCopied(GC gc, MissionCopy expected) =>
+        Assert.Equal(expected, new MissionCopy(gc.currentLevelNum, gc.TargetToKillZombie, gc.ZombieStrength, gc.NumOfHulk,
+            gc.IncreaseStrength, gc.BonusCoin, gc.CoinBankTarget));
 
     private static MemoryStore StoreWithMission(string key, int active, int target, int hulks)
     {
@@ -101,13 +101,7 @@ public sealed class LevelControllerTests
         var game = new GameSceneFixture(StoreWithMission(StoredKeys.AirportLevel_MissionList, active: 3, target: 200, hulks: 8));
         game.Play(Level.Aiport_Level);
         var gc = game.Controller;
-        Assert.Equal(3, gc.currentLevelNum);
-        Assert.Equal(200, gc.TargetToKillZombie);
-        Assert.Equal(33, gc.ZombieStrength);
-        Assert.Equal(8, gc.NumOfHulk);
-        Assert.Equal(70, gc.IncreaseStrength);
-        Assert.Equal(100, gc.BonusCoin);
-        Assert.Equal(1000, gc.CoinBankTarget);
+        AssertMissionCopied(gc, new(Level: 3, Target: 200, Strength: 33, Hulks: 8, Increase: 70, Bonus: 100, Bank: 1000));
         Assert.Equal("200", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 

@@ -16,16 +16,11 @@ public sealed class ShootingPlayTests
     [InlineData(Level.Aiport_Level, 12)]
     public void Aimed_taps_of_fire_kill_zombies_and_the_counters_the_bank_and_the_live_count_agree(Level level, int seed)
     {
-        var game = new GameSceneFixture(seed: seed).Play(level);
-        var world = game.World;
-        var host = game.Host;
-        var display = Rotorfall.Game.Play.Playing_UI.Inst!;
-        var spawner = ZombieCreator.Inst!;
+        var (game, host, display, spawner, fire) = Start(level, seed);
         var gun = Rotorfall.Game.Weapons.Gun.Inst!;
         var lifetime = GC.Inst.KilledZombies;
         var bank = display.coinBank;
         host.RunFor(6f);
-        var fire = display.FireBtn1!.Get<UiRect>()!.ScreenRect.Center;
         var taps = 0;
         for (var round = 0; round < 40 && display.killedZombies < 8; round++)
         {
@@ -60,15 +55,10 @@ public sealed class ShootingPlayTests
     [InlineData(Level.Aiport_Level, 2)]
     public void A_player_tapping_on_the_zombie_nearest_the_ring_wins_the_first_mission(Level level, int seed)
     {
-        var game = new GameSceneFixture(seed: seed).Play(level);
-        var world = game.World;
-        var host = game.Host;
-        var display = Rotorfall.Game.Play.Playing_UI.Inst!;
-        var spawner = ZombieCreator.Inst!;
+        var (game, host, display, spawner, fire) = Start(level, seed);
         var reticle = Rotorfall.Game.Weapons.Gun.Inst!.DragObj!.Transform;
         var ring = Rotorfall.Game.Play.ZombieDestPoint.Inst!.Transform.Position;
-        var forward = world.Rendering.MainCamera!.Transform.Forward;
-        var fire = display.FireBtn1!.Get<UiRect>()!.ScreenRect.Center;
+        var forward = game.World.Rendering.MainCamera!.Transform.Forward;
         host.RunFor(1f);
         var taps = 0;
         for (; taps < 1200 && !display.IsPopUpOpen; taps++)
@@ -90,6 +80,14 @@ public sealed class ShootingPlayTests
         Assert.True(display.missioncompleted_PopUp!.Transform.LocalScale == Vector3.One, "not completed: " + story);
         Assert.True(display.missionfailed_PopUp!.Transform.LocalScale == Vector3.Zero, "failed: " + story);
         Assert.True(display.killedZombies >= GC.Inst.TargetToKillZombie, story);
+    }
+
+    private static (GameSceneFixture Game, Rotorfall.Engine.Hosting.HeadlessHost Host, Rotorfall.Game.Play.Playing_UI Display,
+        ZombieCreator Spawner, Vector2 Fire) Start(Level level, int seed)
+    {
+        var game = new GameSceneFixture(seed: seed).Play(level);
+        var display = Rotorfall.Game.Play.Playing_UI.Inst!;
+        return (game, game.Host, display, ZombieCreator.Inst!, display.FireBtn1!.Get<UiRect>()!.ScreenRect.Center);
     }
 
     // A finger down on the fire button for one frame, then up.
