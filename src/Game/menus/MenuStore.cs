@@ -11,12 +11,9 @@ namespace Rotorfall.Game.Menus;
 /// </summary>
 internal static class MenuStore
 {
-    /// <summary>The chip labels' pattern: thousands grouped by the player's culture, no decimals.</summary>
-    public const string ChipFormat = "#,##0";
-
     public static long Balance(World world) => StoredValues.ReadLong(world.Store, StoredKeys.UserCoin, world.Log);
 
-    public static string BalanceText(World world) => Balance(world).ToString(ChipFormat, CultureInfo.CurrentCulture);
+    public static string BalanceText(World world) => ChipText.Format(Balance(world));
 
     public static void SetBalance(World world, long balance) => StoredValues.WriteInt(world.Store, StoredKeys.UserCoin, balance, world.Log);
 
