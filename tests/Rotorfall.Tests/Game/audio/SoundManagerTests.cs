@@ -32,7 +32,8 @@ public sealed class SoundManagerTests
 
         public IEnumerable<AudioChannel> AllChannels => ChannelNames.Select(Channel);
 
-        public List<long> MusicStarts => Backend.Starts(Manager.BGAudio!.Id).Select(o => o.AtTicks).ToList();
+        /// <summary>When each playing of the music was heard to begin: its starts and the laps the channel ran on into.</summary>
+        public List<long> MusicStarts => Backend.Laps(Manager.BGAudio!.Id);
     }
 
     private static readonly string[] ChannelNames =
@@ -295,8 +296,9 @@ public sealed class SoundManagerTests
             rig.Host.Frame();
             Assert.True(m.BGAudio!.IsPlaying, $"music silent at {rig.World.Clock.RealTime:0.00} s");
         }
-        Assert.Equal(new[] { 20_000L, length, 2 * length }, rig.MusicStarts);
-        Assert.All(rig.Backend.Starts(m.BGAudio!.Id), o => Assert.Same(m.BG[0], o.Clip));
+        // Started once; each later playing follows the last at its exact end, not at the next frame.
+        Assert.Equal(new[] { 20_000L, 20_000 + length, 20_000 + 2 * length }, rig.MusicStarts);
+        Assert.Same(m.BG[0], Assert.Single(rig.Backend.Starts(m.BGAudio!.Id)).Clip);
         Assert.Equal(0.0, rig.World.Clock.Time);
         Assert.Equal(1, rig.World.Routines.ActiveCount);
     }
@@ -352,7 +354,7 @@ public sealed class SoundManagerTests
         m.PlayBG(0);
         rig.Host.RunFor(40f);
         // Without the replacement the first loop would restart the music 22 seconds into the second playing.
-        Assert.Equal(new[] { 20_000L, 10 * Second + 20_000, 10 * Second + length }, rig.MusicStarts);
+        Assert.Equal(new[] { 20_000L, 10 * Second + 20_000, 10 * Second + 20_000 + length }, rig.MusicStarts);
         Assert.Equal(1, rig.World.Routines.ActiveCount);
     }
 
