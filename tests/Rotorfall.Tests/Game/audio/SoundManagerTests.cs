@@ -304,6 +304,74 @@ public sealed class SoundManagerTests
     }
 
     [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.03f)]
+    [InlineData(1f / 60f)]
+    public void The_music_heard_through_the_mixer_runs_on_from_its_last_sample_into_its_first(float frame)
+    {
+        var mixer = new AudioMixer(SoundBank.DefaultSampleRate, headroomDecibels: 0f);
+        var host = new HeadlessHost(new WorldServices { AudioBackend = mixer });
+        var manager = SoundManagerBuilder.Build(host.World);
+        var music = manager.BG[0].Samples.ToArray();
+        manager.PlayBG(0);
+        var heard = new List<float>();
+        var buffer = new float[4096];
+        // Mixed in step with the engine's real time, as a device would pull it.
+        while (heard.Count < music.Length * 2 + 20_000)
+        {
+            host.Frame(frame);
+            var due = (int)(host.World.Clock.RealTicks * (long)mixer.SampleRate / GameClock.TicksPerSecond) - heard.Count;
+            mixer.Render(buffer.AsSpan(0, due));
+            heard.AddRange(buffer.AsSpan(0, due).ToArray());
+        }
+        // The start reaches the mixer before the first stretch is mixed; the limiter's look-ahead is the only delay.
+        var first = new PeakLimiter(mixer.SampleRate, mixer.Ceiling).Delay;
+        for (var i = 0; i < music.Length * 2; i++)
+        {
+            if (heard[first + i] != music[i % music.Length] * 0.5f)
+            {
+                Assert.Fail($"at {i} samples ({i % music.Length} into playing {i / music.Length + 1}) heard {heard[first + i]}, not the music's sample");
+            }
+        }
+        Assert.Equal(1, host.World.Routines.ActiveCount);
+    }
+
+    /// <summary>Does something in the frame calls of the frame at which the real clock first reaches a moment.</summary>
+    private sealed class AtMoment : Behaviour
+    {
+        public long Ticks;
+        public Action? Then;
+
+        protected internal override void OnFrame()
+        {
+            if (Then is not null && World.Clock.RealTicks >= Ticks)
+            {
+                Then();
+                Then = null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("MuteBg")]
+    [InlineData("StopBG")]
+    public void Music_switched_off_between_the_clips_end_and_its_restart_does_not_run_on(string operation)
+    {
+        var rig = Make();
+        var m = rig.Manager;
+        m.PlayBG(0);
+        var end = m.BG[0].LengthTicks;
+        // Frame calls come before timed routines, so this runs after the clip's end but before the loop's restart.
+        rig.World.CreateObject("switch").Add<AtMoment>().Then = () => typeof(SoundManager).GetMethod(operation, Type.EmptyTypes)!.Invoke(m, null);
+        rig.World.FindComponent<AtMoment>()!.Ticks = end;
+        Assert.True(rig.Host.RunUntil(() => rig.World.Clock.RealTicks >= end, 40f));
+        Assert.False(m.BGAudio!.IsPlaying);
+        rig.Host.RunFor(40f);
+        Assert.Single(rig.MusicStarts);
+        Assert.Equal(0, rig.World.Routines.ActiveCount);
+    }
+
+    [Theory]
     [InlineData("MuteBg", true)]
     [InlineData("StopBG", false)]
     public void Switching_the_music_off_while_it_plays_lets_the_clip_end_and_ends_the_loop(string operation, bool silent)
