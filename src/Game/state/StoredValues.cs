@@ -155,8 +155,10 @@ public static class StoredValues
     internal static void Mend(IKeyValueStore store, string key, string oldText, string newText, string problem, string remedy,
         ref string? sideKey, ILog log)
     {
+        // One warning a damaged key: later mends of the same reading say what they did on the information level.
+        var first = sideKey is null;
         var writes = new List<KeyValuePair<string, string>>(2);
-        if (sideKey is null)
+        if (first)
         {
             try
             {
@@ -183,7 +185,15 @@ public static class StoredValues
             sideKey = null;
             return;
         }
-        log.Warning($"stored '{key}' {problem}; its old text is kept under '{sideKey}' and {remedy}");
+        var line = $"stored '{key}' {problem}; its old text is kept under '{sideKey}' and {remedy}";
+        if (first)
+        {
+            log.Warning(line);
+        }
+        else
+        {
+            log.Info(line);
+        }
     }
 
     // A side key already holding this very text is used again; one holding other text is never written over.
