@@ -19,6 +19,9 @@ public static class MenuSceneBuilder
 {
     public const string CanvasName = "Menu";
 
+    /// <summary>The least room the menu's screens are laid out for, in canvas units.</summary>
+    public static readonly Vector2 MinimumCanvas = new(1100f, 720f);
+
     private static readonly Color Night = new(0.08f, 0.1f, 0.14f);
 
     public static void Build(World world)
@@ -26,6 +29,8 @@ public static class MenuSceneBuilder
         BuildBackdrop(world);
 
         var canvas = UiFactory.Canvas(world, CanvasName);
+        // Every screen is laid out for at least this room: a wide or short window scales it down to fit.
+        canvas.MinimumSize = MinimumCanvas;
         var root = canvas.Object;
         var dashboard = root.Add<MainDashBoard>();
         var (mainPanel, dashboardRateUs) = DashboardPanel.Build(root, dashboard);

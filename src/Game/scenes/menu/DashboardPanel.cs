@@ -58,11 +58,12 @@ internal static class DashboardPanel
             SoundManager.Inst?.PlaySFX(0);
             dashboard.OpenExitGame();
         };
-        var keys = UiFactory.Panel(panel, "Keys", new Vector2(150f, 40f), new Vector2(520f, 44f), new Color(0f, 0f, 0f, 0.55f), MenuStyle.BottomLeft,
+        // Narrow enough to leave the quit and rate buttons their corner on the narrowest menu.
+        var keys = UiFactory.Panel(panel, "Keys", new Vector2(60f, 40f), new Vector2(480f, 44f), new Color(0f, 0f, 0f, 0.55f), MenuStyle.BottomLeft,
             MenuStyle.BottomLeft);
         keys.TakesPointer = false;
-        UiFactory.Label(keys.Object, "Caption", "Arrows / Tab and Enter choose.  Esc: quit", Vector2.Zero, new Vector2(500f, 40f),
-            MenuStyle.SmallSize, MenuStyle.Pale);
+        UiFactory.Label(keys.Object, "Caption", "Arrows / Tab and Enter choose.  Esc: quit", Vector2.Zero, new Vector2(460f, 40f),
+            20f, MenuStyle.Pale);
 
         foreach (var button in new[] { play, guns, setting, video })
         {
