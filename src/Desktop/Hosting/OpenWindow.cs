@@ -35,6 +35,7 @@ internal sealed class OpenWindow : IDisposable
         Textures = new PictureTextures();
         Ui = new UiRenderer(Fonts, Textures);
         Overlay = new ControlsOverlay(Fonts);
+        Badge = new DemoBadge(Fonts);
         Screenshots = new ScreenshotWriter();
         Shots = new ScreenshotPlan(options.ScreenshotFile, options.ScreenshotAfter, FixedFrame, dataFolder, log);
         Report = FrameReport.Create(options.FramesFile);
@@ -47,6 +48,7 @@ internal sealed class OpenWindow : IDisposable
     public PictureTextures Textures { get; }
     public UiRenderer Ui { get; }
     public ControlsOverlay Overlay { get; }
+    public DemoBadge Badge { get; }
     public ScreenshotWriter Screenshots { get; }
     public ScreenshotPlan Shots { get; }
     public FrameReport Report { get; }

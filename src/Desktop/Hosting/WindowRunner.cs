@@ -7,6 +7,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Demo;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -16,7 +17,6 @@ namespace Rotorfall.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    private readonly World world;
     private readonly DesktopOptions options;
     private readonly ILog log;
     private readonly string dataFolder;
@@ -24,14 +24,21 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputMapper mapper = new();
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
+    private readonly AttractMode? attract;
+    private World world;
+    private DemoPlayer? demo;
     private OpenWindow? window;
 
-    public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder)
+    /// <param name="demo">The game playing itself from the start (it never gives the window back to the devices).</param>
+    /// <param name="attract">The menu's attract mode, which may replace the world while the game plays itself.</param>
+    public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder, DemoPlayer? demo = null, AttractMode? attract = null)
     {
         this.world = world;
         this.options = options;
         this.log = log;
         this.dataFolder = dataFolder;
+        this.demo = demo;
+        this.attract = attract;
         context.IsButtonAt = IsButtonAt;
     }
 
@@ -50,7 +57,9 @@ internal sealed class WindowRunner : IDisposable
             report.BeginFrame();
             pacer.BeginFrame();
             KeyTaps.Collect();
-            HandleWindowKeys(w, out var shootNow);
+            HandleWindowKeys(w, out var shootNow, out var windowKey);
+            RaylibDevices.Read(readings);
+            TakeTurns(w, windowKey);
             windowState.Update(world);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -107,8 +116,15 @@ internal sealed class WindowRunner : IDisposable
         world.Rendering.Screen.Resize(width, height);
         context.ScreenWidth = width;
         context.ScreenHeight = height;
-        RaylibDevices.Read(readings);
-        mapper.Update(readings, dt, context, world.Input);
+        if (demo is not null)
+        {
+            // The demo's touches stand in for the devices'.
+            demo.BeforeFrame(dt);
+        }
+        else
+        {
+            mapper.Update(readings, dt, context, world.Input);
+        }
         FrameStep.Run(world, dt);
     }
 
@@ -137,9 +153,27 @@ internal sealed class WindowRunner : IDisposable
         DrawLayers(w, width, height, runSeconds, sceneShown);
     }
 
-    private static void HandleWindowKeys(OpenWindow w, out bool shoot)
+    // The attract mode's world while the game plays itself, or the player's.
+    private void TakeTurns(OpenWindow w, bool windowKey)
+    {
+        if (attract is null)
+        {
+            return;
+        }
+        var next = attract.Next(world, readings, KeyTaps.AnyPressed && !windowKey, w.Pacer.FrameSeconds);
+        demo = attract.Demo;
+        if (next != world)
+        {
+            world = next;
+            world.Ui.TextMeasurer = w.Ui.MeasureText;
+            log.Info(demo is null ? "attract mode: over, back to the player's game" : "attract mode: the game plays itself");
+        }
+    }
+
+    private static void HandleWindowKeys(OpenWindow w, out bool shoot, out bool windowKey)
     {
         shoot = KeyTaps.Pressed(KeyboardKey.F12);
+        windowKey = shoot || KeyTaps.Pressed(KeyboardKey.F1) || KeyTaps.Pressed(KeyboardKey.F11);
         if (KeyTaps.Pressed(KeyboardKey.F1))
         {
             w.Overlay.Toggle();
@@ -154,7 +188,12 @@ internal sealed class WindowRunner : IDisposable
     {
         w.View.Compose(world, width, height, sceneShown);
         w.Ui.Draw(world.Ui.FocusedRect);
-        w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
+        // While the game plays itself its badge takes the foot of the window, where the controls' hint would be.
+        w.Overlay.Draw(width, height, demo is null ? runSeconds : double.MaxValue, w.Report.OverlayLine);
+        if (demo is not null)
+        {
+            w.Badge.Draw(width, height, attract is not null);
+        }
     }
 
     private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;

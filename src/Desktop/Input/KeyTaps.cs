@@ -16,12 +16,17 @@ internal static class KeyTaps
     private static readonly bool[] Tapped = new bool[512];
     private static readonly Queue<KeyboardKey> MenuKeys = new(MenuQueueLimit);
 
+    /// <summary>True when any key at all went down this frame.</summary>
+    public static bool AnyPressed { get; private set; }
+
     /// <summary>Drains raylib's queue; call once a frame, after raylib has polled its events and before any reads.</summary>
     public static void Collect()
     {
         Array.Clear(Tapped);
+        AnyPressed = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            AnyPressed = true;
             if (key > 0 && key < Tapped.Length)
             {
                 Tapped[key] = true;

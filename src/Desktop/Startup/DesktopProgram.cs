@@ -5,6 +5,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Demo;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
@@ -55,6 +56,12 @@ internal static class DesktopProgram
                 return ExitFailure;
             }
             DataFolder.Prepare(dataFolder);
+            if (options.Demo)
+            {
+                // The player's store is neither opened nor locked: the demo plays on its own.
+                audio = DesktopServices.CreateAudio(options.Headless, options.Verbose, log);
+                return RunDemo(options, log, dataFolder, audio);
+            }
             disk = DesktopServices.OpenStore(dataFolder, log, openStore);
             // Until the start has gone well its lines wait, so a start that fails says one line, not five.
             var held = new HeldLog(log);
@@ -72,7 +79,11 @@ internal static class DesktopProgram
             {
                 return new HeadlessRunner(world, held, options.FramesFile).Run(options.Seconds);
             }
-            using var window = new WindowRunner(world, options, held, dataFolder);
+            var player = audio;
+            var attract = new AttractMode(
+                () => BuildWorld(options, held, dataFolder, store, player, first: false),
+                () => BuildWorld(options, held, dataFolder, DemoStore.Create(), player, first: false));
+            using var window = new WindowRunner(world, options, held, dataFolder, attract: attract);
             return window.Run();
         }
         catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
@@ -87,7 +98,24 @@ internal static class DesktopProgram
         }
     }
 
-    private static World BuildWorld(DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
+    private static int RunDemo(DesktopOptions options, ILog log, string dataFolder, IAudioBackend audio)
+    {
+        var world = BuildWorld(options, log, dataFolder, DemoStore.Create(), audio, first: true);
+        var demo = new DemoPlayer(world, new DemoPlan());
+        if (options.Headless)
+        {
+            var code = new HeadlessRunner(world, log, options.FramesFile, demo.BeforeFrame).Run(options.Seconds);
+            var plan = demo.Plan;
+            log.Info($"demo: {plan.Completed} missions completed, {plan.Failed} failed; {plan.Shots} shots ({plan.SpecialShots} special), " +
+                $"{plan.RefillsPaid} refills paid, {plan.BanksCollected} chip banks collected");
+            return code;
+        }
+        using var window = new WindowRunner(world, options, log, dataFolder, demo);
+        return window.Run();
+    }
+
+    /// <param name="first">The run's first world, which opens the screen or play the command line asked for.</param>
+    private static World BuildWorld(DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio, bool first = true)
     {
         // Seeds are the one thing the desktop picks by chance: a player's runs should differ unless asked not to.
         var seed = options.Seed ?? System.Random.Shared.Next();
@@ -106,14 +134,14 @@ internal static class DesktopProgram
         };
         GameScenes.Register(world);
         DesktopVideo.Attach(world, log, Environment.GetEnvironmentVariable);
-        if (options.MenuScreen is { } screen)
+        if (first && options.MenuScreen is { } screen)
         {
             MenuScreenOpener.OpenWhenMenuLoads(world, screen);
         }
         world.Scenes.LoadNow(SceneNames.StartUp);
         // One frame of no time, so the start-up's readers have run (and any store failure is known) before play.
         world.Tick(0f);
-        if (options.PlayMap is { } map)
+        if (first && options.PlayMap is { } map)
         {
             GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
             if (options.Crowd)
