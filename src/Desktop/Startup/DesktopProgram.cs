@@ -18,6 +18,12 @@ internal static class DesktopProgram
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    // A failed write is tried again this often while the game goes on.
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
+    // How long a close waits for the writer to store what the game still holds.
+    internal static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(10);
+
     public static int Run(string[] args) => Run(args, SqliteStore.Open);
 
     /// <summary>The program with the store opened by <paramref name="openStore"/>: tests open it with a fault made on purpose.</summary>
@@ -38,6 +44,8 @@ internal static class DesktopProgram
         var log = new ConsoleLog(options.Verbose);
         using var stop = StopRequest.Listen();
         SqliteStore? disk = null;
+        FailSafeStore? store = null;
+        var started = false;
         IAudioBackend? audio = null;
         try
         {
@@ -57,7 +65,7 @@ internal static class DesktopProgram
             disk = DesktopServices.OpenStore(dataFolder, log, openStore);
             // Until the start has gone well its lines wait, so a start that fails says one line, not five.
             var held = new HeldLog(log);
-            var store = new FailSafeStore(disk, held);
+            store = new FailSafeStore(disk, held);
             audio = DesktopServices.CreateAudio(options.Headless, options.Verbose, held);
             var world = BuildWorld(options, held, dataFolder, store, audio);
             if (store.SavingProblem is { } problem)
@@ -67,6 +75,9 @@ internal static class DesktopProgram
                 return ExitFailure;
             }
             held.Release();
+            // From here on no store write runs on the frame loop.
+            store.WriteOnThread(RetryEvery);
+            started = true;
             if (options.Headless)
             {
                 return new HeadlessRunner(world, held, options.FramesFile).Run(options.Seconds);
@@ -82,8 +93,26 @@ internal static class DesktopProgram
         finally
         {
             (audio as IDisposable)?.Dispose();
-            disk?.Dispose();
+            // A start that failed has said its one line; what it could not write stays unwritten.
+            if (!started || store is null || CloseStore(store))
+            {
+                disk?.Dispose();
+            }
         }
+    }
+
+    /// <summary>
+    /// Waits (within <see cref="ClosePatience"/>) for the writer to store what the game holds. False, with one line,
+    /// when it gives up: the file is then left open to the process's end, every write in it whole or absent.
+    /// </summary>
+    private static bool CloseStore(FailSafeStore store)
+    {
+        if (store.Close(ClosePatience))
+        {
+            return true;
+        }
+        Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean($"{store.UnsavedCount} changes could not be saved before closing: {store.SavingProblem}")}");
+        return false;
     }
 
     private static World BuildWorld(DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
