@@ -79,8 +79,8 @@ public sealed class BlastArea1 : Behaviour
             display.availableZombies--;
         }
         ZombieCreator.Inst?.ZombieList.Remove(body);
+        NearRangeArea.Inst?.Forget(body);
         var nearRange = NearRangeArea.Inst?.EnteredZombies;
-        nearRange?.Remove(body);
         if (zombie.OuterSquareVisible && nearRange is { Count: > 0 })
         {
             HandOverOuterSquare(nearRange);
