@@ -123,23 +123,25 @@ internal static class StoreFileCheck
             {
                 return new Finding(Kind.Foreign, $"application id {id}");
             }
+            // The schema is looked at before anything is written: a table of our name with other columns is not ours.
+            var names = Strings(connection, "SELECT name FROM sqlite_schema;");
+            var columns = names.Contains(EntriesTable) ? Strings(connection, $"SELECT name FROM pragma_table_info('{EntriesTable}');") : [];
+            var ourColumns = columns.Count == 0 || columns.SequenceEqual(["key", "value"]);
             if (id == 0)
             {
                 // Stores made before the id was written hold our one table and its key index, and nothing else.
-                var names = new List<string>();
-                using (var command = connection.CreateCommand())
-                {
-                    command.CommandText = "SELECT name FROM sqlite_schema;";
-                    using var reader = command.ExecuteReader();
-                    while (reader.Read())
-                    {
-                        names.Add(reader.GetString(0));
-                    }
-                }
                 if (names.Any(n => n is not EntriesTable and not "sqlite_autoindex_entries_1"))
                 {
                     return new Finding(Kind.Foreign, "tables " + string.Join(", ", names.Take(5)));
                 }
+                if (!ourColumns)
+                {
+                    return new Finding(Kind.Foreign, $"a table {EntriesTable} with the columns {string.Join(", ", columns.Take(5))}");
+                }
+            }
+            else if (!ourColumns)
+            {
+                return new Finding(Kind.Damaged, $"is damaged (its table {EntriesTable} has the columns {string.Join(", ", columns.Take(5))})");
             }
             var check = Scalar(connection, "PRAGMA quick_check;") as string;
             return check == "ok"
@@ -154,6 +156,19 @@ internal static class StoreFileCheck
         {
             throw new StorageException($"cannot open the store file '{path}': {Sentence(e.Message)} {SqliteErrors.Advice(e)}", e);
         }
+    }
+
+    private static List<string> Strings(SqliteConnection connection, string sql)
+    {
+        var result = new List<string>();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            result.Add(reader.GetString(0));
+        }
+        return result;
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -176,6 +176,8 @@ public sealed class SqliteStoreTests : IDisposable
     {
         { "PRAGMA application_id = 1234; CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);", "application id 1234" },
         { "CREATE TABLE notes (x); INSERT INTO notes VALUES ('mine');", "notes" },
+        // Our table's name with other columns: looked at before anything is written, never stamped or switched to WAL.
+        { "CREATE TABLE entries (id INTEGER, note TEXT); INSERT INTO entries VALUES (1, 'mine');", "a table entries with the columns id, note" },
     };
 
     [Theory]
