@@ -84,7 +84,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             readConnection.Dispose();
             connection.Dispose();
-            throw new StorageException($"cannot write the store file '{path}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e)}".TrimEnd(), e);
+            throw new StorageException($"cannot write the store file '{LogText.ShortPath(path)}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, path)}".TrimEnd(), e);
         }
     }
 
@@ -108,15 +108,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         switch (finding.Kind)
         {
             case StoreFileCheck.Kind.Empty:
-                log.Warning($"the store file '{path}' was empty (0 bytes), so a fresh store was started in it");
+                log.Warning($"the store file '{LogText.ShortPath(path)}' was empty (0 bytes), so a fresh store was started in it");
                 break;
             case StoreFileCheck.Kind.Foreign:
                 throw new StorageException(
-                    $"the file '{path}' is another program's database ({finding.Detail}), not a Rotorfall store, so it was left untouched. "
+                    $"the file '{LogText.ShortPath(path)}' is another program's database ({finding.Detail}), not a Rotorfall store, so it was left untouched. "
                     + "Move it away or choose another data folder.");
             case StoreFileCheck.Kind.NotSqlite or StoreFileCheck.Kind.Damaged:
                 var aside = StoreFileCheck.MoveAside(path, settings.Now());
-                log.Warning($"the store file '{path}' {finding.Detail}; it was moved to '{aside}' and a fresh store was started");
+                log.Warning($"the store file '{LogText.ShortPath(path)}' {finding.Detail}; it was moved to '{LogText.ShortPath(aside)}' and a fresh store was started");
                 break;
         }
         return new SqliteStore(path, settings);
@@ -248,7 +248,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new StorageException(
-                $"cannot create the data folder '{folder}': {StoreFileCheck.Sentence(e.Message)} Check its permissions or choose another data folder.",
+                $"cannot create the data folder '{LogText.ShortPath(folder)}': {StoreFileCheck.Sentence(LogText.ShortPathsIn(e.Message, folder))} Check its permissions or choose another data folder.",
                 e);
         }
     }
@@ -293,7 +293,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     private StorageException Failure(string action, SqliteException e) =>
-        new($"cannot {action} the store file '{FilePath}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e)}".TrimEnd(), e);
+        new($"cannot {action} the store file '{LogText.ShortPath(FilePath)}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, FilePath)}".TrimEnd(), e);
 
     private void Execute(string sql, SqliteTransaction? transaction = null)
     {

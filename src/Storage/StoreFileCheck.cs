@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Storage;
@@ -35,7 +36,7 @@ internal static class StoreFileCheck
     {
         if (Directory.Exists(path))
         {
-            throw new StorageException($"cannot open the store file '{path}': it is a folder. Move it away or choose another data folder.");
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': it is a folder. Move it away or choose another data folder.");
         }
         if (!File.Exists(path))
         {
@@ -50,9 +51,13 @@ internal static class StoreFileCheck
             length = file.Length;
             read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
+        catch (IOException e) when (FileLocks.IsHeldElsewhere(e))
+        {
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': it is locked. {SqliteErrors.LockedAdvice}", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageException($"cannot open the store file '{path}': {Sentence(e.Message)} Check its permissions or choose another data folder.", e);
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': {Sentence(LogText.ShortPathsIn(e.Message, path))} Check its permissions or choose another data folder.", e);
         }
         // A file cut short right after it was made may hold its first pages in the write-ahead log alone.
         if (length == 0 && !HasContent(path + "-wal"))
@@ -92,7 +97,7 @@ internal static class StoreFileCheck
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StorageException(
-                $"the store file '{path}' cannot be used and cannot be moved aside: {Sentence(e.Message)} Move it away by hand or choose another data folder.",
+                $"the store file '{LogText.ShortPath(path)}' cannot be used and cannot be moved aside: {Sentence(LogText.ShortPathsIn(e.Message, path))} Move it away by hand or choose another data folder.",
                 e);
         }
         return aside;
@@ -154,7 +159,7 @@ internal static class StoreFileCheck
         }
         catch (SqliteException e)
         {
-            throw new StorageException($"cannot open the store file '{path}': {Sentence(e.Message)} {SqliteErrors.Advice(e)}", e);
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': {Sentence(e.Message)} {SqliteErrors.Advice(e, path)}".TrimEnd(), e);
         }
     }
 
