@@ -141,6 +141,22 @@ public sealed class StoreStartupTests : IDisposable
         Assert.Equal(0, RunHeadless(SqliteStore.Open).Code);
     }
 
+    [Fact]
+    public void Play_refuses_a_locked_map_saying_how_it_opens_and_plays_it_once_it_is_open()
+    {
+        var (code, error) = Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open);
+
+        Assert.Equal(2, code);
+        Assert.Equal("rotorfall: --play airport: the airport map is locked; it unlocks on the level map for 20000 chips, or by 15000 lifetime kills in play",
+            error.Trim());
+
+        using (var store = SqliteStore.Open(StoreFile, NullLog.Instance))
+        {
+            store.Set("LevelList", store.Get("LevelList").Replace("\"isLocked\":true", "\"isLocked\":false", StringComparison.Ordinal));
+        }
+        Assert.Equal((0, ""), Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open));
+    }
+
     // Writes what the fault needs before the run; returns the bytes that must survive it, or null.
     private byte[]? Prepare(string fault)
     {
