@@ -8,6 +8,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -25,6 +26,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputMapper mapper = new();
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
+    private readonly DesktopControls controls;
     private OpenWindow? window;
 
     public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder)
@@ -34,6 +36,8 @@ internal sealed class WindowRunner : IDisposable
         this.log = log;
         this.dataFolder = dataFolder;
         context.IsButtonAt = IsButtonAt;
+        controls = new DesktopControls(world.Input.Bindings);
+        StoredBindings.Load(world);
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the screenshot is written. Returns the exit code.</summary>
@@ -51,7 +55,7 @@ internal sealed class WindowRunner : IDisposable
             report.BeginFrame();
             pacer.BeginFrame();
             KeyTaps.Collect();
-            HandleWindowKeys(w, out var shootNow);
+            HandleWindowKeys(w, controls, out var shootNow);
             windowState.Update(world);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -109,7 +113,7 @@ internal sealed class WindowRunner : IDisposable
         world.Rendering.Screen.Resize(width, height);
         context.ScreenWidth = width;
         context.ScreenHeight = height;
-        RaylibDevices.Read(readings);
+        RaylibDevices.Read(readings, controls);
         mapper.Update(readings, dt, context, world.Input);
         FrameStep.Run(world, dt);
     }
@@ -139,14 +143,14 @@ internal sealed class WindowRunner : IDisposable
         DrawLayers(w, width, height, runSeconds, sceneShown);
     }
 
-    private static void HandleWindowKeys(OpenWindow w, out bool shoot)
+    private static void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)
     {
-        shoot = KeyTaps.Pressed(KeyboardKey.F12);
-        if (KeyTaps.Pressed(KeyboardKey.F1))
+        shoot = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Screenshot));
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay)))
         {
             w.Overlay.Toggle();
         }
-        if (KeyTaps.Pressed(KeyboardKey.F11))
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen)))
         {
             OpenWindow.ToggleFullscreen();
         }

@@ -6,8 +6,9 @@ namespace Rotorfall.Desktop.Input;
 /// <summary>
 /// Turns one frame of device readings into the engine's input: the mouse as the pointer and, while its left
 /// button is held, finger 0; held fire keys as held shortcut actions (they press their controls without being
-/// fingers, so a drag made meanwhile aims as without them); the wheel and zoom keys as a pinch; the gamepad's
-/// stick as a drag from the screen centre; real touches passed through.
+/// fingers, so a drag made meanwhile aims as without them); the wheel and zoom keys as a pinch; the aim keys, and
+/// in play the arrows and the gamepad's stick, as steering (elsewhere the arrows move between buttons and the stick
+/// drags from the screen centre); real touches passed through.
 /// Pure logic over <see cref="DeviceReadings"/>, so it runs without a window.
 /// </summary>
 public sealed class InputMapper
@@ -50,13 +51,24 @@ public sealed class InputMapper
         input.SetPointerButton(1, readings.RightHeld);
         input.SetPointerButton(2, readings.MiddleHeld);
         input.BackPressed |= readings.BackPressed;
+        input.PausePressed |= readings.PausePressed;
         input.Submit |= readings.SubmitPressed;
-        if (readings.Navigate != NavigateDirection.None)
+        input.KeyTyped ??= readings.KeyTyped;
+        // Set by the scene in the frame before: in play the arrows and the stick steer the aim.
+        var steering = input.SteerWanted;
+        var navigate = readings.Navigate;
+        if (steering && navigate is NavigateDirection.Up or NavigateDirection.Down or NavigateDirection.Left or NavigateDirection.Right)
         {
-            input.Navigate = readings.Navigate;
+            navigate = NavigateDirection.None;
         }
+        if (navigate != NavigateDirection.None)
+        {
+            input.Navigate = navigate;
+        }
+        input.Steer = Steer(readings, steering);
 
         var realDown = PassThroughTouches(readings, height, input);
+        input.TouchScreenInUse |= realDown;
         if (realDown)
         {
             // A touch screen may also move the mouse; its fingers are already passed through.
@@ -78,7 +90,7 @@ public sealed class InputMapper
         {
             input.HoldShortcut(Fire1Action);
         }
-        MoveStick(readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
+        MoveStick(steering ? Vector2.Zero : readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
 
         // No pinch while a fire key is held either: the normal gun's hold turns two fingers into a drag.
         var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || stick.IsDown;
@@ -88,6 +100,26 @@ public sealed class InputMapper
         mouse.Report(input);
         stick.Report(input);
         pinch.Report(input);
+    }
+
+    /// <summary>The aim keys, and while steering the arrows and the stick past its dead zone, as one direction no longer than 1.</summary>
+    private static Vector2 Steer(DeviceReadings readings, bool steering)
+    {
+        var steer = readings.KeySteer;
+        if (steering)
+        {
+            steer += readings.ArrowSteer;
+            var stick = readings.Stick;
+            var length = stick.Length();
+            if (length >= StickDeadZone)
+            {
+                var strength = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+                // Gamepads report y down, the engine y up.
+                steer += new Vector2(stick.X, -stick.Y) / length * strength;
+            }
+        }
+        var size = steer.Length();
+        return size > 1f ? steer / size : steer;
     }
 
     /// <summary>A window position (top-left, y down) in engine pixels (bottom-left, y up).</summary>
