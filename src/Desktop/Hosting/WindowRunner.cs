@@ -8,6 +8,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -27,6 +28,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
     private readonly DesktopControls controls;
+    private int overlayVersion = -1;
     private OpenWindow? window;
 
     public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder)
@@ -36,6 +38,8 @@ internal sealed class WindowRunner : IDisposable
         this.log = log;
         this.dataFolder = dataFolder;
         context.IsButtonAt = IsButtonAt;
+        context.PointerPressAction = () =>
+            world.Shortcuts.PointerPressAction is { } action && world.Shortcuts.TargetOf(action) is not null ? action : null;
         controls = new DesktopControls(world.Input.Bindings);
         StoredBindings.Load(world);
     }
@@ -143,12 +147,19 @@ internal sealed class WindowRunner : IDisposable
         DrawLayers(w, width, height, runSeconds, sceneShown);
     }
 
-    private static void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)
+    private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)
     {
         shoot = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Screenshot));
-        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay)))
+        var toggled = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay));
+        if (toggled)
         {
             w.Overlay.Toggle();
+        }
+        // Written when shown and when a key changes, not every frame: the aim setting is read from the store.
+        if (w.Overlay.Visible && (toggled || overlayVersion != world.Input.Bindings.Version))
+        {
+            overlayVersion = world.Input.Bindings.Version;
+            w.Overlay.SetLines(ControlsText.Lines(world.Input.Bindings, PointAiming()));
         }
         if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen)))
         {
@@ -162,6 +173,9 @@ internal sealed class WindowRunner : IDisposable
         w.Ui.Draw(world.Ui.FocusedRect);
         w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
     }
+
+    // The setting as stored, read only when the overlay is shown: the list says how the mouse aims in play.
+    private bool PointAiming() => world.FindComponent<PointAim>() is { } aim ? aim.IsPointing : AimModes.Points(world);
 
     private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;
 }

@@ -34,6 +34,7 @@ public sealed class InputMapper
     private readonly PinchGesture pinch = new(PinchFirstFinger);
     private readonly Dictionary<int, Vector2> realTouches = new();
     private readonly List<int> lostTouches = new();
+    private string? pressHeld;
 
     /// <summary>Fills <paramref name="input"/> (its edges cleared by the previous frame step) from this frame's readings.</summary>
     public void Update(DeviceReadings readings, float deltaSeconds, InputContext context, InputState input)
@@ -69,7 +70,14 @@ public sealed class InputMapper
 
         var realDown = PassThroughTouches(readings, height, input);
         input.TouchScreenInUse |= realDown;
-        if (realDown)
+        var pressAction = PressAction(readings, pointer, realDown, context);
+        if (pressAction is not null)
+        {
+            // A click on the scene itself holds the action (fire where the pointer aims), not a finger.
+            mouse.Lift();
+            input.HoldShortcut(pressAction);
+        }
+        else if (realDown)
         {
             // A touch screen may also move the mouse; its fingers are already passed through.
             mouse.Lift();
@@ -93,13 +101,38 @@ public sealed class InputMapper
         MoveStick(steering ? Vector2.Zero : readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
 
         // No pinch while a fire key is held either: the normal gun's hold turns two fingers into a drag.
-        var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || stick.IsDown;
+        var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || pressAction is not null || stick.IsDown;
         var held = (readings.ZoomInHeld ? 1 : 0) - (readings.ZoomOutHeld ? 1 : 0);
         pinch.Update(readings.Wheel, held, deltaSeconds, othersDown, context);
 
         mouse.Report(input);
         stick.Report(input);
         pinch.Report(input);
+    }
+
+    /// <summary>
+    /// The action the left button holds this frame instead of a finger: from a press that began on no button while
+    /// the scene has such an action, until the button is let go. A press already held as a finger stays a finger.
+    /// </summary>
+    private string? PressAction(DeviceReadings readings, Vector2 pointer, bool realDown, InputContext context)
+    {
+        var down = readings.LeftHeld || readings.LeftTapped;
+        if (!down || realDown)
+        {
+            pressHeld = null;
+            return null;
+        }
+        if (pressHeld is null && !mouse.IsDown && context.PointerPressAction() is { } action && !context.IsButtonAt(pointer))
+        {
+            pressHeld = action;
+        }
+        var held = pressHeld;
+        if (!readings.LeftHeld)
+        {
+            // A click made between two frames holds the action for this one frame.
+            pressHeld = null;
+        }
+        return held;
     }
 
     /// <summary>The aim keys, and while steering the arrows and the stick past its dead zone, as one direction no longer than 1.</summary>

@@ -17,7 +17,8 @@ public sealed class BackKey : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (!input.BackPressed || DashboardAsks())
+        // A key being bound takes the back key as "keep the old key".
+        if (!input.BackPressed || DashboardAsks() || World.FindComponent<ControlsList>() is { ListeningFor: not null })
         {
             return;
         }

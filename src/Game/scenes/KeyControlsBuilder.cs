@@ -3,6 +3,7 @@ using Rotorfall.Engine.UI;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.Targeting;
 using Rotorfall.Game.Scenes.Menu;
 
 namespace Rotorfall.Game.Scenes;
@@ -22,16 +23,27 @@ public static class KeyControlsBuilder
     /// <summary>Made first in the menu scene, so the back key is taken here before the dashboard's own reading of it.</summary>
     public static void ForMenu(World world) => AddBackKey(world, MenuWaysBack);
 
-    public static void ForPlay(World world, SceneObject reticle, Playing_UI hud)
+    public static void ForPlay(World world, SceneObject reticle, SceneObject camera, Playing_UI hud)
     {
         AddBackKey(world, PlayWaysBack);
         var keys = world.CreateObject("Play Keys");
         var pause = keys.Add<PauseKey>();
         pause.PauseButton = hud.PlayingBtns.Find(b => b.Object.Name == "Pause");
         pause.ResumeButton = hud.Play_Button?.FindAllBelow<Button>(includeInactive: true).Find(b => b.Object.Name == "Play");
+        var playArea = world.Find(GunRigBuilder.AimAreaName)?.FindBelow<NewDragHandler>()?.Object;
         var aim = keys.Add<KeyAim>();
         aim.Reticle = reticle;
-        aim.PlayArea = world.Find(GunRigBuilder.AimAreaName)?.FindBelow<NewDragHandler>()?.Object;
+        aim.PlayArea = playArea;
+
+        // After the camera's follower, so the pointer is aimed through the view as this frame draws it.
+        var focus = world.CreateObject("AimFocus", reticle.Parent);
+        focus.Transform.LocalPosition = reticle.Transform.LocalPosition;
+        var point = keys.Add<PointAim>();
+        point.Reticle = reticle;
+        point.ViewFocus = focus;
+        point.Follower = camera.Get<CameraMovement>();
+        point.AimRay = camera.FindBelow<TargetDecider>(includeInactive: true)?.Object;
+        point.PlayArea = playArea;
     }
 
     private static void AddBackKey(World world, string[] names) => world.CreateObject("Back Key").Add<BackKey>().BackNames.AddRange(names);

@@ -261,6 +261,32 @@ public sealed class InputMapperTests
     }
 
     [Fact]
+    public void With_a_scene_action_a_press_on_no_button_holds_it_and_a_press_on_a_button_stays_a_finger()
+    {
+        context.PointerPressAction = () => "fire";
+        context.IsButtonAt = p => p.X > 1000f;
+        var onScene = Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(400, 300); });
+        Assert.Empty(onScene);
+        Assert.True(input.IsShortcutHeld("fire"));
+        Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(1100, 300); });
+        Assert.True(input.IsShortcutHeld("fire"));
+        Frame();
+        Assert.False(input.IsShortcutHeld("fire"));
+
+        var onButton = Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(1100, 300); });
+        Assert.Equal(InputMapper.MouseFinger, Assert.Single(onButton).FingerId);
+        Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(400, 300); });
+        Assert.False(input.IsShortcutHeld("fire"));
+
+        Frame();
+        Frame();
+        Frame(r => { r.LeftTapped = true; r.Mouse = new Vector2(400, 300); });
+        Assert.True(input.IsShortcutHeld("fire"));
+        Frame();
+        Assert.False(input.IsShortcutHeld("fire"));
+    }
+
+    [Fact]
     public void A_click_within_one_frame_still_begins_and_then_ends()
     {
         var finger = new VirtualFinger(3);

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Camera;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.State;
 
@@ -14,9 +15,17 @@ namespace Rotorfall.Tests.Game.Scenes;
 /// </summary>
 internal sealed class GameSceneFixture
 {
-    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720)
+    /// <param name="aimMode">How the mouse aims: most tests drive the drag, the reticle's own rules.</param>
+    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720,
+        string aimMode = AimModes.Drag)
     {
         Store = store ?? new MemoryStore();
+        if (!Store.Has(AimModes.StoredKey))
+        {
+            Store.Set(AimModes.StoredKey, aimMode);
+            // The player's setting from before the run, not a write of it.
+            Store.Writes.RemoveAt(Store.Writes.Count - 1);
+        }
         Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed, AudioBackend = audio });
         World.Rendering.Screen.Resize(width, height);
         GameScenes.Register(World);
