@@ -11,7 +11,13 @@ namespace Rotorfall.Game.Menus;
 /// </summary>
 internal static class MenuStore
 {
+    /// <summary>The alert of a purchase refused because what it changes cannot be read from the store now.</summary>
+    public const string CannotBuyMessage = "Your Progress Cannot Be Read Right Now. Nothing Was Charged.";
+
     public static long Balance(World world) => StoredValues.ReadLong(world.Store, StoredKeys.UserCoin, world.Log);
+
+    /// <summary>The balance; <paramref name="fromStore"/> is false when the store could not be read and the default stands in.</summary>
+    public static long Balance(World world, out bool fromStore) => StoredValues.ReadLong(world.Store, StoredKeys.UserCoin, world.Log, out fromStore);
 
     public static string BalanceText(World world) => ChipText.Format(Balance(world));
 

@@ -89,6 +89,11 @@ public sealed partial class Playing_UI : Behaviour
     private int loggedKills = int.MinValue;
     private int loggedLifetime = int.MinValue;
     private Tween? slide;
+    // A stored bank beyond what the 32-bit counter holds (edited by hand, say): kept and paid with it, never cut.
+    private long bankBeyondCounter;
+
+    /// <summary>The chips in the bank, the counter and whatever a stored bank held beyond its range.</summary>
+    internal long BankChips => Saturating.Add(coinBank, bankBeyondCounter);
 
     /// <summary>The canvas the display draws on; agents place their head-up objects on it.</summary>
     internal Canvas? Canvas { get; private set; }
@@ -116,7 +121,9 @@ public sealed partial class Playing_UI : Behaviour
         gc.CurrentGunDecreseVal = 100;
         gc.GunCounter = StoredValues.ReadInt(store, StoredKeys.GunCounter, log);
         gc.KilledZombies = StoredValues.ReadInt(store, StoredKeys.KilledZombies, log);
-        coinBank = StoredValues.ReadInt(store, StoredKeys.CoinBank, log);
+        var storedBank = StoredValues.ReadLong(store, StoredKeys.CoinBank, log);
+        coinBank = (int)Math.Clamp(storedBank, int.MinValue, int.MaxValue);
+        bankBeyondCounter = storedBank - coinBank;
         gc.liveToDecrease = 100;
         ShowPinchZoomHint();
         SetPlaying(false);

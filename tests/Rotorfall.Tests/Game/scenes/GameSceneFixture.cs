@@ -15,9 +15,10 @@ namespace Rotorfall.Tests.Game.Scenes;
 /// </summary>
 internal sealed class GameSceneFixture
 {
+    /// <param name="through">The store the world uses in front of <paramref name="store"/>, for a fault made on purpose.</param>
     /// <param name="aimMode">How the mouse aims: most tests drive the drag, the reticle's own rules.</param>
     public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720,
-        string aimMode = AimModes.Drag)
+        Func<MemoryStore, IKeyValueStore>? through = null, string aimMode = AimModes.Drag)
     {
         Store = store ?? new MemoryStore();
         if (!Store.Has(AimModes.StoredKey))
@@ -26,7 +27,7 @@ internal sealed class GameSceneFixture
             // The player's setting from before the run, not a write of it.
             Store.Writes.RemoveAt(Store.Writes.Count - 1);
         }
-        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed, AudioBackend = audio });
+        Host = new HeadlessHost(new WorldServices { Store = through?.Invoke(Store) ?? Store, Log = Log, Seed = seed, AudioBackend = audio });
         World.Rendering.Screen.Resize(width, height);
         GameScenes.Register(World);
         World.Scenes.LoadNow(SceneNames.StartUp);

@@ -61,6 +61,24 @@ public sealed class BlastAreaTests
     }
 
     [Fact]
+    public void Kill_counters_at_their_32_bit_limit_stay_there_and_are_stored_so()
+    {
+        var scene = new ShootingScene();
+        // The play's own count stays low: at the target the mission would end before the blast.
+        GC.Inst.KilledZombies = int.MaxValue - 1;
+        ZombieCreator.Inst!.numberOfKilled = int.MaxValue - 1;
+        var field = ShootingScene.Field;
+        scene.Make(0, field);
+        scene.Make(1, field + new Vector3(0.4f, 0f, 0f));
+        scene.BlastAt(field);
+        scene.Frame();
+        Assert.Equal(int.MaxValue, GC.Inst.KilledZombies);
+        Assert.Equal(int.MaxValue, ZombieCreator.Inst.numberOfKilled);
+        scene.Display.ShowMissionFailedPopUp();
+        Assert.Equal("2147483647", scene.World.Store.Get(StoredKeys.KilledZombies));
+    }
+
+    [Fact]
     public void One_blast_killing_three_zombies_counts_three_and_leaves_one_cracked_body()
     {
         var scene = new ShootingScene();
