@@ -66,6 +66,9 @@ public sealed partial class Gun : Behaviour
     public int i;
     public int gunpoints2_Index;
 
+    /// <summary>Raised at each shot as it leaves: the projectile, the muzzle it left from and the point it flies to.</summary>
+    public event Action<SceneObject, Transform, Vector3>? Launched;
+
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
@@ -271,6 +274,7 @@ public sealed partial class Gun : Behaviour
             World.Log.Warning($"Gun: {template.Name} carries no projectile component; it stays where it was made", this);
         }
         SoundManager.Inst?.PlaySpecialGunSound(gunSound);
+        Launched?.Invoke(shot, point, target);
         if (flight is not null)
         {
             // The flight belongs to the gun, so it runs whatever the projectile's own timed work does.
