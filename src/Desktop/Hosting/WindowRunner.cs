@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Startup;
 using Rotorfall.Engine.Core;
@@ -33,7 +32,6 @@ internal sealed class WindowRunner : IDisposable
         this.options = options;
         this.log = log;
         this.dataFolder = dataFolder;
-        context.LocateAction = LocateAction;
         context.IsButtonAt = IsButtonAt;
     }
 
@@ -72,7 +70,6 @@ internal sealed class WindowRunner : IDisposable
                 log.Info(firstOfScene);
             }
             w.Textures.EndFrame();
-            (world.AudioBackend as RaylibAudioBackend)?.UploadMade();
             if (capture && shots.Save(w.Screenshots, frame))
             {
                 // The run ends on its screenshot; that frame, drawn off-screen and saved, is not a frame of play.
@@ -158,12 +155,6 @@ internal sealed class WindowRunner : IDisposable
         w.View.Compose(world, width, height, sceneShown);
         w.Ui.Draw(world.Ui.FocusedRect);
         w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
-    }
-
-    private Vector2? LocateAction(string action)
-    {
-        var rect = world.Shortcuts.TargetOf(action)?.Get<UiRect>();
-        return rect is null ? null : rect.ScreenRect.Center;
     }
 
     private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;

@@ -142,6 +142,8 @@ public static class GameSceneBuilder
         spawner.HulkPrefab = EnemyTemplates.Hulk(HeadUpTemplates.Hulk());
         spawner.GroundCrackEffect = EnemyTemplates.GroundCrack();
         spawner.zombieDestPoint = destination.Transform;
+        // The first-wave spawner, idle until a control or a test starts its waves.
+        spawner.Object.Add<NewZombieCreator>();
     }
 
     // Each human faces the middle of the map until its path turns it.

@@ -6,6 +6,7 @@ using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
 using Rotorfall.Game.Scenes.Menu;
+using Rotorfall.Game.Services;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -44,6 +45,7 @@ public static class MenuSceneBuilder
         dashboard.AlertPopUp = MenuPopUps.Alert();
         dashboard.LevelUnlocked = MenuPopUps.LevelUnlocked();
         dashboard.LoadingPopUp = MenuPopUps.Loading();
+        world.CreateObject("RewardedVideoAds").Add<RewardedVideoAds>().rewardBasedVideoAd_UnitId = BuildSettings.RewardVideoUnitId;
 
         // The gun screen lets its studio show through the middle, so the main panel steps aside while it is open.
         var companions = world.CreateObject("Gun Screen Companions").Add<PanelCompanions>();

@@ -41,10 +41,10 @@ internal static class DashboardPanel
         var video = MenuStyle.IconButton(column.Object, "WatchVideo", "WATCH VIDEO +25", MenuPictures.Play, new Vector2(0f, -135f), ColumnSize,
             MenuStyle.Plain, MenuStyle.Left);
         dashboard.WatchVideo = video;
-        var ready = UiFactory.Panel(video.Object, "Video Ready", new Vector2(-12f, 0f), new Vector2(92f, 34f), MenuStyle.Go, MenuStyle.Right,
-            MenuStyle.Right);
+        // A badge on the button's top edge, clear of its caption.
+        var ready = UiFactory.Panel(video.Object, "Video Ready", new Vector2(-56f, 0f), new Vector2(92f, 30f), MenuStyle.Go, MenuStyle.TopRight);
         ready.TakesPointer = false;
-        UiFactory.Label(ready.Object, "Caption", "READY", Vector2.Zero, new Vector2(92f, 34f), MenuStyle.SmallSize, MenuStyle.Pale).Bold = true;
+        UiFactory.Label(ready.Object, "Caption", "READY", Vector2.Zero, new Vector2(92f, 30f), 18f, MenuStyle.Pale).Bold = true;
         // Shown by the rewarded video while one is ready.
         ready.Object.SetActiveSelf(false);
         dashboard.isVideoLodedIndicator = ready.Object;
