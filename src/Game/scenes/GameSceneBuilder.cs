@@ -31,7 +31,7 @@ public static class GameSceneBuilder
     // view, then up and right of its middle, in the camera's own frame. Its guns reach into the lower edge (see
     // GunRigBuilder), so a shot leaves from the bottom of the view and lands in well under a second.
     private const float GunshipAlong = 37f;
-    private const float GunshipUp = -8.5f;
+    private const float GunshipUp = -11f;
     private const float GunshipRight = 0f;
 
     private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);

@@ -45,6 +45,7 @@ public static class GunRigBuilder
 
         BuildAimArea(world, reticle);
         BindHud(world, gun, hud);
+        BuildShotFlashes(world);
         return gun;
     }
 
@@ -144,6 +145,33 @@ public static class GunRigBuilder
         barrel.Transform.Rotation = muzzle.Transform.Rotation;
         Shapes.Child(barrel, "Barrel tube", MeshKind.Cylinder, BarrelMetal, Vector3.Zero, new Vector3(radius * 2f, length, radius * 2f),
             euler: new Vector3(90f, 0f, 0f));
+    }
+
+    // Enough for the fastest gun's shots within a flash's life, with room to spare.
+    private const int ShotFlashes = 8;
+
+    private static readonly Color FlashYellow = new(1f, 0.82f, 0.36f);
+    private static readonly Color StreakYellow = new(1f, 0.9f, 0.55f);
+
+    /// <summary>The muzzle flashes and tracer streaks the gun's shots take in turn.</summary>
+    private static void BuildShotFlashes(World world)
+    {
+        var flashes = world.CreateObject("Shot flashes").Add<ShotFlash>();
+        for (var i = 0; i < ShotFlashes; i++)
+        {
+            var flash = world.CreateObject("Shot flash " + i, flashes.Object);
+            // The streak first: the flash finds it as child 0.
+            Shapes.Child(flash, "Streak", MeshKind.Cylinder, StreakYellow, Vector3.Zero, new Vector3(0.12f, 4.5f, 0.12f), unlit: true,
+                euler: new Vector3(90f, 0f, 0f));
+            var burst = flash.Add<ParticleEffect>();
+            burst.Style = ParticleStyle.Flash;
+            burst.Color = FlashYellow;
+            burst.Size = 0.9f;
+            burst.Duration = ShotFlash.LifeSeconds;
+            burst.Count = 5;
+            burst.Seed = 900 + i;
+            flashes.Flashes.Add(flash);
+        }
     }
 
     private static void BuildTemplates(Gun gun)
