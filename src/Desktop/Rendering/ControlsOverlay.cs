@@ -12,7 +12,8 @@ internal sealed class ControlsOverlay
     [
         "Controls",
         "Left mouse button: press buttons, drag to aim",
-        "Space, right mouse button, gamepad RT: hold fire (drag while holding)",
+        "Space, right mouse button, gamepad RT: fire (drag while holding)",
+        "  a tap fires one aimed shot; held, it sprays after 0.5 s and overheats after 5 s",
         "E, gamepad RB: hold the special gun's fire",
         "Mouse wheel, + and -, gamepad LB / LT: zoom in / out",
         "Gamepad left stick: aim",
