@@ -38,12 +38,12 @@ public sealed class SoundBankBenchmark : IBenchmark
         output.WriteLine(string.Create(inv, $"build at {bank.SampleRate} Hz: first {cold:0.0} ms (with JIT), warm median {warm[warm.Count / 2]:0.0} ms, best {warm[0]:0.0} ms"));
         output.WriteLine(string.Create(inv, $"{clips.Count} clips, {samples} samples ({samples * 4 / 1024.0 / 1024.0:0.0} MiB as float), {allocated / 1024.0 / 1024.0:0.0} MiB allocated by one build"));
 
-        output.WriteLine("clip               length   peak    rms  zero-x/s  bright    LUFS   dBTP");
+        output.WriteLine("clip               length   peak    rms  zero-x/s  bright    LUFS   dBTP  centroid");
         foreach (var clip in clips)
         {
             var s = clip.Samples;
             output.WriteLine(string.Create(inv,
-                $"{clip.Name,-16} {clip.Length,7:0.000} {Peak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0}"));
+                $"{clip.Name,-16} {clip.Length,7:0.000} {Peak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0} {SpectrumMeter.Centroid(s, clip.SampleRate),8:0} Hz"));
         }
         ReportGroups(bank, output);
         ReportMusic(bank.BG[0], output);

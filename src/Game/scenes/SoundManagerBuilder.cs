@@ -14,9 +14,9 @@ public static class SoundManagerBuilder
 {
     public const string ObjectName = "SoundManager";
 
-    // The music plays at the level its fade-in reaches.
+    // The music plays at the level its fade-in reaches; every other channel at full volume, as the bank's levels
+    // are set for.
     private const float MusicVolume = 0.5f;
-    private const float GunVolume = 0.8f;
 
     /// <summary>Builds the sound manager from the shared bank (made on first use), at the root or under <paramref name="parent"/>.</summary>
     public static SoundManager Build(World world, SceneObject? parent = null) => Build(world, SoundBank.Default, parent);
@@ -36,8 +36,8 @@ public static class SoundManagerBuilder
             manager.SpecialBlast = new List<SoundClip>(bank.SpecialBlast);
             manager.BGAudio = Channel(root, "BGAudio", MusicVolume);
             manager.SFXAudio = Channel(root, "SFXAudio", 1f);
-            manager.SpecialGunAudio = Channel(root, "SpecialGunAudio", GunVolume);
-            manager.NormalGunAudio = Channel(root, "NormalGunAudio", GunVolume);
+            manager.SpecialGunAudio = Channel(root, "SpecialGunAudio", 1f);
+            manager.NormalGunAudio = Channel(root, "NormalGunAudio", 1f);
             manager.SpecialBlastAudio = Channel(root, "SpecialBlastAudio", 1f);
             manager.NormalBlastAudio = Channel(root, "NormalBlastAudio", 1f);
             world.KeepAcrossLoads(root);
