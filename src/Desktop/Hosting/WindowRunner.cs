@@ -32,7 +32,6 @@ internal sealed class WindowRunner : IDisposable
         this.options = options;
         this.log = log;
         this.dataFolder = dataFolder;
-        context.LocateAction = LocateAction;
         context.IsButtonAt = IsButtonAt;
     }
 
@@ -156,12 +155,6 @@ internal sealed class WindowRunner : IDisposable
         w.View.Compose(world, width, height, sceneShown);
         w.Ui.Draw(world.Ui.FocusedRect);
         w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
-    }
-
-    private Vector2? LocateAction(string action)
-    {
-        var rect = world.Shortcuts.TargetOf(action)?.Get<UiRect>();
-        return rect is null ? null : rect.ScreenRect.Center;
     }
 
     private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;

@@ -8,9 +8,6 @@ public sealed class InputContext
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
-    /// <summary>The centre of the control bound to a shortcut action, or null when none is bound or shown.</summary>
-    public Func<string, Vector2?> LocateAction { get; set; } = _ => null;
-
     /// <summary>True where a button sits: made-up gestures do not start on one, so they cannot click it.</summary>
     public Func<Vector2, bool> IsButtonAt { get; set; } = _ => false;
 

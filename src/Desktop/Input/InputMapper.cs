@@ -5,15 +5,14 @@ namespace Rotorfall.Desktop.Input;
 
 /// <summary>
 /// Turns one frame of device readings into the engine's input: the mouse as the pointer and, while its left
-/// button is held, finger 0; held fire keys as fingers on the controls their actions are bound to; the wheel and
-/// zoom keys as a pinch; the gamepad's stick as a drag from the screen centre; real touches passed through.
+/// button is held, finger 0; held fire keys as held shortcut actions (they press their controls without being
+/// fingers, so a drag made meanwhile aims as without them); the wheel and zoom keys as a pinch; the gamepad's
+/// stick as a drag from the screen centre; real touches passed through.
 /// Pure logic over <see cref="DeviceReadings"/>, so it runs without a window.
 /// </summary>
 public sealed class InputMapper
 {
     public const int MouseFinger = 0;
-    public const int FireFinger = 10;
-    public const int Fire1Finger = 11;
     public const int PinchFirstFinger = 12;
     public const int StickFinger = 14;
 
@@ -30,8 +29,6 @@ public sealed class InputMapper
     public const float StickEdgeMargin = 8f;
 
     private readonly VirtualFinger mouse = new(MouseFinger);
-    private readonly VirtualFinger fire = new(FireFinger);
-    private readonly VirtualFinger fire1 = new(Fire1Finger);
     private readonly VirtualFinger stick = new(StickFinger);
     private readonly PinchGesture pinch = new(PinchFirstFinger);
     private readonly Dictionary<int, Vector2> realTouches = new();
@@ -70,40 +67,31 @@ public sealed class InputMapper
             Hold(mouse, pointer, readings.LeftHeld, readings.LeftTapped);
         }
 
-        HoldShortcut(fire, FireAction, readings.FireHeld, readings.FireTapped, context);
-        HoldShortcut(fire1, Fire1Action, readings.Fire1Held, readings.Fire1Tapped, context);
+        // A key tapped between two frames holds its control for this one frame: a press now, a release next frame.
+        var fireHeld = readings.FireHeld || readings.FireTapped;
+        var fire1Held = readings.Fire1Held || readings.Fire1Tapped;
+        if (fireHeld)
+        {
+            input.HoldShortcut(FireAction);
+        }
+        if (fire1Held)
+        {
+            input.HoldShortcut(Fire1Action);
+        }
         MoveStick(readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
 
-        var othersDown = realDown || mouse.IsDown || fire.IsDown || fire1.IsDown || stick.IsDown;
+        // No pinch while a fire key is held either: the normal gun's hold turns two fingers into a drag.
+        var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || stick.IsDown;
         var held = (readings.ZoomInHeld ? 1 : 0) - (readings.ZoomOutHeld ? 1 : 0);
         pinch.Update(readings.Wheel, held, deltaSeconds, othersDown, context);
 
         mouse.Report(input);
-        fire.Report(input);
-        fire1.Report(input);
         stick.Report(input);
         pinch.Report(input);
     }
 
     /// <summary>A window position (top-left, y down) in engine pixels (bottom-left, y up).</summary>
     public static Vector2 ToEngine(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
-
-    private static void HoldShortcut(VirtualFinger finger, string action, bool held, bool tapped, InputContext context)
-    {
-        if (!held && !tapped)
-        {
-            finger.Lift();
-            return;
-        }
-        var target = context.LocateAction(action);
-        if (target is not { } at)
-        {
-            // The control went away (or was never bound): nothing to hold.
-            finger.Lift();
-            return;
-        }
-        Hold(finger, at, held, tapped);
-    }
 
     /// <summary>
     /// Holds the finger where the button puts it while the button is held. A button that went down and up between

@@ -8,7 +8,10 @@ using Rotorfall.Engine.Platform;
 
 namespace Rotorfall.Desktop.Platform;
 
-/// <summary>The operating system's services on a desktop: network state, the URL handler, version, local time, quitting.</summary>
+/// <summary>
+/// The operating system's services on a desktop: network state, the URL handler, version, local time, quitting; no
+/// phone plug-ins, and the in-game clip as the reward video.
+/// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
     private static readonly string[] AllowedSchemes = { "mailto", "http", "https" };
@@ -27,6 +30,7 @@ public sealed class DesktopPlatform : IPlatform
         this.log = log;
         this.launch = launch;
         ApplicationVersion = ReadVersion();
+        Plugins = new DesktopPlugins(log);
     }
 
     public NetworkReachability Reachability
@@ -75,6 +79,11 @@ public sealed class DesktopPlatform : IPlatform
     public string AmDesignator => CultureInfo.CurrentCulture.DateTimeFormat.AMDesignator;
 
     public string PmDesignator => CultureInfo.CurrentCulture.DateTimeFormat.PMDesignator;
+
+    public INativePlugins Plugins { get; }
+
+    /// <summary>The in-game clip service, attached once the world it plays in is made.</summary>
+    public IRewardVideoService? RewardVideo { get; set; }
 
     /// <summary>Set by <see cref="Quit"/>; the frame loop reads it and closes the window.</summary>
     public bool QuitRequested { get; private set; }

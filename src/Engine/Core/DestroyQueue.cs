@@ -9,6 +9,7 @@ internal sealed class DestroyQueue
     private readonly LifecycleRunner lifecycle;
     private readonly SpareCopies spares;
     private readonly List<SceneObject> queue = new();
+    private readonly List<Component> removals = new();
     private SceneObject[] batch = new SceneObject[16];
 
     public DestroyQueue(LifecycleRunner lifecycle, SpareCopies spares)
@@ -27,18 +28,31 @@ internal sealed class DestroyQueue
         queue.Add(obj);
     }
 
+    public void RequestRemoval(Component component)
+    {
+        if (!removals.Contains(component))
+        {
+            removals.Add(component);
+        }
+    }
+
     /// <summary>
     /// Destroys everything asked for, including what the destroy calls ask for in turn; a copy of a template that
-    /// keeps spares is put back among them instead.
+    /// keeps spares is put back among them instead. Then removes the components asked for, from objects still there.
     /// </summary>
     public void Flush()
     {
-        if (queue.Count == 0)
+        if (queue.Count == 0 && removals.Count == 0)
         {
             return;
         }
-        while (queue.Count > 0)
+        while (queue.Count > 0 || removals.Count > 0)
         {
+            if (queue.Count == 0)
+            {
+                RemoveComponents();
+                continue;
+            }
             var count = queue.Count;
             if (batch.Length < count)
             {
@@ -61,6 +75,28 @@ internal sealed class DestroyQueue
             }
         }
         lifecycle.Compact();
+    }
+
+    // A removal's own disable and destroy calls may ask for more; they are taken in the next round.
+    private void RemoveComponents()
+    {
+        var pending = removals.ToArray();
+        removals.Clear();
+        foreach (var c in pending)
+        {
+            if (c.IsDestroyed || c.Object.IsDestroyed || c.Object.IsSpare)
+            {
+                continue;
+            }
+            if (c is Behaviour b)
+            {
+                lifecycle.Retire(b);
+            }
+            c.IsDestroyed = true;
+            c.OnDetached();
+            c.Object.DetachComponent(c);
+        }
+        lifecycle.MarkDirty();
     }
 
     /// <summary>Destroys an object and everything under it at once: every behaviour retires, then every component detaches.</summary>

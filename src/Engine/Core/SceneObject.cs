@@ -93,6 +93,8 @@ public sealed class SceneObject
         return component;
     }
 
+    internal void DetachComponent(Component component) => components.Remove(component);
+
     /// <summary>The first component of the type on this object itself, or null.</summary>
     public T? Get<T>() where T : class
     {

@@ -100,6 +100,19 @@ public sealed class World
         destroyQueue.Request(obj);
     }
 
+    /// <summary>
+    /// Asks for one component to leave its object at the end of the current step or frame: a behaviour is disabled
+    /// and destroyed as it would be with its object; the object and its other components stay.
+    /// </summary>
+    public void RemoveComponent(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+        destroyQueue.RequestRemoval(component);
+    }
+
     /// <summary>Marks the root of an object to survive scene loads.</summary>
     public void KeepAcrossLoads(SceneObject obj)
     {

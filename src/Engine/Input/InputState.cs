@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] down = new bool[ButtonCount];
     private readonly bool[] up = new bool[ButtonCount];
     private readonly List<Touch> touches = new();
+    private readonly HashSet<string> heldShortcuts = new(StringComparer.Ordinal);
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -32,6 +33,12 @@ public sealed class InputState
     /// <summary>True in the frame the confirm key (Enter, Space, a gamepad's south button) went down.</summary>
     public bool Submit { get; set; }
 
+    /// <summary>Shortcut actions held this frame (see <see cref="HoldShortcut"/>).</summary>
+    public IReadOnlyCollection<string> HeldShortcuts => heldShortcuts;
+
+    // The set itself, so the interface walks it each frame without boxing an enumerator.
+    internal HashSet<string> HeldShortcutSet => heldShortcuts;
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool IsPointerHeld(int button) => held[button];
@@ -47,6 +54,7 @@ public sealed class InputState
         Navigate = NavigateDirection.None;
         Submit = false;
         touches.Clear();
+        heldShortcuts.Clear();
     }
 
     public void SetPointerButton(int button, bool isHeld)
@@ -67,4 +75,14 @@ public sealed class InputState
     }
 
     public void AddTouch(Touch touch) => touches.Add(touch);
+
+    /// <summary>
+    /// Holds the control bound to a shortcut action down for this frame (see <see cref="TouchShortcuts"/>); the
+    /// backend calls it every frame the key is held. A key that was not held the frame before presses the control,
+    /// and the first frame without it releases it, so a key tapped between two frames is one press and one release.
+    /// The hold is not a touch: it adds nothing to <see cref="Touches"/>.
+    /// </summary>
+    public void HoldShortcut(string action) => heldShortcuts.Add(action);
+
+    public bool IsShortcutHeld(string action) => heldShortcuts.Contains(action);
 }

@@ -3,9 +3,10 @@ using Rotorfall.Engine.Core;
 namespace Rotorfall.Engine.Input;
 
 /// <summary>
-/// Named on-screen controls that a key or gamepad button can hold down in place of a finger (for example
-/// "fire" held with the space bar). The scene binds the names to its controls; the backend presses a virtual
-/// touch at the bound control's centre while the key is held.
+/// Named on-screen controls that a key or gamepad button can hold down instead of a finger (for example
+/// "fire" held with the space bar). The scene binds the names to its controls; the backend reports the held
+/// actions each frame (<see cref="InputState.HoldShortcut"/>) and the interface presses and releases the bound
+/// control as a pointer that is not a touch, so a drag made meanwhile counts its fingers as without the key.
 /// </summary>
 public sealed class TouchShortcuts
 {

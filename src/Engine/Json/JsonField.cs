@@ -78,23 +78,94 @@ public static class JsonField
     }
 
     /// <summary>Parses stored table text as a JSON array.</summary>
-    /// <exception cref="FormatException">The text is not JSON, or not an array.</exception>
-    public static JsonArray ParseTable(string text)
+    /// <exception cref="FormatException">The text is not JSON, or not an array; no other exception comes out.</exception>
+    public static JsonArray ParseTable(string text) => ParseTable(text, null);
+
+    /// <summary>
+    /// Parses stored table text as a JSON array, the whole tree at once, so no reader meets a parser's error later.
+    /// A field named twice in one record keeps its last value and is added to <paramref name="repeated"/> as
+    /// (record index, field name): a reader cannot know which was meant. A name repeated deeper down marks the
+    /// record's field that holds it.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not JSON (nested beyond 64 levels included), or not an array; no other exception comes out.</exception>
+    public static JsonArray ParseTable(string text, ICollection<(int Record, string Field)>? repeated)
     {
-        JsonNode? node;
+        JsonElement root;
         try
         {
-            node = JsonNode.Parse(text);
+            using var document = JsonDocument.Parse(text);
+            // One copy that owns its memory, so the values made from it stay valid without the document.
+            root = document.RootElement.Clone();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             throw new FormatException($"not JSON: {e.Message}", e);
         }
-        return node as JsonArray ?? throw new FormatException($"not a JSON array but {Describe(node)}");
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            throw new FormatException($"not a JSON array but {root.ValueKind.ToString().ToLowerInvariant()}");
+        }
+        var table = new JsonArray();
+        var index = 0;
+        foreach (var record in root.EnumerateArray())
+        {
+            table.Add(record.ValueKind == JsonValueKind.Object ? Record(record, index, repeated) : Node(record, null));
+            index++;
+        }
+        return table;
     }
 
     /// <summary>The table as compact JSON text, ready to store.</summary>
     public static string WriteTable(JsonArray table) => table.ToJsonString();
 
-    private static string Describe(JsonNode? node) => node is null ? "null" : node.GetValueKind().ToString().ToLowerInvariant();
+    private static JsonObject Record(JsonElement record, int index, ICollection<(int Record, string Field)>? repeated)
+    {
+        var result = new JsonObject();
+        foreach (var field in record.EnumerateObject())
+        {
+            var twice = false;
+            var value = Node(field.Value, () => twice = true);
+            if (result.ContainsKey(field.Name))
+            {
+                twice = true;
+            }
+            result[field.Name] = value;
+            if (twice)
+            {
+                repeated?.Add((index, field.Name));
+            }
+        }
+        return result;
+    }
+
+    // The node for an element, built eagerly; onRepeated hears of a name repeated anywhere inside it.
+    private static JsonNode? Node(JsonElement element, Action? onRepeated)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var obj = new JsonObject();
+                foreach (var field in element.EnumerateObject())
+                {
+                    if (obj.ContainsKey(field.Name))
+                    {
+                        onRepeated?.Invoke();
+                    }
+                    obj[field.Name] = Node(field.Value, onRepeated);
+                }
+                return obj;
+            case JsonValueKind.Array:
+                var array = new JsonArray();
+                foreach (var item in element.EnumerateArray())
+                {
+                    array.Add(Node(item, onRepeated));
+                }
+                return array;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                // Backed by the element: a number keeps its own text, so a record written back reads as it was.
+                return JsonValue.Create(element);
+        }
+    }
 }

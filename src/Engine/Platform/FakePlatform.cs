@@ -11,6 +11,10 @@ public sealed class FakePlatform : IPlatform
     public string PmDesignator { get; set; } = "PM";
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
+    public RecordingPlugins NativePlugins { get; } = new();
+    public IRewardVideoService? RewardVideo { get; set; }
+
+    INativePlugins IPlatform.Plugins => NativePlugins;
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 

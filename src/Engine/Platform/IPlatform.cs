@@ -1,6 +1,9 @@
 namespace Rotorfall.Engine.Platform;
 
-/// <summary>The operating system's services that the game uses: network, URLs, version, local time, quitting.</summary>
+/// <summary>
+/// The operating system's services that the game uses: network, URLs, version, platform identity, local time and
+/// the culture's designators, quitting, native plug-ins and reward videos.
+/// </summary>
 public interface IPlatform
 {
     NetworkReachability Reachability { get; }
@@ -22,4 +25,10 @@ public interface IPlatform
     string AmDesignator { get; }
 
     void Quit();
+
+    /// <summary>The application's native plug-ins, reached by class and method name.</summary>
+    INativePlugins Plugins { get; }
+
+    /// <summary>The service of reward videos, or null where the platform has none.</summary>
+    IRewardVideoService? RewardVideo { get; }
 }

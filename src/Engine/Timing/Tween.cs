@@ -96,8 +96,15 @@ public sealed class Tween
             IsDone = true;
             return false;
         }
+        var passed = IgnoresTimeScale ? clock.UnscaledDeltaTicks : clock.FrameDeltaTicks;
+        if (passed == 0)
+        {
+            // No time of the tween's own passed (time scale 0, for a game-time tween): it stands still, and its
+            // callback is not called again with the same value (callbacks may add to what they set).
+            return true;
+        }
         // Whole ticks, so fifty 0.02 s frames make exactly one second.
-        elapsedTicks += IgnoresTimeScale ? clock.UnscaledDeltaTicks : clock.FrameDeltaTicks;
+        elapsedTicks += passed;
         var delayTicks = GameClock.ToTicks(Delay);
         if (elapsedTicks < delayTicks)
         {

@@ -8,4 +8,7 @@ public static class PointerIds
 
     /// <summary>A press made by the keyboard or a gamepad on the focused button.</summary>
     public const int Keyboard = -2;
+
+    /// <summary>A control held down by a shortcut key (see <see cref="Input.TouchShortcuts"/>).</summary>
+    public const int Shortcut = -3;
 }

@@ -17,6 +17,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<UiDrawItem> drawList = new();
     private readonly PointerRouter router;
+    private readonly ShortcutPresser shortcuts;
 
     internal UiSystem(World world)
     {
@@ -24,6 +25,7 @@ public sealed class UiSystem
         Collector = new UiCollector(canvases);
         Navigator = new UiNavigator(world, Collector);
         router = new PointerRouter(world, this);
+        shortcuts = new ShortcutPresser(world);
     }
 
     /// <summary>Every canvas, in creation order.</summary>
@@ -141,11 +143,12 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>Lays out, routes this frame's pointers and navigation keys. Called by the world once a frame.</summary>
+    /// <summary>Lays out, routes this frame's pointers, held shortcuts and navigation keys. Called by the world once a frame.</summary>
     internal void ProcessInput()
     {
         Collector.Collect();
         router.Process(world.Input);
+        shortcuts.Process(world.Input);
         Navigator.Process(world.Input);
     }
 

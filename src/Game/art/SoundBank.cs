@@ -40,7 +40,11 @@ public sealed class SoundBank
     /// <summary>Hits of the two explosion kinds that have no blast sound: 0 the second gun's, 1 the seventh gun's.</summary>
     public IReadOnlyList<SoundClip> NormalBlast { get; private set; } = Array.Empty<SoundClip>();
 
-    public IEnumerable<SoundClip> All => SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(BG);
+    /// <summary>How a play goes: 0 the penalty for a human shot, 1 the chip bank paid out.</summary>
+    public IReadOnlyList<SoundClip> Feedback { get; private set; } = Array.Empty<SoundClip>();
+
+    public IEnumerable<SoundClip> All =>
+        SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(Feedback).Concat(BG);
 
     /// <summary>Every clip, made now.</summary>
     public static SoundBank Build(int sampleRate = DefaultSampleRate)
@@ -64,6 +68,11 @@ public sealed class SoundBank
             SpecialGun = Shots("SpecialGun", SoundRecipes.SpecialGuns, sampleRate),
             SpecialBlast = Blasts("SpecialBlast", SoundRecipes.SpecialBlasts, sampleRate),
             NormalBlast = Blasts("NormalBlast", SoundRecipes.Hits, sampleRate),
+            Feedback = new[]
+            {
+                Later("Feedback0", sampleRate, FeedbackSynth.PenaltySeconds, SoundLevels.Feedback, () => FeedbackSynth.Penalty(sampleRate)),
+                Later("Feedback1", sampleRate, FeedbackSynth.ChipsCollectedSeconds, SoundLevels.Feedback, () => FeedbackSynth.ChipsCollected(sampleRate)),
+            },
             BG = new[]
             {
                 new SoundClip("BG0", sampleRate, MusicLoop.LengthOf(sampleRate), () => Levelled(MusicLoop.Render(sampleRate), SoundLevels.Music)),

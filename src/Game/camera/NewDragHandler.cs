@@ -14,8 +14,10 @@ namespace Rotorfall.Game.Camera;
 /// </summary>
 public sealed class NewDragHandler : Behaviour, IDragStartTarget, IDragTarget, IDragEndTarget
 {
-    // Pixels × frame seconds × gain: the same finger movement goes further at a lower frame rate.
+    // Pixels × a nominal 60 Hz frame × gain, so the same finger movement aims as far at any frame rate (at 60 Hz
+    // as far as pixels × frame time would); the time scale still applies, so nothing moves while paused.
     private const float Gain = 0.8f;
+    private const float NominalFrameSeconds = 1f / 60f;
     private const float MinX = -26f;
     private const float MaxX = 27f;
     private const float MinZ = -28f;
@@ -46,6 +48,10 @@ public sealed class NewDragHandler : Behaviour, IDragStartTarget, IDragTarget, I
     {
         if (!Accepted())
         {
+            // The pointer's place stays current, so the next accepted event moves only by its own movement
+            // rather than jumping by everything made while refused.
+            downX = eventData.Position.X;
+            downY = eventData.Position.Y;
             return;
         }
         Gun.Inst?.StartOnFirstInput();
@@ -60,7 +66,7 @@ public sealed class NewDragHandler : Behaviour, IDragStartTarget, IDragTarget, I
         distanceY = pointer.Y - downY;
         downX = pointer.X;
         downY = pointer.Y;
-        var step = Clock.FrameDeltaTime * Gain;
+        var step = NominalFrameSeconds * Clock.TimeScale * Gain;
         var x = Math.Clamp(position.X + distanceX * step, MinX, MaxX);
         var z = Math.Clamp(position.Z + distanceY * step, MinZ, MaxZ);
         if (Vector2.Distance(pointer, curPos) >= DeadZonePixels)

@@ -64,33 +64,47 @@ public sealed class LevelController : Behaviour
         ZombieCreator.Inst?.setAndstartZombieCreation();
     }
 
-    /// <summary>Copies every active mission record of the chosen map's table into the controller; the last one wins.</summary>
+    /// <summary>
+    /// Copies every active mission record of the chosen map's table into the controller; the last one wins. A
+    /// table with no active record is damage: its first mission not completed is made active and copied, so a
+    /// play never starts with a target of 0.
+    /// </summary>
     public void GetList()
     {
-        var gc = GC.Inst;
         // Checked reads: the flags of every record and the seven counts of the active one, and nothing else.
-        var missions = StoredTable.Read(World.Store, gc.currentLevelnameForPlayerPref, World.Log);
+        var missions = StoredTable.Read(World.Store, GC.Inst.currentLevelnameForPlayerPref, World.Log);
+        var found = false;
         for (var i = 0; i < missions.Count; i++)
         {
-            if (!missions.Bool(i, "IsActiveLevel"))
+            if (missions.Bool(i, "IsActiveLevel"))
             {
-                continue;
+                found = true;
+                CopyMission(missions, i);
             }
-            gc.currentLevelNum = missions.Int(i, "LevelNumber");
-            gc.TargetToKillZombie = missions.Int(i, "TargetToKill");
-            gc.ZombieStrength = missions.Int(i, "ZombieStrength");
-            gc.NumOfHulk = missions.Int(i, "AvailableHulk");
-            gc.IncreaseStrength = missions.Int(i, "IncreaseStrength");
-            gc.BonusCoin = missions.Int(i, "BonusCoin");
-            gc.CoinBankTarget = missions.Int(i, "CoinBankTarget");
-            if (Playing_UI.Inst is not { } display)
-            {
-                AgentSteps.ReportNoDisplay(World);
-            }
-            else if (display.OutOfZombie is { } target)
-            {
-                target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
-            }
+        }
+        if (!found)
+        {
+            CopyMission(missions, missions.ActivateFirstOpenMission());
+        }
+    }
+
+    private void CopyMission(StoredTable missions, int i)
+    {
+        var gc = GC.Inst;
+        gc.currentLevelNum = missions.Int(i, "LevelNumber");
+        gc.TargetToKillZombie = missions.Int(i, "TargetToKill");
+        gc.ZombieStrength = missions.Int(i, "ZombieStrength");
+        gc.NumOfHulk = missions.Int(i, "AvailableHulk");
+        gc.IncreaseStrength = missions.Int(i, "IncreaseStrength");
+        gc.BonusCoin = missions.Int(i, "BonusCoin");
+        gc.CoinBankTarget = missions.Int(i, "CoinBankTarget");
+        if (Playing_UI.Inst is not { } display)
+        {
+            AgentSteps.ReportNoDisplay(World);
+        }
+        else if (display.OutOfZombie is { } target)
+        {
+            target.Content = gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -138,6 +138,8 @@ public static class GameSceneBuilder
         spawner.HulkPrefab = EnemyTemplates.Hulk(HeadUpTemplates.Hulk());
         spawner.GroundCrackEffect = EnemyTemplates.GroundCrack();
         spawner.zombieDestPoint = destination.Transform;
+        // The first-wave spawner, idle until a control or a test starts its waves.
+        spawner.Object.Add<NewZombieCreator>();
     }
 
     // Each human faces the middle of the map until its path turns it.
@@ -166,6 +168,7 @@ public static class GameSceneBuilder
             ReticleBar(reticle, new Vector3(0f, 0f, side * 0.5f), new Vector3(1f, 1f, bar));
         }
         ReticleBar(reticle, Vector3.Zero, new Vector3(0.07f, 1f, 0.07f));
+        reticle.Add<MapStartView>().Reticle = reticle;
         return reticle;
     }
 

@@ -69,6 +69,11 @@ public sealed class GC : Behaviour
     {
         // Readers take the run's controller as always there; only a world that is gone leaves the field empty.
         StaticInstance.Claim(this, static c => Inst = c!);
+        // One controller a run: whoever listened to an earlier one (a world that is gone) must not be kept alive
+        // by these static events, nor be called with this run's changes.
+        OnSetLocalNotification = null;
+        OnUpdateCoins = null;
+        OnUpdateGun = null;
         GenerateLevelList();
         GenerateCastleLevel_MissionList();
         GenerateAirPortLevel_MissionList();

@@ -18,9 +18,12 @@ public sealed class StoredTable
     private readonly IKeyValueStore store;
     private readonly ILog log;
     private readonly string originalText;
+    // Fields named twice in their record: no reader can know which was meant, so reading one is damage.
+    private readonly HashSet<(int Record, string Field)> repeated;
     private string? sideKey;
 
-    private StoredTable(IKeyValueStore store, ILog log, string key, string originalText, JsonArray records, bool isFromStore)
+    private StoredTable(IKeyValueStore store, ILog log, string key, string originalText, JsonArray records, bool isFromStore,
+        HashSet<(int Record, string Field)>? repeated = null)
     {
         this.store = store;
         this.log = log;
@@ -28,6 +31,7 @@ public sealed class StoredTable
         this.originalText = originalText;
         Records = records;
         IsFromStore = isFromStore;
+        this.repeated = repeated ?? new HashSet<(int Record, string Field)>();
     }
 
     public string Key { get; }
@@ -52,9 +56,10 @@ public sealed class StoredTable
         {
             return new StoredTable(store, log, key, "", defaults, isFromStore: false);
         }
+        var repeated = new HashSet<(int Record, string Field)>();
         try
         {
-            return new StoredTable(store, log, key, text, JsonField.ParseTable(text), isFromStore: true);
+            return new StoredTable(store, log, key, text, JsonField.ParseTable(text, repeated), isFromStore: true, repeated);
         }
         catch (FormatException e)
         {
@@ -94,12 +99,12 @@ public sealed class StoredTable
     public bool Bool(int index, string field)
     {
         var record = Record(index);
-        if (JsonField.TryBool(record[field], out var value))
+        if (!IsRepeated(index, field) && JsonField.TryBool(record[field], out var value))
         {
             return value;
         }
         var fallback = StoredTableRules.FieldDefault(this, index, field);
-        Replace(record, index, field, fallback, "is not true or false");
+        Replace(record, index, field, fallback, IsRepeated(index, field) ? "is named twice in its record" : "is not true or false");
         return JsonField.Bool(fallback);
     }
 
@@ -107,12 +112,14 @@ public sealed class StoredTable
     public int Int(int index, string field)
     {
         var record = Record(index);
-        if (JsonField.TryInt(record[field], out var value) && StoredTableRules.Fits(this, index, field, value))
+        var twice = IsRepeated(index, field);
+        if (!twice && JsonField.TryInt(record[field], out var value) && StoredTableRules.Fits(this, index, field, value))
         {
             return value;
         }
         var fallback = StoredTableRules.FieldDefault(this, index, field);
-        Replace(record, index, field, fallback, JsonField.TryInt(record[field], out _) ? "does not fit its place" : "is not an integer");
+        Replace(record, index, field, fallback,
+            twice ? "is named twice in its record" : JsonField.TryInt(record[field], out _) ? "does not fit its place" : "is not an integer");
         return JsonField.Int(fallback);
     }
 
@@ -120,17 +127,53 @@ public sealed class StoredTable
     public string Text(int index, string field)
     {
         var record = Record(index);
-        if (record[field] is JsonValue present)
+        var twice = IsRepeated(index, field);
+        if (!twice && record[field] is JsonValue present)
         {
             return JsonField.Text(present);
         }
         var fallback = StoredTableRules.FieldDefault(this, index, field);
-        Replace(record, index, field, fallback, "is missing");
+        Replace(record, index, field, fallback, twice ? "is named twice in its record" : record[field] is null ? "is missing" : "is not a single value");
         return JsonField.Text(fallback);
     }
 
-    /// <summary>A field as it is stored, unchecked: for a reader whose rule is lenient (a target that reads 0 when unparsable).</summary>
-    public JsonNode? Field(int index, string field) => Record(index)[field];
+    /// <summary>
+    /// A field as it is stored, unchecked: for a reader whose rule is lenient (a target that reads 0 when
+    /// unparsable). Only a field named twice is judged, for no rule can say which of the two it is.
+    /// </summary>
+    public JsonNode? Field(int index, string field)
+    {
+        var record = Record(index);
+        if (!IsRepeated(index, field))
+        {
+            return record[field];
+        }
+        var fallback = StoredTableRules.FieldDefault(this, index, field);
+        Replace(record, index, field, fallback, "is named twice in its record");
+        return record[field];
+    }
+
+    /// <summary>
+    /// For a mission table in which no record is active, which the game never writes: the first record not
+    /// completed becomes the active one (a new one by the new-mission-record rule when every record is completed),
+    /// with the record after it that the table's invariant wants, and the old text is kept under a side key.
+    /// Returns the index of the active mission.
+    /// </summary>
+    public int ActivateFirstOpenMission()
+    {
+        var active = 0;
+        while (active < Count && Bool(active, "IsCompleted"))
+        {
+            active++;
+        }
+        while (Count <= active + 1)
+        {
+            Records.Add(StoredTableRules.Rebuilt(this, Count, Count + 1));
+        }
+        Record(active)["IsActiveLevel"] = true;
+        Mended("has no active mission", $"mission {active}, the first one not completed, is the active one");
+        return active;
+    }
 
     /// <summary>Writes the records, changed by the reader, back under the key (not when the store could not be read).</summary>
     public void Store()
@@ -140,11 +183,20 @@ public sealed class StoredTable
             log.Warning($"'{Key}' was not read from the store, so the changes to it are not stored");
             return;
         }
+        if (repeated.Count > 0 && sideKey is null)
+        {
+            // Written back, a field named twice keeps one value: the text as it was is kept first.
+            var (index, field) = repeated.First();
+            Mended($"has record {index} \"{field}\" named twice in its record", "the last value of each such field is kept");
+        }
         StoredValues.WriteTable(store, Key, Records, log);
     }
 
+    private bool IsRepeated(int index, string field) => repeated.Count > 0 && repeated.Contains((index, field));
+
     private void Replace(JsonObject record, int index, string field, JsonNode fallback, string problem)
     {
+        repeated.Remove((index, field));
         var old = record[field];
         record[field] = fallback.DeepClone();
         var was = old is null ? "missing" : LogText.Quote(JsonField.Text(old));

@@ -58,9 +58,17 @@ internal static class StoredTableRules
             ?? throw new ArgumentException($"'{table.Key}' records have no field \"{field}\"", nameof(field));
     }
 
-    /// <summary>Whether a count that parses also fits its place: a mission's number must be its index.</summary>
-    public static bool Fits(StoredTable table, int index, string field, int value) =>
-        !(IsMissionTable(table.Key) && field == "LevelNumber") || value == index;
+    /// <summary>
+    /// Whether a count that parses also fits its place: a mission's number must be its index, its kill target at
+    /// least 1 (a target of 0 would complete the mission before a shot), and a price is never below 0.
+    /// </summary>
+    public static bool Fits(StoredTable table, int index, string field, int value) => (table.Key, field) switch
+    {
+        (StoredKeys.CastleLevel_MissionList or StoredKeys.AirportLevel_MissionList, "LevelNumber") => value == index,
+        (StoredKeys.CastleLevel_MissionList or StoredKeys.AirportLevel_MissionList, "TargetToKill") => value >= 1,
+        (StoredKeys.LevelList, "UnlockedPrice") or (StoredKeys.GunList, "Price") => value >= 0,
+        _ => true,
+    };
 
     private static bool IsMissionTable(string key) =>
         key is StoredKeys.CastleLevel_MissionList or StoredKeys.AirportLevel_MissionList;

@@ -11,9 +11,9 @@ namespace Rotorfall.Game.Targeting;
 
 /// <summary>
 /// The near-range volume by the destination. Zombies that walk into it get their outer square and a red marker
-/// and are listed in order of entry (a blast that kills one takes it off the list and hands its square on); while
-/// any listed zombie has not yet reached the destination the area's off-screen icon shows the alarm and blinks and
-/// the aim turns red. A Hulk walking in gets its outer square but raises no alarm.
+/// and are listed once, in order of first entry (a blast that kills one takes it off the list and hands its square
+/// on); while any listed zombie still walks on the map the area's off-screen icon shows the alarm and blinks and the
+/// aim turns red. A Hulk walking in gets its outer square but raises no alarm.
 /// </summary>
 public sealed class NearRangeArea : Behaviour
 {
@@ -66,7 +66,11 @@ public sealed class NearRangeArea : Behaviour
         SceneObject? headUp = null;
         if (ZombieKinds.IsKindName(name))
         {
-            EnteredZombies.Add(body);
+            // Walking out and back in lists nobody twice: a second entry would outlive the kill that takes the first.
+            if (!EnteredZombies.Contains(body))
+            {
+                EnteredZombies.Add(body);
+            }
             if (ZombieKinds.Find(body) is { } zombie)
             {
                 zombie.OuterSquareVisible = true;
@@ -90,14 +94,31 @@ public sealed class NearRangeArea : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var n = EnteredZombies.Count - (ZombieDestPoint.Inst?.enteredZombies ?? 0);
-        var alarm = n > 0;
+        var alarm = WalkingListed() > 0;
         ShowIcon(alarm ? 1 : 0);
         indAnimator?.Play(alarm ? AlarmState : CalmState);
         if (Playing_UI.Inst?.TargetAim is { } aim && !aim.Color.Approximately(Color.Blue))
         {
             aim.Color = alarm ? Color.Red : Color.White;
         }
+    }
+
+    /// <summary>Takes every entry of a zombie off the list (a kill, or anything else that removes it).</summary>
+    public void Forget(SceneObject zombie) => EnteredZombies.RemoveAll(entry => entry == zombie);
+
+    // Listed zombies still walking: those through the destination are deactivated there and stay listed, and a Hulk
+    // through it was never listed, so the destination's count cannot stand in for them.
+    private int WalkingListed()
+    {
+        var n = 0;
+        for (var i = 0; i < EnteredZombies.Count; i++)
+        {
+            if (EnteredZombies[i] is { IsDestroyed: false, IsSpare: false, IsDestroyPending: false, IsActiveInTree: true })
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private void ShowIcon(int which)

@@ -44,16 +44,20 @@ public sealed partial class Gun
         }
         var quick = mouseDownTimeFire1 < QuickShotSeconds;
         World.Log.Info(quick ? "G002 quick shot" : "G002 held shot");
+        bool fired;
         if (quick)
         {
-            Launch(Template(_GunType.G002), GunPoints2, gun2PointCount, AimPoint, 10, SpecialSpeed);
+            fired = Launch(Template(_GunType.G002), GunPoints2, gun2PointCount, AimPoint, 10, SpecialSpeed);
         }
         else
         {
             ZoomInTargetDecider();
-            Launch(Template(_GunType.G002), GunPoints2, gun2PointCount, ScatteredTarget(), 1, SpecialSpeed);
+            fired = Launch(Template(_GunType.G002), GunPoints2, gun2PointCount, ScatteredTarget(), 1, SpecialSpeed);
         }
-        UseShot(_GunType.G002);
+        if (fired)
+        {
+            UseShot(_GunType.G002);
+        }
         gun2PointCount = gun2PointCount + 1 > 9 ? 0 : gun2PointCount + 1;
     }
 
@@ -116,18 +120,22 @@ public sealed partial class Gun
             return;
         }
         var quick = mouseDownTimeFire1 < QuickShotSeconds;
+        bool fired;
         if (quick)
         {
             World.Log.Info($"{gun} quick shot");
-            Launch(Template(gun), GunPoints1, i, AimPoint, sound, SpecialSpeed);
+            fired = Launch(Template(gun), GunPoints1, i, AimPoint, sound, SpecialSpeed);
         }
         else
         {
             ZoomInTargetDecider();
             World.Log.Info($"{gun} held shot");
-            Launch(Template(gun), GunPoints1, gun1PointCount, ScatteredTarget(), sound, SpecialSpeed);
+            fired = Launch(Template(gun), GunPoints1, gun1PointCount, ScatteredTarget(), sound, SpecialSpeed);
         }
-        UseShot(gun);
+        if (fired)
+        {
+            UseShot(gun);
+        }
         gun1PointCount++;
         if ((!quick || wrapQuickShots) && gun1PointCount > 4)
         {
@@ -142,7 +150,12 @@ public sealed partial class Gun
         {
             return;
         }
-        Launch(template, GunPoints3, i, AimPoint, sound, speed);
+        if (!Launch(template, GunPoints3, i, AimPoint, sound, speed))
+        {
+            // Nothing flies, so nothing will arrive to re-arm the gun: it stays ready, and the shot is not charged.
+            isFireAvailable = true;
+            return;
+        }
         UseShot(gun);
         gun3PointCount++;
     }

@@ -79,7 +79,8 @@ public sealed partial class Gun : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (pointerOnFire)
+        // Only a press on the button holds it: a finger dragged over it (pointer enter) marks it without holding it.
+        if (pointerOnFire && isFromNormalFire)
         {
             mouseDownTimeFire += Clock.DeltaTime;
         }
@@ -96,6 +97,8 @@ public sealed partial class Gun : Behaviour
         if (nm == FireButton)
         {
             World.Log.Info("fire pressed");
+            // Each press starts its own hold; time marked by a finger passing over the button does not carry over.
+            mouseDownTimeFire = 0f;
             isFromNormalFire = true;
             isFireClicked = true;
             pointerOnFire = true;
@@ -109,6 +112,7 @@ public sealed partial class Gun : Behaviour
             return;
         }
         StartOnFirstInput();
+        mouseDownTimeFire1 = 0f;
         pointerOnFire1 = true;
         isFromSpecialFire = true;
         var gun = CurrentGun;
@@ -240,18 +244,21 @@ public sealed partial class Gun : Behaviour
         }
     }
 
-    /// <summary>Spawns a copy of the template at the muzzle, aims it, plays the gun's sound and starts its flight.</summary>
-    private void Launch(Template? template, List<SceneObject> muzzles, int muzzle, Vector3 target, int gunSound, float speed)
+    /// <summary>
+    /// Spawns a copy of the template at the muzzle, aims it, plays the gun's sound and starts its flight. False when
+    /// nothing flies (no template, no such muzzle, or a template without a projectile): such a shot costs nothing.
+    /// </summary>
+    private bool Launch(Template? template, List<SceneObject> muzzles, int muzzle, Vector3 target, int gunSound, float speed)
     {
         if (template is null)
         {
             World.Log.Warning("Gun: a fire pattern has no projectile template; nothing fired", this);
-            return;
+            return false;
         }
         if (muzzle < 0 || muzzle >= muzzles.Count || !SceneObject.Exists(muzzles[muzzle]))
         {
             World.Log.Warning($"Gun: no muzzle point {muzzle} for {template.Name}; nothing fired", this);
-            return;
+            return false;
         }
         var point = muzzles[muzzle].Transform;
         var shot = template.Create(World, point.Position, point.Rotation);
@@ -266,16 +273,16 @@ public sealed partial class Gun : Behaviour
             normal.Target = target;
             flight = normal.MovetoTarget(speed);
         }
-        else
+        if (flight is null)
         {
-            World.Log.Warning($"Gun: {template.Name} carries no projectile component; it stays where it was made", this);
+            World.Log.Warning($"Gun: {template.Name} carries no projectile component; nothing fired", this);
+            World.Destroy(shot);
+            return false;
         }
         SoundManager.Inst?.PlaySpecialGunSound(gunSound);
-        if (flight is not null)
-        {
-            // The flight belongs to the gun, so it runs whatever the projectile's own timed work does.
-            StartRoutine(flight);
-        }
+        // The flight belongs to the gun, so it runs whatever the projectile's own timed work does.
+        StartRoutine(flight);
+        return true;
     }
 
     /// <summary>One special shot used: the gun's count and its cell's count, neither below 0.</summary>

@@ -16,7 +16,6 @@ public sealed class FireTapTests
 
     public FireTapTests()
     {
-        context.LocateAction = action => scene.World.Shortcuts.TargetOf(action)?.Get<UiRect>()?.ScreenRect.Center;
         // The play controls are free from 4 s on.
         scene.RunFor(4.5f);
         scene.NewShots();
@@ -32,7 +31,7 @@ public sealed class FireTapTests
 
     private Vector2 FireButtonInWindow()
     {
-        var centre = context.LocateAction(Gun.FireButton)!.Value;
+        var centre = scene.World.Shortcuts.TargetOf(Gun.FireButton)!.Get<UiRect>()!.ScreenRect.Center;
         return new Vector2(centre.X, context.ScreenHeight - centre.Y);
     }
 

@@ -8,9 +8,6 @@ public sealed class InputMapperTests
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private static readonly Vector2 FireButton = new(1150, 120);
-    private static readonly Vector2 Fire1Button = new(1050, 120);
-
     private readonly InputMapper mapper = new();
     private readonly DeviceReadings readings = new();
     private readonly InputState input = new();
@@ -18,12 +15,6 @@ public sealed class InputMapperTests
     {
         ScreenWidth = Width,
         ScreenHeight = Height,
-        LocateAction = action => action switch
-        {
-            "fire" => FireButton,
-            "fire1" => Fire1Button,
-            _ => null,
-        },
     };
 
     private List<Touch> Frame(Action<DeviceReadings>? set = null, float dt = 1f / 60f)
@@ -76,44 +67,33 @@ public sealed class InputMapperTests
     }
 
     [Fact]
-    public void Fire_held_while_dragging_is_a_two_finger_drag_with_one_finger_on_the_fire_control()
+    public void Fire_held_while_dragging_leaves_the_drag_a_one_finger_drag()
     {
         Frame(r => r.FireHeld = true);
-        Frame(r => { r.FireHeld = true; r.LeftHeld = true; });
-        var touches = Frame(r => { r.FireHeld = true; r.LeftHeld = true; r.Mouse = new Vector2(420, 300); });
+        Frame(r => { r.FireHeld = true; r.Fire1Held = true; r.LeftHeld = true; });
+        var touches = Frame(r => { r.FireHeld = true; r.Fire1Held = true; r.LeftHeld = true; r.Mouse = new Vector2(420, 300); });
 
-        Assert.Equal(2, touches.Count);
-        var fire = touches.Single(t => t.FingerId == InputMapper.FireFinger);
-        Assert.Equal(FireButton, fire.Position);
-        Assert.Equal(FingerPhase.Still, fire.Phase);
-        Assert.Equal(FingerPhase.Moving, touches.Single(t => t.FingerId == InputMapper.MouseFinger).Phase);
+        Assert.Equal(FingerPhase.Moving, Assert.Single(touches).Phase);
+        Assert.Equal(InputMapper.MouseFinger, touches[0].FingerId);
+        Assert.True(input.IsShortcutHeld("fire") && input.IsShortcutHeld("fire1"));
     }
 
     [Theory]
-    [InlineData(false, true, InputMapper.Fire1Finger)]
-    [InlineData(true, false, InputMapper.FireFinger)]
-    public void A_held_shortcut_presses_its_bound_control_and_lifts_with_the_key(bool fire, bool fire1, int finger)
+    [InlineData(true, false, "fire")]
+    [InlineData(false, true, "fire1")]
+    public void A_held_or_tapped_fire_key_holds_its_action_for_as_long_and_makes_no_finger(bool held, bool tapped, string action)
     {
-        var down = Frame(r => { r.FireHeld = fire; r.Fire1Held = fire1; });
-        var up = Frame();
-        Assert.Equal(finger, Assert.Single(down).FingerId);
-        Assert.Equal(FingerPhase.Down, down[0].Phase);
-        Assert.Equal(FingerPhase.Up, Assert.Single(up).Phase);
-    }
-
-    [Fact]
-    public void A_shortcut_with_no_bound_control_makes_no_finger_and_a_control_that_goes_away_lifts_it()
-    {
-        var located = true;
-        context.LocateAction = a => located && a == "fire" ? FireButton : null;
-        Frame(r => r.Fire1Held = true);
-        Assert.Empty(input.Touches);
-
-        Frame(r => r.FireHeld = true);
-        located = false;
-        var gone = Frame(r => r.FireHeld = true);
-        Assert.Equal(FingerPhase.Up, Assert.Single(gone).Phase);
-        Assert.Empty(Frame(r => r.FireHeld = true));
+        var down = Frame(r =>
+        {
+            r.FireHeld = action == "fire" && held;
+            r.FireTapped = action == "fire" && tapped;
+            r.Fire1Held = action == "fire1" && held;
+            r.Fire1Tapped = action == "fire1" && tapped;
+        });
+        Assert.Empty(down);
+        Assert.Equal([action], input.HeldShortcuts);
+        Frame();
+        Assert.Empty(input.HeldShortcuts);
     }
 
     [Fact]
@@ -265,24 +245,6 @@ public sealed class InputMapperTests
         Assert.Equal(new Touch(0, new Vector2(200, 620), Vector2.Zero, FingerPhase.Down), Assert.Single(tapped));
         Assert.Equal(new Touch(0, new Vector2(200, 620), Vector2.Zero, FingerPhase.Up), Assert.Single(after));
         Assert.Empty(later);
-    }
-
-    [Theory]
-    [InlineData("fire")]
-    [InlineData("fire1")]
-    public void A_fire_key_tapped_between_two_frames_presses_its_button_once(string action)
-    {
-        var at = action == "fire" ? FireButton : Fire1Button;
-        var id = action == "fire" ? InputMapper.FireFinger : InputMapper.Fire1Finger;
-        var tapped = Frame(r =>
-        {
-            r.FireTapped = action == "fire";
-            r.Fire1Tapped = action == "fire1";
-        });
-        var after = Frame();
-        Assert.Equal(new Touch(id, at, Vector2.Zero, FingerPhase.Down), Assert.Single(tapped));
-        Assert.Equal(new Touch(id, at, Vector2.Zero, FingerPhase.Up), Assert.Single(after));
-        Assert.Empty(Frame());
     }
 
     [Fact]

@@ -26,6 +26,8 @@ public sealed class LifecycleTests
         protected internal override void OnLateFrame() => Events.Add(Tag + ":late");
         protected internal override void OnDisabled() => Events.Add(Tag + ":disabled");
         protected internal override void OnDestroyed() => Events.Add(Tag + ":destroyed");
+
+        public void Ping() => Events.Add(Tag + ":ping");
     }
 
     public LifecycleTests() => Recorder.Events.Clear();
@@ -125,6 +127,58 @@ public sealed class LifecycleTests
         Recorder.Events.Clear();
         host.Frame();
         Assert.Equal(new[] { "o2:step", "o2:frame", "o2:late" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void Removing_a_component_retires_it_at_the_end_of_the_frame_and_leaves_its_object_and_neighbours()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.CreateObject("a");
+        var gone = obj.Add<Recorder>();
+        gone.Tag = "gone";
+        var kept = obj.Add<Recorder>();
+        kept.Tag = "kept";
+        host.Frame();
+        Recorder.Events.Clear();
+
+        // Asked for during its own frame call: this frame's calls still run, the removal comes at the end.
+        gone.OnFrameAction = r => r.World.RemoveComponent(r);
+        gone.CallAfter(nameof(Recorder.Ping), 0.5f);
+        host.Frame();
+        Assert.Equal(new[] { "gone:step", "kept:step", "gone:frame", "kept:frame", "gone:late", "kept:late", "gone:disabled", "gone:destroyed" },
+            Recorder.Events);
+        Assert.True(gone.IsDestroyed);
+        Assert.Same(kept, obj.Get<Recorder>());
+        Assert.DoesNotContain(gone, obj.Components);
+        Assert.Contains(kept, obj.Components);
+        Assert.False(gone.IsCallPending(nameof(Recorder.Ping)));
+
+        Recorder.Events.Clear();
+        host.World.RemoveComponent(gone);
+        obj.SetActiveSelf(false);
+        obj.SetActiveSelf(true);
+        host.RunFor(1f);
+        // Nothing more of the removed one: no calls, no pending named call, no second retirement.
+        Assert.DoesNotContain(Recorder.Events, e => e.StartsWith("gone:", StringComparison.Ordinal));
+        Assert.Equal(new[] { "kept:disabled", "kept:enabled" }, Recorder.Events.Take(2));
+    }
+
+    [Fact]
+    public void A_component_of_an_object_destroyed_in_the_same_frame_goes_with_it_once()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.CreateObject("a");
+        var r = obj.Add<Recorder>();
+        r.Tag = "r";
+        host.Frame();
+        Recorder.Events.Clear();
+
+        host.World.RemoveComponent(r);
+        host.World.Destroy(obj);
+        host.Frame();
+        // Asked for between frames, both go at the end of the next physics step.
+        Assert.Equal(new[] { "r:step", "r:disabled", "r:destroyed" }, Recorder.Events);
+        Assert.True(obj.IsDestroyed);
     }
 
     [Fact]

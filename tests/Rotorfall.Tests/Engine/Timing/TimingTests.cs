@@ -249,4 +249,19 @@ public sealed class TimingTests
         host.RunFor(1f);
         Assert.Equal(x, target.Transform.Position.X);
     }
+
+    [Fact]
+    public void A_game_time_value_tween_calls_nothing_at_time_scale_zero_and_goes_on_from_where_it_stood()
+    {
+        var (host, c) = Make();
+        c.TweenValue(0f, 1f, 1f).OnValue("Take");
+        host.RunFor(0.5f);
+        Assert.Equal(25, c.Values.Count);
+        host.World.Clock.TimeScale = 0f;
+        host.RunFor(2f);
+        Assert.Equal(25, c.Values.Count);
+        host.World.Clock.TimeScale = 1f;
+        host.Frame();
+        Assert.Equal(0.52f, c.Values[^1], 4);
+    }
 }

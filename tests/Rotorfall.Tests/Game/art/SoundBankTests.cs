@@ -116,8 +116,9 @@ public sealed class SoundBankTests
         Assert.All(guns, g => Assert.InRange(g, level - 2.0, level + 2.0));
         Assert.All(Bank.SpecialBlast.Concat(Bank.NormalBlast), c => Assert.InRange(Loudness(c) - level, 2.0, 4.0));
         Assert.InRange(level - MusicInPlay(), 8.0, 10.0);
-        // Interface sounds, the feedback beside the play, stay under the guns.
+        // Interface sounds stay under the guns; the play's feedback (a human shot, chips paid) is as loud as a shot.
         Assert.All(Bank.SFX, c => Assert.True(Loudness(c) <= level, $"{c.Name}: {report}"));
+        Assert.All(Bank.Feedback, c => Assert.InRange(Loudness(c), level - 2.0, level + 2.0));
         // Not so quiet that the player has to turn the device up to hear the game at all.
         Assert.InRange(level, -24.0, -14.0);
     }
@@ -133,7 +134,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void Every_shot_and_blast_varies_a_little_at_each_play_and_the_music_and_interface_never_do()
+    public void Every_shot_and_blast_varies_a_little_at_each_play_and_the_music_interface_and_feedback_never_do()
     {
         Assert.All(Bank.SpecialGun, c =>
         {
@@ -145,7 +146,7 @@ public sealed class SoundBankTests
             Assert.InRange(c.Variation.Pitch, 0.005f, 0.06f);
             Assert.InRange(c.Variation.Gain, 0.005f, 0.06f);
         });
-        Assert.All(Bank.SFX.Concat(Bank.BG), c => Assert.True(c.Variation.IsNone, c.Name));
+        Assert.All(Bank.SFX.Concat(Bank.Feedback).Concat(Bank.BG), c => Assert.True(c.Variation.IsNone, c.Name));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Rotorfall.Game.Scenes;
 
 namespace Rotorfall.Tests.Game.Audio;
 
-/// <summary>The bank mixed offline the way the game's six channels can sound at once, through the desktop's mixer settings.</summary>
+/// <summary>The bank mixed offline the way the game's channels can sound at once, through the desktop's mixer settings.</summary>
 public sealed class WorstCaseMixTests
 {
     private static readonly SoundBank Bank = SoundBank.Default;
@@ -28,6 +28,7 @@ public sealed class WorstCaseMixTests
     // Every clip a channel can be given: its own list, and the interface effects the two-argument click puts anywhere.
     private static IEnumerable<(string Channel, IReadOnlyList<SoundClip> Clips)> ChannelClips(SoundManager m) => new (string, IReadOnlyList<SoundClip>)[]
     {
+        ("FeedbackAudio", m.Object.Get<FeedbackSounds>()!.Clips),
         ("BGAudio", m.BG.Concat(m.SFX).ToList()),
         ("SFXAudio", m.SFX),
         ("SpecialGunAudio", m.SpecialGun.Concat(m.SFX).ToList()),
@@ -43,6 +44,7 @@ public sealed class WorstCaseMixTests
         "SpecialGunAudio" => m.SpecialGunAudio!,
         "NormalGunAudio" => m.NormalGunAudio!,
         "SpecialBlastAudio" => m.SpecialBlastAudio!,
+        "FeedbackAudio" => m.Object.Get<FeedbackSounds>()!.Channel!,
         _ => m.NormalBlastAudio!,
     };
 

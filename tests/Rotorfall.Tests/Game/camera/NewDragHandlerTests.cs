@@ -49,11 +49,11 @@ public sealed class NewDragHandlerTests
         var before = Reticle.Transform.LocalPosition;
         Drag(new Vector2(100f, 50f));
         var after = Reticle.Transform.LocalPosition;
-        // Pixels × 0.02 s frames × 0.8, less the dead-zone frame that moves nothing.
+        // Pixels × a nominal 60 Hz frame × 0.8, less the movement before the drag began.
         Assert.True(after.X > before.X && after.Z > before.Z);
         Assert.Equal(before.Y, after.Y);
-        Assert.InRange(after.X - before.X, 1.2f, 1.6f);
-        Assert.InRange(after.Z - before.Z, 0.6f, 0.8f);
+        Assert.Equal(90f / 60f * 0.8f, after.X - before.X, 3);
+        Assert.Equal(45f / 60f * 0.8f, after.Z - before.Z, 3);
         Assert.True(scene.Gun.isload);
         Assert.False(NewDragHandler.Inst!.isDrag);
     }
@@ -108,6 +108,28 @@ public sealed class NewDragHandlerTests
         var before = Reticle.Transform.LocalPosition;
         Drag(new Vector2(200f, 0f), others: others);
         Assert.Equal(before, Reticle.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_drag_refused_for_a_while_moves_on_by_its_new_movement_only_without_a_jump()
+    {
+        var input = scene.World.Input;
+        var before = Reticle.Transform.LocalPosition.X;
+        input.AddTouch(new Touch(0, Start, Vector2.Zero, FingerPhase.Down));
+        scene.Game.Host.Frame();
+        var at = Start;
+        for (var f = 1; f <= 20; f++)
+        {
+            // A pop-up holds the aim for the first half of the drag.
+            scene.Display.IsPopUpOpen = f <= 10;
+            at += new Vector2(10f, 0f);
+            input.AddTouch(new Touch(0, at, new Vector2(10f, 0f), FingerPhase.Moving));
+            scene.Game.Host.Frame();
+        }
+        input.AddTouch(new Touch(0, at, Vector2.Zero, FingerPhase.Up));
+        scene.Game.Host.Frame();
+        // Ten accepted frames of 10 pixels at a nominal 60 Hz frame and a gain of 0.8.
+        Assert.Equal(100f / 60f * 0.8f, Reticle.Transform.LocalPosition.X - before, 3);
     }
 
     [Theory]

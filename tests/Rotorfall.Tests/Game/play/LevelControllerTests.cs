@@ -120,28 +120,13 @@ public sealed class LevelControllerTests
         Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
-    // Keeps the controller's pause flag as the notification service does: paused, or without focus.
-    private sealed class PauseFlagWriter : Behaviour
-    {
-        protected internal override void OnApplicationPaused(bool paused) => GC.Inst.isAplicationPouse = paused;
-
-        protected internal override void OnFocusChanged(bool focused) => GC.Inst.isAplicationPouse = !focused;
-    }
-
-    private static void AddPauseFlagWriter(World world)
-    {
-        var writer = world.CreateObject("PauseFlagWriter");
-        writer.Add<PauseFlagWriter>();
-        world.KeepAcrossLoads(writer);
-    }
-
     [Theory]
     [InlineData(Level.Castle_Level, 0)]
     [InlineData(Level.Aiport_Level, 1)]
     public void A_game_scene_loaded_while_the_application_is_paused_is_set_up_at_once_and_plays_as_usual(Level level, int shown)
     {
+        // The start-up scene's own pause watch sets the flag, as a window losing the focus has it set.
         var game = new GameSceneFixture();
-        AddPauseFlagWriter(game.World);
         game.World.NotifyFocusChanged(false);
         Assert.True(game.Controller.isAplicationPouse);
         game.Controller.TargetToKillZombie = 0;
@@ -177,7 +162,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void A_mission_table_with_no_active_record_leaves_the_mission_fields_and_the_target_text_as_they_were()
+    public void A_mission_table_with_no_active_record_is_damage_kept_aside_and_its_first_open_mission_is_played()
     {
         var store = StoreWithMission(StoredKeys.CastleLevel_MissionList, active: 2, target: 150, hulks: 6);
         var table = JsonField.ParseTable(store.Get(StoredKeys.CastleLevel_MissionList));
@@ -185,13 +170,16 @@ public sealed class LevelControllerTests
         var stored = JsonField.WriteTable(table);
         store.Set(StoredKeys.CastleLevel_MissionList, stored);
         var game = new GameSceneFixture(store);
-        game.Controller.TargetToKillZombie = 7;
-        game.Controller.NumOfHulk = 3;
-        game.Play(Level.Castle_Level, beforeStart: _ => Playing_UI.Inst!.OutOfZombie!.Content = "untouched");
-        Assert.Equal(7, game.Controller.TargetToKillZombie);
-        Assert.Equal(3, game.Controller.NumOfHulk);
-        Assert.Equal("untouched", Playing_UI.Inst!.OutOfZombie!.Content);
-        Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList));
+        game.Play(Level.Castle_Level);
+        // Missions 0 and 1 are completed: mission 2 is played, not mission 0 again and not a target of 0.
+        Assert.Equal(2, game.Controller.currentLevelNum);
+        Assert.Equal(150, game.Controller.TargetToKillZombie);
+        Assert.Equal(6, game.Controller.NumOfHulk);
+        Assert.Equal("150", Playing_UI.Inst!.OutOfZombie!.Content);
+        Assert.Equal(stored, store.Get(StoredKeys.CastleLevel_MissionList + ".damaged"));
+        table[2]!["IsActiveLevel"] = true;
+        Assert.Equal(JsonField.WriteTable(table), store.Get(StoredKeys.CastleLevel_MissionList));
+        Assert.Single(game.Log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains("no active mission", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -110,17 +110,19 @@ public sealed class LevelUpdatorTests
     }
 
     [Fact]
-    public void Without_an_active_mission_the_target_stays_0_and_the_first_step_completes_mission_0()
+    public void Without_an_active_mission_the_play_gets_the_first_open_one_and_nothing_completes_before_a_kill()
     {
         var store = StateFixture.SeededStore();
         var table = DefaultTables.CastleMissions();
         table[0]!["IsActiveLevel"] = false;
         store.Set(StoredKeys.CastleLevel_MissionList, JsonField.WriteTable(table));
         var s = new PlayScene(store);
-        Assert.Equal(0, s.Gc.TargetToKillZombie);
-        Assert.True(LevelUpdator.Inst!.isLevelCompleted);
+        s.Game.Host.RunFor(1f);
+        Assert.Equal(50, s.Gc.TargetToKillZombie);
+        Assert.False(LevelUpdator.Inst!.isLevelCompleted);
         var stored = MissionTables.Castle(s.Store);
-        Assert.Equal(3, stored.Count);
-        Assert.Equal([1], MissionTables.Active(stored));
+        Assert.Equal(2, stored.Count);
+        Assert.Equal([0], MissionTables.Active(stored));
+        Assert.Equal("5000", s.Store.Get(StoredKeys.UserCoin));
     }
 }

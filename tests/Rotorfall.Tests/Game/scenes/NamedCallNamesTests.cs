@@ -20,6 +20,8 @@ public sealed class NamedCallNamesTests
         { typeof(ZombieCreator), "CreateGroup2", null },
         { typeof(ZombieCreator), "CreateHulk", null },
         { typeof(ZombieCreator), "cheakZombie", null },
+        { typeof(NewZombieCreator), "createZombieForFirstTime", null },
+        { typeof(NewZombieCreator), "CheckZombie", null },
         { typeof(SoundManager), "OnFadeBGAudio", typeof(float) },
         { typeof(Loading), "StartLoader", null },
         { typeof(LevelCompletedPopUp), "DestroySelf", null },

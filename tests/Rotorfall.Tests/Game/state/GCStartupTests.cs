@@ -204,6 +204,32 @@ public sealed class GCStartupTests
         Assert.Equal(new[] { false }, notes);
     }
 
+    [Fact]
+    public void A_new_controller_drops_every_listener_of_the_worlds_before_it()
+    {
+        // Five worlds one after the other, as five tests (or five runs of a probe) make them; each leaves a
+        // listener on all three events, as a display or a gun strip left enabled over a closed world would.
+        var heard = new List<string>();
+        for (var world = 1; world <= 5; world++)
+        {
+            new StateFixture().StartController();
+            var name = world.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GC.OnUpdateCoins += coins => heard.Add($"{name} coins {coins}");
+            GC.OnUpdateGun += gun => heard.Add($"{name} gun {gun}");
+            GC.OnSetLocalNotification += on => heard.Add($"{name} note {on}");
+        }
+        new StateFixture().StartController();
+        GC.UpdateCoins(5);
+        GC.UpdateGun(2);
+        GC.SetLocalNotiSetLocalNotification(true);
+        Assert.Empty(heard);
+
+        // The sixth world's own listener, made after its controller, is heard.
+        GC.OnUpdateCoins += coins => heard.Add($"6 coins {coins}");
+        GC.UpdateCoins(7);
+        Assert.Equal(new[] { "6 coins 7" }, heard);
+    }
+
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ViaCarrierData, true)]

@@ -139,6 +139,40 @@ public sealed class StoredDamageTests
             "mission 0: 50 kills, strength 100, 2 Hulks, 1000, 25, 500", _ => Table(DefaultTables.CastleMissions())),
         ["missions: the next record is missing, which the set-up does not read"] = new(Castle, From(CastleAtMission4, t => t.RemoveAt(5)),
             LevelSetUp, "mission 4: 250 kills, strength 25, 10 Hulks, 95, 125, 500", null),
+        // A table without an active record: the first mission not completed is played, with the record after it.
+        ["missions: every active flag false"] = new(Castle, From(CastleAtMission4, t => t[4]!["IsActiveLevel"] = false),
+            LevelSetUp, "mission 4: 250 kills, strength 25, 10 Hulks, 95, 125, 500", d => Table(CastleAtMission4())),
+        ["missions: emptied"] = new(Castle, () => "[]", LevelSetUp, "mission 0: 50 kills, strength 100, 2 Hulks, 1000, 25, 500",
+            _ => Table(DefaultTables.CastleMissions())),
+        ["missions: cut to its first record, completed"] = new(Castle, From(CastleAtMission4, t => { while (t.Count > 1) { t.RemoveAt(1); } }),
+            LevelSetUp, "mission 1: 100 kills, strength 50, 4 Hulks, 20, 50, 500", d => Edit(d, t =>
+            {
+                var next = DefaultTables.CastleMissions()[1]!.DeepClone();
+                next["IsActiveLevel"] = true;
+                t.Add(next);
+                t.Add(MissionRecord.CreateNext(t[1]!, 2));
+            })),
+        ["missions: every record completed"] = new(Castle, From(CastleAtMission4, t => { t[4]!["IsActiveLevel"] = false; t[4]!["IsCompleted"] = true; t[5]!["IsCompleted"] = true; }),
+            LevelSetUp, "mission 6: 350 kills, strength 16, 14 Hulks, 145, 175, 500", d => Edit(d, t =>
+            {
+                var active = MissionRecord.CreateNext(t[5]!, 6);
+                active["IsActiveLevel"] = true;
+                t.Add(active);
+                t.Add(MissionRecord.CreateNext(active, 7));
+            })),
+        ["missions: the active record's target is 0"] = new(Castle, From(CastleAtMission4, t => t[4]!["TargetToKill"] = 0),
+            LevelSetUp, "mission 4: 250 kills, strength 25, 10 Hulks, 95, 125, 500", d => Edit(d, t => t[4]!["TargetToKill"] = 250)),
+        // A field named twice (added by hand after the first): the reader cannot know which is meant.
+        ["missions: the active flag named twice"] = new(Castle, () => Table(CastleAtMission4()).Replace("\"IsActiveLevel\":true", "\"IsActiveLevel\":true,\"IsActiveLevel\":false"),
+            LevelSetUp, "mission 4: 250 kills, strength 25, 10 Hulks, 95, 125, 500", d => Table(CastleAtMission4())),
+        ["levels: the airport's lock named twice stays locked"] = new("LevelList",
+            () => Table(DefaultTables.Levels()).Replace("\"isLocked\":true,\"ComingSoon\":false", "\"isLocked\":true,\"isLocked\":false,\"ComingSoon\":false"),
+            Menu, "airport locked", _ => Table(DefaultTables.Levels())),
+        ["guns: a name named twice"] = new("GunList", () => Table(GunsWithG003Bought()).Replace("\"Name\":\"G005\"", "\"Name\":\"G005\",\"Name\":\"G005\""),
+            Guns, "0001111111", _ => Table(GunsWithG003Bought())),
+        ["guns: a price of less than nothing"] = new("GunList", From(GunsWithG003Bought, t => t[3]!["Price"] = "-7000"), GunPrice(3), "7000",
+            d => Edit(d, t => t[3]!["Price"] = "7000")),
+
         // The castle missions, through what the completion flow reads (the active record and the next).
         ["missions: the next record is missing, and the completion rebuilds it"] = new(Castle, From(CastleAtMission4, t => t.RemoveAt(5)),
             Completion, "completes 4, next wants 300, appends 350", d => Edit(d, t => t.Add(MissionRecord.CreateNext(t[4]!, 5)))),
@@ -262,6 +296,116 @@ public sealed class StoredDamageTests
         Assert.Contains("…", line, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> TableKeys => new() { "LevelList", "GunList", Castle, "AirportLevel_MissionList" };
+
+    [Theory]
+    [MemberData(nameof(TableKeys))]
+    public void Mutated_table_texts_never_make_a_reader_fail_and_any_text_changed_is_kept_first(string key)
+    {
+        var random = new Random(key.Length * 7919);
+        var sound = StateFixture.SeededStore().Get(key);
+        foreach (var damaged in Mutations(sound, random, count: 60))
+        {
+            var store = StateFixture.SeededStore();
+            store.Set(key, damaged);
+            foreach (var reader in ReadersOf(key))
+            {
+                var log = new MemoryLog();
+                reader(store, log);
+                // The set-up's fixture has no display on purpose; any other error line is a reader that failed.
+                Assert.False(log.Lines.Any(l => l.StartsWith("error:", StringComparison.Ordinal) && !l.Contains("no Playing_UI", StringComparison.Ordinal)),
+                    string.Join(" | ", log.Lines));
+                // One warning a reading, however many of its fields were damaged.
+                Assert.True(log.Lines.Count(l => l.StartsWith("warning:", StringComparison.Ordinal)) <= 1,
+                    $"{key} {LogText.Quote(damaged, 200)}: {string.Join(" | ", log.Lines)}");
+            }
+            if (store.Get(key) != damaged)
+            {
+                Assert.Equal(damaged, store.Get(key + ".damaged"));
+                var repeated = new List<(int, string)>();
+                JsonField.ParseTable(store.Get(key), repeated);
+                Assert.Empty(repeated);
+            }
+        }
+    }
+
+    // Texts a hand, a tool or a failing disk could leave: cut short, a field named twice, a value of another
+    // type, nesting past the parser's depth, numbers no integer holds, stray characters, not a table at all.
+    private static IEnumerable<string> Mutations(string text, Random random, int count)
+    {
+        string[] wholes = ["", "{}", "\"text\"", "5", "null", "[[]]", "[null]", "[1,2]", "[{}]", "[{\"a\":1,\"a\":2}]"];
+        string[] values =
+        [
+            "{}", "[]", "[1,2]", "{\"a\":1}", "{\"a\":1,\"a\":2}", "null", "\"x\"", "12", "true", "1e400",
+            "99999999999999999999999999", "-9223372036854775809", "2147483648", "-0", "1.0", "\"\\u0000\"",
+            new string('[', 63) + "1" + new string(']', 63), new string('[', 65) + "1" + new string(']', 65),
+            new string('[', 5000) + new string(']', 5000),
+        ];
+        foreach (var whole in wholes)
+        {
+            yield return whole;
+        }
+        var fields = System.Text.RegularExpressions.Regex.Matches(text, "\"(\\w+)\":(true|false|-?\\d+|\"[^\"]*\")");
+        for (var i = 0; i < count; i++)
+        {
+            var field = fields[random.Next(fields.Count)];
+            var end = field.Index + field.Length;
+            var valueStart = field.Index + field.Groups[1].Length + 3;
+            switch (i % 5)
+            {
+                case 0:
+                    yield return text[..random.Next(1, text.Length)];
+                    break;
+                case 1:
+                    yield return text[..end] + $",\"{field.Groups[1].Value}\":{values[random.Next(values.Length)]}" + text[end..];
+                    break;
+                case 2:
+                    yield return text[..valueStart] + values[random.Next(values.Length)] + text[end..];
+                    break;
+                case 3:
+                    var at = random.Next(text.Length);
+                    const string Stray = "{}[],:\"\\ x";
+                    yield return text[..at] + Stray[random.Next(Stray.Length)] + text[at..];
+                    break;
+                default:
+                    var cut = random.Next(text.Length - 1);
+                    yield return text[..cut] + text[(cut + 1)..];
+                    break;
+            }
+        }
+    }
+
+    private static Func<MemoryStore, MemoryLog, string>[] ReadersOf(string key) => key switch
+    {
+        "LevelList" => [UnlockTarget, Menu],
+        "GunList" => [GunStrip, GunPrice(9)],
+        Castle => [LevelSetUp, Completion],
+        _ => [AirportSetUp],
+    };
+
+    // What the in-level strip reads of each record.
+    private static string GunStrip(MemoryStore store, MemoryLog log)
+    {
+        var guns = StoredTable.Read(store, "GunList", log);
+        var seen = "";
+        for (var i = 0; i < Math.Min(guns.Count, 10); i++)
+        {
+            seen += $"{guns.Text(i, "Name")} {guns.Bool(i, "isSelected")} {guns.Bool(i, "isLocked")} {guns.Text(i, "Price")};";
+        }
+        return seen;
+    }
+
+    private static string AirportSetUp(MemoryStore store, MemoryLog log)
+    {
+        var fixture = new StateFixture(store, log: log);
+        var gc = fixture.StartController();
+        gc._level = Level.Desort_Level;
+        gc.currentLevelnameForPlayerPref = "AirportLevel_MissionList";
+        fixture.World.CreateObject("LevelController").Add<LevelController>();
+        fixture.Host.Frame();
+        return $"mission {gc.currentLevelNum}: {gc.TargetToKillZombie} kills";
+    }
+
     // Readers: the game's own where it has one, else what the coming reader will read, through the same calls.
 
     private static string UnlockTarget(MemoryStore store, MemoryLog log)
@@ -327,6 +471,9 @@ public sealed class StoredDamageTests
         var appended = MissionRecord.CreateNext(missions, active + 2);
         return $"completes {active}, next wants {nextTarget}, appends {appended["TargetToKill"]}";
     }
+
+    private static Func<MemoryStore, MemoryLog, string> GunPrice(int gun) =>
+        (store, log) => StoredTable.Read(store, "GunList", log).Int(gun, "Price").ToString(CultureInfo.InvariantCulture);
 
     private static string Balance(MemoryStore store, MemoryLog log) =>
         $"{StoredValues.ReadInt(store, "UserCoin", log)} / {StoredValues.ReadLong(store, "UserCoin", log)}";

@@ -125,12 +125,12 @@ public sealed class NearRangeAreaTests
     }
 
     [Theory]
-    // One zombie through: 1 − 1, calm; one of two through: still alarmed.
+    // One zombie through: it no longer walks, calm; one of two through: still alarmed.
     [InlineData(1, false, false)]
     [InlineData(2, false, true)]
-    // A Hulk through counts although it was never listed: 1 − 1, calm with the zombie still in range.
-    [InlineData(1, true, false)]
-    public void Enemies_reaching_the_destination_are_taken_from_the_listed_count(int listed, bool hulkThrough, bool alarmed)
+    // A Hulk through was never listed: the zombie still in range keeps the alarm on.
+    [InlineData(1, true, true)]
+    public void Only_listed_zombies_still_walking_on_the_map_raise_the_alarm(int listed, bool hulkThrough, bool alarmed)
     {
         var s = new ShootingScene();
         var zombies = Enumerable.Range(0, listed).Select(i => Away(s, i, spread: i)).ToList();
@@ -144,6 +144,21 @@ public sealed class NearRangeAreaTests
         Assert.Equal(zombies, NearRangeArea.Inst!.EnteredZombies);
         s.Frame();
         Assert.Equal(alarmed ? Alarm(Color.Red) : Calm(Color.White), LookOf(s));
+    }
+
+    [Fact]
+    public void Hulks_through_the_ring_never_silence_the_zombies_in_range_however_many_go_through()
+    {
+        var s = new ShootingScene();
+        MoveTo(s, Away(s, 2), Inside);
+        var destination = ZombieDestPoint.Inst!.Transform.Position with { Y = -0.245f };
+        for (var i = 0; i < 3; i++)
+        {
+            MoveTo(s, Away(s, -1, spread: i), destination);
+        }
+        Assert.Equal(3, ZombieDestPoint.Inst.enteredZombies);
+        s.Frame();
+        Assert.Equal(Alarm(Color.Red), LookOf(s));
     }
 
     [Fact]
@@ -209,14 +224,41 @@ public sealed class NearRangeAreaTests
         Assert.False(SquareOn(hulk));
     }
 
-    [Fact]
-    public void A_zombie_that_walks_out_and_in_again_is_listed_twice()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_zombie_that_walks_out_and_in_again_is_listed_once_and_one_kill_leaves_the_alarm_off(int kind)
     {
         var s = new ShootingScene();
-        var zombie = Away(s, 1);
+        var zombie = Away(s, kind);
         MoveTo(s, zombie, Inside);
         MoveTo(s, zombie, ShootingScene.Field);
         MoveTo(s, zombie, Inside);
-        Assert.Equal(new[] { zombie, zombie }, NearRangeArea.Inst!.EnteredZombies);
+        Assert.Equal(new[] { zombie }, NearRangeArea.Inst!.EnteredZombies);
+        s.Frame();
+        Assert.Equal(Alarm(Color.Red), LookOf(s));
+
+        s.BlastAt(Inside);
+        s.Frame();
+        s.Frame();
+        Assert.True(zombie.IsDestroyed);
+        Assert.Empty(NearRangeArea.Inst.EnteredZombies);
+        Assert.Equal(Calm(Color.White), LookOf(s));
+    }
+
+    [Fact]
+    public void A_kill_takes_every_entry_of_the_zombie_however_it_came_to_be_listed()
+    {
+        var s = new ShootingScene();
+        var zombie = Away(s, 0);
+        MoveTo(s, zombie, Inside);
+        // Listed again by other code that shares the list.
+        NearRangeArea.Inst!.EnteredZombies.Add(zombie);
+        s.BlastAt(Inside);
+        s.Frame();
+        s.Frame();
+        Assert.Empty(NearRangeArea.Inst.EnteredZombies);
+        Assert.Equal(Calm(Color.White), LookOf(s));
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.State;
@@ -213,5 +215,100 @@ public sealed class GunTests
         scene.RunFor(10f);
         Assert.InRange(aim.LocalScale.X, 0.9f, 1f);
         Assert.InRange(marker.LocalScale.X, 0.45f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(6f)]
+    public void A_drag_passing_over_fire_builds_no_hold_so_the_next_tap_fires_an_aimed_shot(float overFire)
+    {
+        var scene = Scene();
+        // Past the opening hold of the controls and the instructions that close by themselves.
+        scene.RunFor(9.5f);
+        scene.NewShots();
+        var fire = scene.Display.FireBtn1!.Get<UiRect>()!.ScreenRect.Center;
+        var input = scene.World.Input;
+        void Finger(Vector2 at, FingerPhase phase)
+        {
+            input.AddTouch(new Touch(0, at, Vector2.Zero, phase));
+            scene.Frame();
+        }
+        var from = new Vector2(700f, 300f);
+        Finger(from, FingerPhase.Down);
+        for (var f = 1; f <= 10; f++)
+        {
+            Finger(Vector2.Lerp(from, fire, f / 10f), FingerPhase.Moving);
+        }
+        for (var f = 0; f < overFire / 0.02f; f++)
+        {
+            Finger(fire + new Vector2(f % 2, 0f), FingerPhase.Moving);
+        }
+        Finger(from, FingerPhase.Moving);
+        Finger(from, FingerPhase.Up);
+        Assert.Empty(scene.NewShots());
+
+        Finger(fire, FingerPhase.Down);
+        Finger(fire, FingerPhase.Up);
+        var shot = Assert.Single(scene.NewShots());
+        Assert.Equal(scene.Gun.TargetObj!.Transform.Position, shot.Get<NormalBullete>()!.Target);
+        Assert.Equal(0, ShootingScene.MuzzleOf(shot, scene.Gun.GunPoints));
+    }
+
+    [Fact]
+    public void Paused_for_two_seconds_the_aim_and_every_projectile_keep_their_size()
+    {
+        var scene = Scene();
+        scene.Gun.OnClickFire("fire");
+        scene.RunFor(1.3f);
+        var shots = scene.World.Roots.Where(r => r.Get<NormalBullete>() is not null && !r.IsDestroyPending).ToList();
+        Assert.NotEmpty(shots);
+        var aim = scene.Display.TargetAim!.Transform;
+        var marker = scene.Gun.TargetObj!.Transform;
+        scene.World.Clock.TimeScale = 0f;
+        var aimBefore = aim.LocalScale;
+        var markerBefore = marker.LocalScale;
+        var lengths = shots.Select(s => s.Transform.LocalScale).ToList();
+        scene.RunFor(2f);
+        Assert.Equal(aimBefore, aim.LocalScale);
+        Assert.Equal(markerBefore, marker.LocalScale);
+        Assert.Equal(lengths, shots.Select(s => s.Transform.LocalScale));
+        // And they go on from there once play resumes.
+        scene.World.Clock.TimeScale = 1f;
+        scene.Frame();
+        Assert.NotEqual(lengths[^1], shots[^1].Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(_GunType.G001, "template")]
+    [InlineData(_GunType.G001, "muzzle")]
+    [InlineData(_GunType.G002, "muzzle")]
+    [InlineData(_GunType.G009, "template")]
+    [InlineData(_GunType.G009, "muzzle")]
+    public void A_shot_that_cannot_be_made_costs_nothing_and_leaves_a_one_shot_gun_ready(_GunType gun, string missing)
+    {
+        var scene = Scene();
+        var cell = Choose(scene, gun, 5);
+        var muzzles = gun switch
+        {
+            _GunType.G002 => scene.Gun.GunPoints2,
+            _GunType.G009 => scene.Gun.GunPoints3,
+            _ => scene.Gun.GunPoints1,
+        };
+        if (missing == "muzzle")
+        {
+            muzzles.Clear();
+        }
+        else if (gun == _GunType.G009)
+        {
+            scene.Gun.Fire9Prefab = null;
+        }
+        else
+        {
+            scene.Gun.GunsFire_Prefab[(int)gun] = null!;
+        }
+        Hold(scene, "fire1", 0.7f, muzzles);
+        Assert.Equal(0, scene.LiveShots());
+        Assert.Equal((5, 5), (scene.Gun.bulleteCounter, cell.thisGunCounter));
+        Assert.True(scene.Gun.isFireAvailable);
     }
 }
