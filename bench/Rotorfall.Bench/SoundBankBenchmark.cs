@@ -64,7 +64,7 @@ public sealed class SoundBankBenchmark : IBenchmark
     private static void ReportGroups(SoundBank bank, TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
-        foreach (var (name, clips) in new[] { ("guns", bank.SpecialGun), ("blasts", bank.SpecialBlast), ("hits", bank.NormalBlast), ("interface", bank.SFX), ("music", bank.BG) })
+        foreach (var (name, clips) in new[] { ("guns", bank.SpecialGun), ("blasts", bank.SpecialBlast), ("hits", bank.NormalBlast), ("interface", bank.SFX), ("feedback", bank.Feedback), ("music", bank.BG) })
         {
             if (clips.Count == 0)
             {

@@ -7,7 +7,8 @@ namespace Rotorfall.Game.Scenes;
 
 /// <summary>
 /// Builds the sound manager's object for the start-up scene: the manager with its six channels as child
-/// objects and its clip lists from the sound bank, and beside it the play's feedback sounds on a channel of their own. The object (or the root it is placed under) survives scene
+/// objects and its clip lists from the sound bank, and beside it the play's feedback sounds on a channel of their
+/// own and the player's two volumes over all of them. The object (or the root it is placed under) survives scene
 /// loads, so the menu and the game reach the same manager.
 /// </summary>
 public static class SoundManagerBuilder
@@ -43,6 +44,13 @@ public static class SoundManagerBuilder
             var feedback = root.Add<FeedbackSounds>();
             feedback.Clips.AddRange(bank.Feedback);
             feedback.Channel = Channel(root, "FeedbackAudio", 1f);
+            var volumes = root.Add<VolumeSettings>();
+            volumes.Effects.AddRange(new[]
+            {
+                manager.SFXAudio, manager.SpecialGunAudio, manager.NormalGunAudio, manager.SpecialBlastAudio, manager.NormalBlastAudio,
+                feedback.Channel,
+            });
+            volumes.Music = manager.BGAudio;
             world.KeepAcrossLoads(root);
         }
         foreach (var clip in bank.All)
