@@ -54,7 +54,7 @@ public sealed class SoundBankBenchmark : IBenchmark
             Directory.CreateDirectory(dir);
             foreach (var clip in clips)
             {
-                WriteWav(Path.Combine(dir, clip.Name + ".wav"), clip);
+                WavFile.Write(Path.Combine(dir, clip.Name + ".wav"), clip.Samples, clip.SampleRate);
             }
             output.WriteLine($"wrote {clips.Count} WAV files to {Path.GetFullPath(dir)}");
         }
@@ -153,31 +153,5 @@ public sealed class SoundBankBenchmark : IBenchmark
             total += s[i] * (double)s[i];
         }
         return total <= 0 ? 0 : diff / (4 * total);
-    }
-
-    private static void WriteWav(string path, SoundClip clip)
-    {
-        var pcm = new short[clip.SampleCount];
-        clip.CopyToPcm16(pcm);
-        using var file = File.Create(path);
-        using var w = new BinaryWriter(file);
-        var dataBytes = pcm.Length * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(clip.SampleRate);
-        w.Write(clip.SampleRate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (var v in pcm)
-        {
-            w.Write(v);
-        }
     }
 }

@@ -41,7 +41,7 @@ internal static class VolumeSliders
         slider.Fill = fill.Object.Get<UiRect>();
         slider.Knob = knob.Object.Get<UiRect>();
         slider.Value = 1f;
-        var percent = UiFactory.Label(card, name + "Percent", "100%", new Vector2(X + Size.X / 2f + 14f, y), new Vector2(90f, 48f),
+        var percent = UiFactory.Label(card, name + "Percent", "100%", new Vector2(X + Size.X / 2f + 24f, y), new Vector2(90f, 48f),
             MenuStyle.BodySize, MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
         var control = area.Object.Add<VolumeControl>();
         control.ForMusic = forMusic;
