@@ -38,13 +38,14 @@ public sealed class SoundBankBenchmark : IBenchmark
         output.WriteLine(string.Create(inv, $"build at {bank.SampleRate} Hz: first {cold:0.0} ms (with JIT), warm median {warm[warm.Count / 2]:0.0} ms, best {warm[0]:0.0} ms"));
         output.WriteLine(string.Create(inv, $"{clips.Count} clips, {samples} samples ({samples * 4 / 1024.0 / 1024.0:0.0} MiB as float), {allocated / 1024.0 / 1024.0:0.0} MiB allocated by one build"));
 
-        output.WriteLine("clip               length   peak    rms  zero-x/s  bright");
+        output.WriteLine("clip               length   peak    rms  zero-x/s  bright    LUFS   dBTP");
         foreach (var clip in clips)
         {
             var s = clip.Samples;
             output.WriteLine(string.Create(inv,
-                $"{clip.Name,-16} {clip.Length,7:0.000} {Peak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000}"));
+                $"{clip.Name,-16} {clip.Length,7:0.000} {Peak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0}"));
         }
+        ReportGroups(bank, output);
         ReportMusic(bank.BG[0], output);
 
         var dir = Environment.GetEnvironmentVariable("ROTORFALL_WAV_DIR");
@@ -56,6 +57,23 @@ public sealed class SoundBankBenchmark : IBenchmark
                 WriteWav(Path.Combine(dir, clip.Name + ".wav"), clip);
             }
             output.WriteLine($"wrote {clips.Count} WAV files to {Path.GetFullPath(dir)}");
+        }
+    }
+
+    // Each group's loudness as the clips leave their channels, the music at the volume it plays at.
+    private static void ReportGroups(SoundBank bank, TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var (name, clips) in new[] { ("guns", bank.SpecialGun), ("blasts", bank.SpecialBlast), ("hits", bank.NormalBlast), ("interface", bank.SFX), ("music", bank.BG) })
+        {
+            if (clips.Count == 0)
+            {
+                continue;
+            }
+            var levels = clips.Select(c => LoudnessMeter.Integrated(c.Samples, c.SampleRate)).ToList();
+            var peaks = clips.Select(c => LoudnessMeter.Decibels(LoudnessMeter.TruePeak(c.Samples))).ToList();
+            output.WriteLine(string.Create(inv,
+                $"{name,-10} {clips.Count,2} clips: {levels.Min(),6:0.0} to {levels.Max(),6:0.0} LUFS (spread {levels.Max() - levels.Min():0.0} LU, mean {levels.Average():0.0}), true peaks {peaks.Min():0.0} to {peaks.Max():0.0} dBTP"));
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Startup;
 using Rotorfall.Engine.Core;
@@ -71,7 +70,6 @@ internal sealed class WindowRunner : IDisposable
                 log.Info(firstOfScene);
             }
             w.Textures.EndFrame();
-            (world.AudioBackend as RaylibAudioBackend)?.UploadMade();
             if (capture && shots.Save(w.Screenshots, frame))
             {
                 // The run ends on its screenshot; that frame, drawn off-screen and saved, is not a frame of play.

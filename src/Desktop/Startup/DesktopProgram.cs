@@ -1,4 +1,5 @@
 using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Platform;
 using Rotorfall.Desktop.Screenshots;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
@@ -104,6 +105,7 @@ internal static class DesktopProgram
             RethrowCallbackErrors = false,
         };
         GameScenes.Register(world);
+        DesktopVideo.Attach(world, log, Environment.GetEnvironmentVariable);
         if (options.MenuScreen is { } screen)
         {
             MenuScreenOpener.OpenWhenMenuLoads(world, screen);

@@ -43,7 +43,7 @@ internal static class DesktopServices
             log.Info("audio: silent (headless)");
             return new SilentAudioBackend();
         }
-        var device = RaylibAudioBackend.TryOpen(log);
+        var device = RaylibAudioBackend.TryOpen(log, SoundBank.DefaultSampleRate);
         if (device.IsDeviceReady)
         {
             MakeSoundsAside(log);

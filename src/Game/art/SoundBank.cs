@@ -37,7 +37,11 @@ public sealed class SoundBank
 
     public IReadOnlyList<SoundClip> NormalBlast { get; private set; } = Array.Empty<SoundClip>();
 
-    public IEnumerable<SoundClip> All => SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(BG);
+    /// <summary>How a play goes: 0 the penalty for a human shot, 1 the chip bank paid out.</summary>
+    public IReadOnlyList<SoundClip> Feedback { get; private set; } = Array.Empty<SoundClip>();
+
+    public IEnumerable<SoundClip> All =>
+        SFX.Concat(SpecialGun).Concat(NormalGun).Concat(SpecialBlast).Concat(NormalBlast).Concat(Feedback).Concat(BG);
 
     /// <summary>Every clip, made now.</summary>
     public static SoundBank Build(int sampleRate = DefaultSampleRate)
@@ -62,6 +66,11 @@ public sealed class SoundBank
             NormalGun = Shots("NormalGun", SoundRecipes.NormalGuns, sampleRate),
             SpecialBlast = Blasts("SpecialBlast", SoundRecipes.SpecialBlasts, sampleRate),
             NormalBlast = Blasts("NormalBlast", SoundRecipes.NormalBlasts, sampleRate),
+            Feedback = new[]
+            {
+                Later("Feedback0", sampleRate, FeedbackSynth.PenaltySeconds, () => FeedbackSynth.Penalty(sampleRate)),
+                Later("Feedback1", sampleRate, FeedbackSynth.ChipsCollectedSeconds, () => FeedbackSynth.ChipsCollected(sampleRate)),
+            },
             BG = new[] { new SoundClip("BG0", sampleRate, MusicLoop.LengthOf(sampleRate), () => MusicLoop.Render(sampleRate).TakeSamples()) },
         };
     }

@@ -1,5 +1,6 @@
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Menus;
 
@@ -15,16 +16,30 @@ public sealed class BuyLevel : Behaviour
             World.Log.Warning("buy level: no level-progress widget or dashboard above the button");
             return;
         }
-        var balance = MenuStore.Balance(World);
+        // The payment and the unlock are one write: a game that stops halfway keeps both or neither.
+        using var change = StoredChange.Begin(World.Store, World.Log);
+        Buy(widget, dashboard);
+        change.Commit();
+    }
+
+    private void Buy(LevelProgress widget, MainDashBoard dashboard)
+    {
+        var balance = MenuStore.Balance(World, out var balanceRead);
         var price = widget.CoinToUnlockLevel;
-        if (balance < price)
+        if (balanceRead && balance < price)
         {
-            dashboard.Level_Map_Button_enl(false);
-            dashboard.OpenAlertPopUp(MainDashBoard.NotEnoughChipsMessage);
+            Refuse(dashboard, MainDashBoard.NotEnoughChipsMessage);
+            return;
+        }
+        var levels = MenuStore.LevelList(World);
+        if (!balanceRead || !levels.IsFromStore)
+        {
+            // Without the stored balance or list the unlock could not be kept, so nothing is charged for it.
+            World.Log.Warning($"level {widget.Index} is not bought: the stored {(balanceRead ? "level list" : "balance")} cannot be read");
+            Refuse(dashboard, MenuStore.CannotBuyMessage);
             return;
         }
         MenuStore.SetBalance(World, balance - price);
-        var levels = MenuStore.LevelList(World);
         var index = widget.Index;
         if (index >= 0 && index < levels.Count)
         {
@@ -44,6 +59,12 @@ public sealed class BuyLevel : Behaviour
         dashboard.LoadLevelMap();
         dashboard.OpenLevelUnlocked(index);
         GC.Inst.GetTargetToKilledZombie();
+    }
+
+    private static void Refuse(MainDashBoard dashboard, string message)
+    {
+        dashboard.Level_Map_Button_enl(false);
+        dashboard.OpenAlertPopUp(message);
     }
 
     private LevelProgress? FindWidget()

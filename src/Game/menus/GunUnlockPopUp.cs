@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
@@ -38,34 +37,44 @@ public sealed class GunUnlockPopUp : Behaviour
     /// <summary>Pays the stored price of gun <see cref="Index"/> if the balance covers it (an equal balance does), and unlocks the gun.</summary>
     public void BuyGun()
     {
+        // The payment and the unlock are one write: a purchase is kept whole or not at all.
+        using var change = StoredChange.Begin(World.Store, World.Log);
+        var left = Buy();
+        change.Commit();
+        if (left is { } balance)
+        {
+            GC.UpdateGun(Index);
+            GC.UpdateCoins(balance);
+            Hide();
+        }
+    }
+
+    // The balance after the purchase, or null when it was refused.
+    private long? Buy()
+    {
         var guns = StoredTable.Read(World.Store, StoredKeys.GunList, World.Log);
         var price = guns.Int(Index, "Price");
-        var balance = StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log);
+        var balance = StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log, out var balanceRead);
+        if (!guns.IsFromStore || !balanceRead)
+        {
+            // Without the stored list or balance the unlock could not be kept, so nothing is paid for it either.
+            World.Log.Warning($"gun {Index} is not bought: the stored {(guns.IsFromStore ? "balance" : "gun list")} cannot be read");
+            Playing_UI.Inst?.OpenAlertPopUp(MenuStore.CannotBuyMessage);
+            return null;
+        }
         if (balance < price)
         {
             Playing_UI.Inst?.OpenAlertPopUp(Playing_UI.NotEnoughChips);
-            return;
-        }
-        if (!guns.IsFromStore)
-        {
-            // Without the stored list the unlock could not be kept, so nothing is paid for it either.
-            World.Log.Warning($"gun {Index} is not bought: the stored gun list cannot be read");
-            return;
+            return null;
         }
         var left = balance - price;
         World.Log.Info($"buying gun {Index}: {balance} chips");
         World.Log.Info($"gun {Index} costs {price} chips");
         World.Log.Info($"{left} chips left");
+        StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, left, World.Log);
         guns.Record(Index)["isLocked"] = false;
-        // The payment and the unlock in one write: a purchase is kept whole or not at all.
-        StoredValues.Write(World.Store,
-        [
-            new(StoredKeys.UserCoin, left.ToString(CultureInfo.InvariantCulture)),
-            new(StoredKeys.GunList, Rotorfall.Engine.Json.JsonField.WriteTable(guns.Records)),
-        ], World.Log);
-        GC.UpdateGun(Index);
-        GC.UpdateCoins(left);
-        Hide();
+        guns.Store();
+        return left;
     }
 
     private void Hide() => Playing_UI.Show(Object.Get<UiRect>(), false);

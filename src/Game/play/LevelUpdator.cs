@@ -62,6 +62,15 @@ public sealed class LevelUpdator : Behaviour
     /// <summary>Completes mission <paramref name="num"/>: the stored table moves on one mission and grows by one, then the pop-up opens.</summary>
     public void UpdateLevel(int num)
     {
+        // The table, the kill total, the bonus and the end store are one write: a game that stops halfway
+        // keeps the whole completion or none of it, and the mission can be completed again.
+        using var change = StoredChange.Begin(World.Store, World.Log);
+        Complete(num);
+        change.Commit();
+    }
+
+    private void Complete(int num)
+    {
         var gc = GC.Inst;
         missions = StoredTable.Read(World.Store, gc.currentLevelnameForPlayerPref, World.Log);
         // Everything the completion reads is read first: a damaged field is mended (and stored) now, before a

@@ -137,7 +137,7 @@ public sealed partial class Playing_UI
         balance -= coinTocut;
         LaunchCoinCutLabel();
         StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, balance, World.Log);
-        SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log)));
         RefillGun();
     }
 
@@ -148,11 +148,12 @@ public sealed partial class Playing_UI
         {
             return;
         }
-        var balance = StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log) + coinBank;
-        SetText(UserCoin, balance.ToString(CultureInfo.InvariantCulture));
+        var balance = Saturating.Add(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log), BankChips);
+        SetText(UserCoin, ChipText.Format(balance));
         // The emptied bank in the same write: a game closed before the play ends must not load the paid bank again.
         StoredValues.Write(World.Store, [Pair(StoredKeys.UserCoin, balance), Pair(StoredKeys.CoinBank, 0)], World.Log);
         coinBank = 0;
+        bankBeyondCounter = 0;
     }
 
     /// <summary>Shows the gun-buy pop-up for gun <paramref name="num"/> (0..9) with its picture and its stored price.</summary>

@@ -31,12 +31,12 @@ public sealed partial class Playing_UI
         World.Log.Info($"mission {gc.currentLevelNum} completed with {killedZombies} kills");
         var completed = MissionCompleted.Inst;
         SetText(completed?.bonuscoin_Text, gc.BonusCoin.ToString(CultureInfo.InvariantCulture));
-        var balance = StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log) + gc.BonusCoin;
+        var balance = Saturating.Add(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log), gc.BonusCoin);
         // The bonus and the play's counters in one write: a game closed at the pop-up keeps both or neither.
         var writes = new List<KeyValuePair<string, string>>(5) { Pair(StoredKeys.UserCoin, balance) };
         AddEndStore(writes);
         StoredValues.Write(World.Store, writes, World.Log);
-        SetText(UserCoin, balance.ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(balance));
         SetText(completed?.killedzombie_Text, killedZombies.ToString(CultureInfo.InvariantCulture));
         SetText(completed?.outofzombie_Text, gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture));
         Show(missioncompleted_PopUp, true);
@@ -151,7 +151,7 @@ public sealed partial class Playing_UI
         var last = Pair(StoredKeys.LastGunDecreaseVal, gc.LastGunDecreaseVal);
         StoredValues.Write(World.Store,
         [
-            Pair(StoredKeys.CoinBank, coinBank),
+            Pair(StoredKeys.CoinBank, BankChips),
             Pair(StoredKeys.KilledZombies, gc.KilledZombies),
             Pair(StoredKeys.GunCounter, gc.GunCounter),
             lastGunDamageFirst ? last : current,
@@ -186,7 +186,7 @@ public sealed partial class Playing_UI
     {
         var gc = GC.Inst;
         writes.Add(Pair(StoredKeys.KilledZombies, gc.KilledZombies));
-        writes.Add(Pair(StoredKeys.CoinBank, coinBank));
+        writes.Add(Pair(StoredKeys.CoinBank, BankChips));
         writes.Add(Pair(StoredKeys.GunCounter, gc.GunCounter));
         writes.Add(Pair(StoredKeys.CurrentGunDecreseVal, gc.CurrentGunDecreseVal));
     }

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Timing;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.State;
 using Delay = Rotorfall.Engine.Timing.Wait;
 
@@ -16,7 +17,6 @@ namespace Rotorfall.Game.Play;
 /// </summary>
 public sealed partial class Playing_UI : Behaviour
 {
-    public const string CoinFormat = "#,##0";
     public const string Collect = "COLLECT";
 
     private const float InstructionDelay = 1f;
@@ -89,6 +89,11 @@ public sealed partial class Playing_UI : Behaviour
     private int loggedKills = int.MinValue;
     private int loggedLifetime = int.MinValue;
     private Tween? slide;
+    // A stored bank beyond what the 32-bit counter holds (edited by hand, say): kept and paid with it, never cut.
+    private long bankBeyondCounter;
+
+    /// <summary>The chips in the bank, the counter and whatever a stored bank held beyond its range.</summary>
+    internal long BankChips => Saturating.Add(coinBank, bankBeyondCounter);
 
     /// <summary>The canvas the display draws on; agents place their head-up objects on it.</summary>
     internal Canvas? Canvas { get; private set; }
@@ -97,7 +102,7 @@ public sealed partial class Playing_UI : Behaviour
     {
         StaticInstance.Claim(this, static c => Inst = c);
         Canvas = FindCanvas(Object);
-        SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log)));
     }
 
     protected override void OnEnabled() => GC.OnUpdateCoins += UpdateHeaderCoin;
@@ -116,7 +121,9 @@ public sealed partial class Playing_UI : Behaviour
         gc.CurrentGunDecreseVal = 100;
         gc.GunCounter = StoredValues.ReadInt(store, StoredKeys.GunCounter, log);
         gc.KilledZombies = StoredValues.ReadInt(store, StoredKeys.KilledZombies, log);
-        coinBank = StoredValues.ReadInt(store, StoredKeys.CoinBank, log);
+        var storedBank = StoredValues.ReadLong(store, StoredKeys.CoinBank, log);
+        coinBank = (int)Math.Clamp(storedBank, int.MinValue, int.MaxValue);
+        bankBeyondCounter = storedBank - coinBank;
         gc.liveToDecrease = 100;
         ShowPinchZoomHint();
         SetPlaying(false);
@@ -187,7 +194,7 @@ public sealed partial class Playing_UI : Behaviour
     public void UpdateHeaderCoin(long coin)
     {
         World.Log.Info($"chip balance changed ({coin})");
-        SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log)));
     }
 
     /// <summary>Unlocks the first locked map in the stored level table.</summary>

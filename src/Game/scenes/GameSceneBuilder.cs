@@ -168,6 +168,7 @@ public static class GameSceneBuilder
             ReticleBar(reticle, new Vector3(0f, 0f, side * 0.5f), new Vector3(1f, 1f, bar));
         }
         ReticleBar(reticle, Vector3.Zero, new Vector3(0.07f, 1f, 0.07f));
+        reticle.Add<MapStartView>().Reticle = reticle;
         return reticle;
     }
 

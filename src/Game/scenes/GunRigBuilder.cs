@@ -76,15 +76,16 @@ public static class GunRigBuilder
         hud.StartLoad = BuildStartScreen(hud);
     }
 
-    // Until the first drag or fire of a play: how to aim and shoot, over the view but never in the pointer's way;
-    // above the reticle, clear of the zoom hint and the gun strip below it.
+    // Until the first drag or fire of a play: how to aim and how the fire really works, never in the pointer's way;
+    // under the mission at the top, clear of the counters, the instructions and the ring in the middle.
     private static SceneObject BuildStartScreen(Playing_UI hud)
     {
-        var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, 200f), new Vector2(720f, 52f), new Color(0.05f, 0.06f, 0.09f, 0.66f));
+        var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, -112f), new Vector2(700f, 66f), new Color(0.05f, 0.06f, 0.09f, 0.66f),
+            new Vector2(0.5f, 1f));
         panel.TakesPointer = false;
-        var text = UiFactory.Label(panel.Object, "How to play", "DRAG TO AIM   ·   HOLD FIRE OR SPACE TO SHOOT   ·   SPECIAL: E",
-            Vector2.Zero, new Vector2(700f, 40f), 24f, new Color(0.95f, 0.93f, 0.86f));
+        var text = UiFactory.Label(panel.Object, "How to play", StartHint, Vector2.Zero, new Vector2(680f, 60f), 19f, new Color(0.95f, 0.93f, 0.86f));
         text.TakesPointer = false;
+        text.Wrap = true;
         // Under the pause shade and every pop-up: a play can end, or a gun be offered, before the first input.
         if (hud.Play_Button is { } pauseShade)
         {
@@ -92,6 +93,9 @@ public static class GunRigBuilder
         }
         return panel.Object;
     }
+
+    /// <summary>The firing rules as the gun applies them: a tap is one aimed shot, a hold sprays after half a second and overheats at five.</summary>
+    public const string StartHint = "DRAG TO AIM  ·  TAP FIRE (SPACE): ONE AIMED SHOT  ·  SPECIAL: E\nHOLD: SPRAYS AFTER 0.5 S  ·  OVERHEATS AT 5 S UNTIL YOU LET GO";
 
     // Five along the wings for the normal gun, five more for most special guns, ten for the wide gun, one under the
     // chin for the heavy single shots; all turned to the aim, so a tracer lies along its flight.

@@ -7,7 +7,7 @@ namespace Rotorfall.Game.Scenes;
 
 /// <summary>
 /// Builds the sound manager's object for the start-up scene: the manager with its six channels as child
-/// objects and its clip lists from the sound bank. The object (or the root it is placed under) survives scene
+/// objects and its clip lists from the sound bank, and beside it the play's feedback sounds on a channel of their own. The object (or the root it is placed under) survives scene
 /// loads, so the menu and the game reach the same manager.
 /// </summary>
 public static class SoundManagerBuilder
@@ -40,6 +40,9 @@ public static class SoundManagerBuilder
             manager.NormalGunAudio = Channel(root, "NormalGunAudio", GunVolume);
             manager.SpecialBlastAudio = Channel(root, "SpecialBlastAudio", 1f);
             manager.NormalBlastAudio = Channel(root, "NormalBlastAudio", 1f);
+            var feedback = root.Add<FeedbackSounds>();
+            feedback.Clips.AddRange(bank.Feedback);
+            feedback.Channel = Channel(root, "FeedbackAudio", 1f);
             world.KeepAcrossLoads(root);
         }
         foreach (var clip in bank.All)

@@ -17,6 +17,7 @@ public static class StartUpSceneBuilder
         GivePictures(controller);
         SoundManagerBuilder.Build(world, kept);
         SavingNoticeBuilder.Build(world);
+        DeviceServicesBuilder.Build(world);
 
         world.CreateObject("Load DashBoard").Add<LoadDashBoard>();
     }

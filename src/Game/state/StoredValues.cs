@@ -34,7 +34,7 @@ public static class StoredValues
         {
             foreach (var seed in StoredDefaults.FirstRun())
             {
-                if (!store.Has(seed.Key))
+                if (!Has(store, seed.Key))
                 {
                     missing.Add(seed);
                 }
@@ -53,7 +53,7 @@ public static class StoredValues
     {
         try
         {
-            if (store.Has(key))
+            if (Has(store, key))
             {
                 return;
             }
@@ -78,10 +78,17 @@ public static class StoredValues
         (int)Math.Clamp(ReadLong(store, key, log), int.MinValue, int.MaxValue);
 
     /// <summary>The stored 64-bit integer (the chip balance where chips are paid or received), or the key's default.</summary>
-    public static long ReadLong(IKeyValueStore store, string key, ILog log)
+    public static long ReadLong(IKeyValueStore store, string key, ILog log) => ReadLong(store, key, log, out _);
+
+    /// <summary>
+    /// The stored 64-bit integer, or the key's default; <paramref name="fromStore"/> is false when the store could
+    /// not be read, so a payment must not be made on the default.
+    /// </summary>
+    public static long ReadLong(IKeyValueStore store, string key, ILog log, out bool fromStore)
     {
         var fallback = StoredDefaults.IntegerOf(key);
-        if (!TryGet(store, key, log, out var text))
+        fromStore = TryGet(store, key, log, out var text);
+        if (!fromStore)
         {
             return fallback;
         }
@@ -108,7 +115,7 @@ public static class StoredValues
     /// <summary>Writes every pair in one go: all of them are stored, or (with one warning line) none.</summary>
     public static void Write(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values, ILog log)
     {
-        if (values.Count == 0)
+        if (values.Count == 0 || StoredChange.Hold(store, values))
         {
             return;
         }
@@ -128,6 +135,10 @@ public static class StoredValues
     /// </summary>
     internal static bool TryGet(IKeyValueStore store, string key, ILog log, out string text)
     {
+        if (StoredChange.TryRead(store, key, out text))
+        {
+            return true;
+        }
         try
         {
             text = store.Get(key);
@@ -177,7 +188,10 @@ public static class StoredValues
         writes.Add(new KeyValuePair<string, string>(key, newText));
         try
         {
-            store.SetAll(writes);
+            if (!StoredChange.Hold(store, writes))
+            {
+                store.SetAll(writes);
+            }
         }
         catch (StorageException e)
         {
@@ -200,9 +214,9 @@ public static class StoredValues
     private static string FreeSideKey(IKeyValueStore store, string key, string oldText, out bool alreadyKept)
     {
         var candidate = key + SideKeySuffix;
-        for (var n = 2; store.Has(candidate); n++)
+        for (var n = 2; Has(store, candidate); n++)
         {
-            if (store.Get(candidate) == oldText)
+            if (Get(store, candidate) == oldText)
             {
                 alreadyKept = true;
                 return candidate;
@@ -212,4 +226,9 @@ public static class StoredValues
         alreadyKept = false;
         return candidate;
     }
+
+    // What the store holds, or what an open change holds for it.
+    private static bool Has(IKeyValueStore store, string key) => StoredChange.TryRead(store, key, out _) || store.Has(key);
+
+    private static string Get(IKeyValueStore store, string key) => StoredChange.TryRead(store, key, out var text) ? text : store.Get(key);
 }

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.State;
 using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Weapons;
@@ -163,16 +164,17 @@ public sealed class BlastArea1 : Behaviour
     private static void CountTheKill()
     {
         var gc = GC.Inst;
-        gc.KilledZombies++;
+        // Counts stop at their maximum: a lifetime total that wrapped would store a negative number.
+        gc.KilledZombies = Saturating.Increment(gc.KilledZombies);
         if (ZombieCreator.Inst is { } spawner)
         {
-            spawner.numberOfKilled++;
+            spawner.numberOfKilled = Saturating.Increment(spawner.numberOfKilled);
         }
         if (Playing_UI.Inst is not { } display)
         {
             return;
         }
-        display.killedZombies++;
+        display.killedZombies = Saturating.Increment(display.killedZombies);
         if (display.coinBank <= gc.CoinBankTarget)
         {
             display.coinBank++;

@@ -19,6 +19,12 @@ public sealed class FaultyStore : IKeyValueStore
     /// <summary>Calls that wrote (each one a single transaction on a real store).</summary>
     public int Batches { get; private set; }
 
+    /// <summary>The keys of every write that went through, one entry a transaction, in order.</summary>
+    public List<string[]> Transactions { get; } = new();
+
+    /// <summary>Keys whose reads fail, as a damaged page under one value would make them.</summary>
+    public HashSet<string> FailReadsOf { get; } = new(StringComparer.Ordinal);
+
     public bool Has(string key)
     {
         ThrowIfReadsFail(key);
@@ -41,12 +47,13 @@ public sealed class FaultyStore : IKeyValueStore
             throw new StorageException($"cannot write '{values[0].Key}' to the store file '{File}': database or disk is full. The disk is full; free some space.");
         }
         Batches++;
+        Transactions.Add(values.Select(v => v.Key).ToArray());
         Inner.SetAll(values);
     }
 
     private void ThrowIfReadsFail(string key)
     {
-        if (FailReads)
+        if (FailReads || FailReadsOf.Contains(key))
         {
             throw new StorageException($"cannot read '{key}' from the store file '{File}': database disk image is malformed.");
         }

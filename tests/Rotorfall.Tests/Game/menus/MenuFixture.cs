@@ -21,11 +21,13 @@ namespace Rotorfall.Tests.Game.Menus;
 /// </summary>
 internal sealed class MenuFixture
 {
-    public MenuFixture(MemoryStore? store = null, int width = 1280, int height = 720, Action<World>? beforeMenu = null)
+    /// <param name="through">The store the world uses in front of <paramref name="store"/>, for a fault made on purpose.</param>
+    public MenuFixture(MemoryStore? store = null, int width = 1280, int height = 720, Action<World>? beforeMenu = null,
+        Func<MemoryStore, IKeyValueStore>? through = null)
     {
         Store = store ?? new MemoryStore();
         Audio = new RecordingAudioBackend();
-        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Platform = Platform, AudioBackend = Audio });
+        Host = new HeadlessHost(new WorldServices { Store = through?.Invoke(Store) ?? Store, Log = Log, Platform = Platform, AudioBackend = Audio });
         Audio.Clock = World.Clock;
         World.Rendering.Screen.Resize(width, height);
         GameScenes.Register(World);

@@ -17,10 +17,11 @@ namespace Rotorfall.Tests.Game.Play;
 /// </summary>
 internal sealed class PlayScene
 {
-    public PlayScene(MemoryStore? store = null, Level level = Level.Castle_Level, Action<World>? beforeStart = null)
+    public PlayScene(MemoryStore? store = null, Level level = Level.Castle_Level, Action<World>? beforeStart = null,
+        Func<MemoryStore, IKeyValueStore>? through = null)
     {
         Backend = new RecordingAudioBackend();
-        Game = new GameSceneFixture(store, audio: Backend);
+        Game = new GameSceneFixture(store, audio: Backend, through: through);
         Backend.Clock = Game.World.Clock;
         Game.Play(level, beforeStart: beforeStart);
         // The display started in the frame that has just run, at this time.

@@ -14,10 +14,12 @@ namespace Rotorfall.Tests.Game.Scenes;
 /// </summary>
 internal sealed class GameSceneFixture
 {
-    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720)
+    /// <param name="through">The store the world uses in front of <paramref name="store"/>, for a fault made on purpose.</param>
+    public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720,
+        Func<MemoryStore, IKeyValueStore>? through = null)
     {
         Store = store ?? new MemoryStore();
-        Host = new HeadlessHost(new WorldServices { Store = Store, Log = Log, Seed = seed, AudioBackend = audio });
+        Host = new HeadlessHost(new WorldServices { Store = through?.Invoke(Store) ?? Store, Log = Log, Seed = seed, AudioBackend = audio });
         World.Rendering.Screen.Resize(width, height);
         GameScenes.Register(World);
         World.Scenes.LoadNow(SceneNames.StartUp);

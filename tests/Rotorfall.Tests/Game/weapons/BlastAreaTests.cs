@@ -61,6 +61,24 @@ public sealed class BlastAreaTests
     }
 
     [Fact]
+    public void Kill_counters_at_their_32_bit_limit_stay_there_and_are_stored_so()
+    {
+        var scene = new ShootingScene();
+        // The play's own count stays low: at the target the mission would end before the blast.
+        GC.Inst.KilledZombies = int.MaxValue - 1;
+        ZombieCreator.Inst!.numberOfKilled = int.MaxValue - 1;
+        var field = ShootingScene.Field;
+        scene.Make(0, field);
+        scene.Make(1, field + new Vector3(0.4f, 0f, 0f));
+        scene.BlastAt(field);
+        scene.Frame();
+        Assert.Equal(int.MaxValue, GC.Inst.KilledZombies);
+        Assert.Equal(int.MaxValue, ZombieCreator.Inst.numberOfKilled);
+        scene.Display.ShowMissionFailedPopUp();
+        Assert.Equal("2147483647", scene.World.Store.Get(StoredKeys.KilledZombies));
+    }
+
+    [Fact]
     public void One_blast_killing_three_zombies_counts_three_and_leaves_one_cracked_body()
     {
         var scene = new ShootingScene();
@@ -157,6 +175,7 @@ public sealed class BlastAreaTests
         var scene = new ShootingScene();
         var hulk = scene.Make(-1, ShootingScene.Field).Get<Hulk>()!;
         var fill = hulk.go!.GetChild(1).GetChild(0).Get<Rotorfall.Engine.UI.Image>()!;
+        var before = Read(scene);
         var healths = new List<int>();
         for (var b = 0; b < 5; b++)
         {
@@ -167,9 +186,10 @@ public sealed class BlastAreaTests
         Assert.Equal(new[] { 80, 60, 40, 20, 0 }, healths);
         Assert.Equal(0f, fill.FillAmount);
         Assert.True(hulk.isDeath);
-        Assert.Equal(1, scene.Display.killedZombies);
-        Assert.DoesNotContain(hulk.Object, ZombieCreator.Inst!.ZombieList);
+        // Every counter of the kill, once: the lifetime total, the spawner's, the play's, the bank, the live count.
         var after = Read(scene);
+        Assert.Equal(OneKillAfter(before), after);
+        Assert.DoesNotContain(hulk.Object, ZombieCreator.Inst!.ZombieList);
         // As written, every further blast on the fallen Hulk would count it again.
         scene.BlastAt(ShootingScene.Field);
         scene.BlastAt(ShootingScene.Field);

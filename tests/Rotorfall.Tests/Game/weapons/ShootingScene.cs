@@ -5,6 +5,7 @@ using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 using Rotorfall.Game.Weapons;
 using Rotorfall.Tests.Game.Scenes;
+using Rotorfall.Tests.Support;
 
 namespace Rotorfall.Tests.Game.Weapons;
 
@@ -19,9 +20,13 @@ internal sealed class ShootingScene
 
     private readonly HashSet<SceneObject> seenShots = new();
 
-    public ShootingScene(int seed = 1, Action<World>? beforeStart = null)
+    public ShootingScene(int seed = 1, Action<World>? beforeStart = null, RecordingAudioBackend? audio = null)
     {
-        Game = new GameSceneFixture(seed: seed).Play(Level.Castle_Level, beforeStart: beforeStart);
+        Game = new GameSceneFixture(seed: seed, audio: audio).Play(Level.Castle_Level, beforeStart: beforeStart);
+        if (audio is not null)
+        {
+            audio.Clock = World.Clock;
+        }
         ZombieCreator.Inst!.CancelAllCalls();
         Gun = Gun.Inst!;
         Display = Playing_UI.Inst!;
