@@ -7,7 +7,9 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Camera;
 using Rotorfall.Game.Demo;
+using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -25,42 +27,49 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
     private readonly AttractMode? attract;
-    private World world;
+    private DesktopControls controls;
     private DemoPlayer? demo;
+    private int overlayVersion = -1;
     private OpenWindow? window;
 
     /// <param name="demo">The game playing itself from the start (it never gives the window back to the devices).</param>
     /// <param name="attract">The menu's attract mode, which may replace the world while the game plays itself.</param>
     public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder, DemoPlayer? demo = null, AttractMode? attract = null)
     {
-        this.world = world;
+        World = world;
         this.options = options;
         this.log = log;
         this.dataFolder = dataFolder;
         this.demo = demo;
         this.attract = attract;
         context.IsButtonAt = IsButtonAt;
+        context.PointerPressAction = () =>
+            World.Shortcuts.PointerPressAction is { } action && World.Shortcuts.TargetOf(action) is not null ? action : null;
+        controls = ControlsOf(world);
     }
+
+    /// <summary>The world the window runs now: the menu's attract mode puts the demo's in its place while it plays.</summary>
+    public World World { get; private set; }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the screenshot is written. Returns the exit code.</summary>
     public int Run()
     {
         var w = window = OpenWindow.Open(options, log, dataFolder);
-        world.Ui.TextMeasurer = w.Ui.MeasureText;
+        World.Ui.TextMeasurer = w.Ui.MeasureText;
         var report = w.Report;
         var pacer = w.Pacer;
         var shots = w.Shots;
         long frame = 0;
         var clock = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose() && !DesktopServices.QuitRequested(world.Platform))
+        while (!Raylib.WindowShouldClose() && !DesktopServices.QuitRequested(World.Platform))
         {
             report.BeginFrame();
             pacer.BeginFrame();
             KeyTaps.Collect();
-            HandleWindowKeys(w, out var shootNow, out var windowKey);
-            RaylibDevices.Read(readings);
+            HandleWindowKeys(w, controls, out var shootNow, out var windowKey);
+            RaylibDevices.Read(readings, controls);
             TakeTurns(w, windowKey);
-            windowState.Update(world);
+            windowState.Update(World);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
             // A screenshot run steps fixed frames, so the same seed gives the same picture however fast the machine is.
@@ -74,7 +83,7 @@ internal sealed class WindowRunner : IDisposable
             Raylib.EndDrawing();
             report.MarkPresented();
             pacer.AfterSwap();
-            if (report.NoteScene(world.Scenes.ActiveScene) is { } firstOfScene)
+            if (report.NoteScene(World.Scenes.ActiveScene) is { } firstOfScene)
             {
                 log.Info(firstOfScene);
             }
@@ -113,7 +122,7 @@ internal sealed class WindowRunner : IDisposable
 
     private void Update(int width, int height, float dt)
     {
-        world.Rendering.Screen.Resize(width, height);
+        World.Rendering.Screen.Resize(width, height);
         context.ScreenWidth = width;
         context.ScreenHeight = height;
         if (demo is not null)
@@ -123,9 +132,9 @@ internal sealed class WindowRunner : IDisposable
         }
         else
         {
-            mapper.Update(readings, dt, context, world.Input);
+            mapper.Update(readings, dt, context, World.Input);
         }
-        FrameStep.Run(world, dt);
+        FrameStep.Run(World, dt);
     }
 
     /// <summary>Draws the frame into the window, or off-screen for a screenshot and then into the window.</summary>
@@ -136,10 +145,10 @@ internal sealed class WindowRunner : IDisposable
             Raylib.BeginDrawing();
             return;
         }
-        w.Ui.Prepare(world.Ui.CollectDrawList(), width, height);
+        w.Ui.Prepare(World.Ui.CollectDrawList(), width, height);
         // Under an interface that covers the whole window with opaque pieces the 3D view cannot be seen.
         var sceneShown = !w.Ui.CoversScreen;
-        w.View.Prepare(world, width, height, sceneShown);
+        w.View.Prepare(World, width, height, sceneShown);
         if (capture)
         {
             Raylib.BeginTextureMode(w.Screenshots.Target(width, height));
@@ -153,6 +162,13 @@ internal sealed class WindowRunner : IDisposable
         DrawLayers(w, width, height, runSeconds, sceneShown);
     }
 
+    private static DesktopControls ControlsOf(World world)
+    {
+        var made = new DesktopControls(world.Input.Bindings);
+        StoredBindings.Load(world);
+        return made;
+    }
+
     // The attract mode's world while the game plays itself, or the player's.
     private void TakeTurns(OpenWindow w, bool windowKey)
     {
@@ -160,25 +176,36 @@ internal sealed class WindowRunner : IDisposable
         {
             return;
         }
-        var next = attract.Next(world, readings, KeyTaps.AnyPressed && !windowKey, w.Pacer.FrameSeconds);
+        var next = attract.Next(World, readings, KeyTaps.FirstTyped != KeyboardKey.Null && !windowKey, w.Pacer.FrameSeconds);
         demo = attract.Demo;
-        if (next != world)
+        if (next == World)
         {
-            world = next;
-            world.Ui.TextMeasurer = w.Ui.MeasureText;
-            log.Info(demo is null ? "attract mode: over, back to the player's game" : "attract mode: the game plays itself");
+            return;
         }
+        World = next;
+        World.Ui.TextMeasurer = w.Ui.MeasureText;
+        controls = ControlsOf(next);
+        overlayVersion = -1;
+        log.Info(demo is null ? "attract mode: over, back to the player's game" : "attract mode: the game plays itself");
     }
 
-    private static void HandleWindowKeys(OpenWindow w, out bool shoot, out bool windowKey)
+    private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot, out bool windowKey)
     {
-        shoot = KeyTaps.Pressed(KeyboardKey.F12);
-        windowKey = shoot || KeyTaps.Pressed(KeyboardKey.F1) || KeyTaps.Pressed(KeyboardKey.F11);
-        if (KeyTaps.Pressed(KeyboardKey.F1))
+        shoot = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Screenshot));
+        var toggled = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay));
+        var full = KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen));
+        windowKey = shoot || toggled || full;
+        if (toggled)
         {
             w.Overlay.Toggle();
         }
-        if (KeyTaps.Pressed(KeyboardKey.F11))
+        // Written when shown and when a key changes, not every frame: the aim setting is read from the store.
+        if (w.Overlay.Visible && (toggled || overlayVersion != World.Input.Bindings.Version))
+        {
+            overlayVersion = World.Input.Bindings.Version;
+            w.Overlay.SetLines(ControlsText.Lines(World.Input.Bindings, PointAiming()));
+        }
+        if (full)
         {
             OpenWindow.ToggleFullscreen();
         }
@@ -186,8 +213,8 @@ internal sealed class WindowRunner : IDisposable
 
     private void DrawLayers(OpenWindow w, int width, int height, double runSeconds, bool sceneShown)
     {
-        w.View.Compose(world, width, height, sceneShown);
-        w.Ui.Draw(world.Ui.FocusedRect);
+        w.View.Compose(World, width, height, sceneShown);
+        w.Ui.Draw(World.Ui.FocusedRect);
         // While the game plays itself its badge takes the foot of the window, where the controls' hint would be.
         w.Overlay.Draw(width, height, demo is null ? runSeconds : double.MaxValue, w.Report.OverlayLine);
         if (demo is not null)
@@ -196,5 +223,8 @@ internal sealed class WindowRunner : IDisposable
         }
     }
 
-    private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;
+    // The setting as stored, read only when the overlay is shown: the list says how the mouse aims in play.
+    private bool PointAiming() => World.FindComponent<PointAim>() is { } aim ? aim.IsPointing : AimModes.Points(World);
+
+    private bool IsButtonAt(Vector2 point) => ButtonOf(World.Ui.Raycast(point)) is not null;
 }

@@ -16,17 +16,17 @@ internal static class KeyTaps
     private static readonly bool[] Tapped = new bool[512];
     private static readonly Queue<KeyboardKey> MenuKeys = new(MenuQueueLimit);
 
-    /// <summary>True when any key at all went down this frame.</summary>
-    public static bool AnyPressed { get; private set; }
-
     /// <summary>Drains raylib's queue; call once a frame, after raylib has polled its events and before any reads.</summary>
     public static void Collect()
     {
         Array.Clear(Tapped);
-        AnyPressed = false;
+        FirstTyped = KeyboardKey.Null;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            AnyPressed = true;
+            if (FirstTyped == KeyboardKey.Null)
+            {
+                FirstTyped = (KeyboardKey)key;
+            }
             if (key > 0 && key < Tapped.Length)
             {
                 Tapped[key] = true;
@@ -37,6 +37,9 @@ internal static class KeyTaps
             }
         }
     }
+
+    /// <summary>The first key that went down this frame, or <see cref="KeyboardKey.Null"/>.</summary>
+    public static KeyboardKey FirstTyped { get; private set; }
 
     public static bool Pressed(KeyboardKey key)
     {

@@ -37,7 +37,7 @@ public sealed class AudioMixer : IAudioBackend
     /// <param name="headroomDecibels">The fixed gain on the sum of the channels, at most 0.</param>
     /// <param name="ceilingDecibels">The limiter's ceiling in decibels of full scale, at most 0.</param>
     /// <param name="seed">The seed of the small changes of pitch and gain that a clip's variation asks for.</param>
-    public AudioMixer(int sampleRate, float headroomDecibels = -4f, float ceilingDecibels = -1f, int seed = 26)
+    public AudioMixer(int sampleRate, float headroomDecibels = -6f, float ceilingDecibels = -1f, int seed = 26)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(headroomDecibels, 0f);

@@ -9,13 +9,13 @@ namespace Rotorfall.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings screen: the sound, music and reminder switches (each an "ON" button with its "OFF" mark over it),
-/// feedback, rate and the way back to the dashboard.
+/// the effects and music volumes beside their switches, feedback, rate and the way back to the dashboard.
 /// </summary>
 internal static class SettingsScreen
 {
     public const string ScreenName = "SettingScreen";
 
-    private static readonly Vector2 CardSize = new(640f, 560f);
+    private static readonly Vector2 CardSize = new(900f, 560f);
     private static readonly Vector2 SwitchSize = new(170f, 60f);
 
     public static Setting Build(SceneObject root, Button dashboardRateUs)
@@ -28,6 +28,7 @@ internal static class SettingsScreen
         setting.SoundOff = Switch(card, setting, "Sound", "SOUND EFFECTS", 140f);
         setting.BgOff = Switch(card, setting, "Music", "MUSIC", 56f);
         setting.NotificationOff = Switch(card, setting, "Notification", "DAILY REMINDER", -28f);
+        VolumeSliders.Build(card, effectsY: 140f, musicY: 56f);
 
         var feedback = MenuStyle.IconButton(card, "Feedback", "FEEDBACK", MenuPictures.Mail, new Vector2(-148f, -124f), new Vector2(272f, 68f),
             MenuStyle.Plain);
@@ -39,6 +40,7 @@ internal static class SettingsScreen
         {
             button.Pressed += setting.OnClickBtn;
         }
+        ControlsScreen.Build(screen, card, exit.Rect.Offset.Y);
         setting.RateUsBtn = rate.Object;
         setting.DashBoardRateUsBtn = dashboardRateUs.Object;
         ShowByScale.Hide(screen);
@@ -48,9 +50,9 @@ internal static class SettingsScreen
     /// <summary>A row: the switch's name, and its button showing "ON" with the "OFF" mark that covers it while the switch is off.</summary>
     private static Image Switch(SceneObject card, Setting setting, string name, string caption, float y)
     {
-        UiFactory.Label(card, caption, caption, new Vector2(-270f, y), new Vector2(340f, 50f), MenuStyle.CaptionSize, MenuStyle.Pale,
+        UiFactory.Label(card, caption, caption, new Vector2(-420f, y), new Vector2(270f, 50f), MenuStyle.CaptionSize, MenuStyle.Pale,
             alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left).Bold = true;
-        var button = MenuStyle.IconButton(card, name, "ON", null, new Vector2(185f, y), SwitchSize, MenuStyle.Go);
+        var button = MenuStyle.IconButton(card, name, "ON", null, new Vector2(330f, y), SwitchSize, MenuStyle.Go);
         button.Pressed += setting.OnClickBtn;
         var off = UiFactory.Panel(button.Object, name + "Off", Vector2.Zero, SwitchSize, new Color(0.36f, 0.37f, 0.41f));
         off.TakesPointer = false;

@@ -115,8 +115,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -165,8 +164,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -254,17 +252,37 @@ public sealed class WindowSmokeTests : IDisposable
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's.
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A lock file
+    // whose server is gone is stale: the X server takes that number over itself.
     private static string FreeDisplay()
     {
         for (var n = 377; n > 200; n--)
         {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            var lockFile = $"/tmp/.X{n}-lock";
+            var free = File.Exists(lockFile)
+                ? int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && !Directory.Exists($"/proc/{pid}")
+                : !File.Exists($"/tmp/.X11-unix/X{n}");
+            if (free)
             {
                 return $":{n}";
             }
         }
         throw new InvalidOperationException("no free display number");
+    }
+
+    // Asked politely the server removes its lock file and socket; killed, it would leave them for every later run.
+    private static void StopServer(Process server)
+    {
+        if (!server.HasExited)
+        {
+            using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+            term?.WaitForExit();
+            if (!server.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                server.Kill();
+            }
+        }
+        server.WaitForExit();
     }
 
     private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
