@@ -141,6 +141,10 @@ internal static class DesktopProgram
 
     private static int RunDemo(DesktopOptions options, ILog log, string dataFolder, IAudioBackend audio)
     {
+        if (options.Soak)
+        {
+            return RunSoak(options, log);
+        }
         var world = BuildWorld(options, log, dataFolder, DemoStore.Create(), audio);
         var demo = new DemoPlayer(world, new DemoPlan());
         if (!options.Headless)
@@ -153,6 +157,34 @@ internal static class DesktopProgram
         log.Info($"demo: {plan.Completed} missions completed, {plan.Failed} failed; {plan.Shots} shots ({plan.SpecialShots} special), " +
             $"{plan.RefillsPaid} refills paid, {plan.BanksCollected} chip banks collected");
         return code;
+    }
+
+    // The game plays itself on a store file of its own and checks its rules as it goes; one line says how it went.
+    private static int RunSoak(DesktopOptions options, ILog log)
+    {
+        using var store = new SqliteSoakStore(log);
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        var result = new Soak(store, new SoakSettings
+        {
+            Seconds = options.Seconds,
+            Seed = options.Seed ?? 1,
+            Log = log,
+            // After a full collection, so what is measured is what the game holds, not what the collector has yet to free.
+            ResidentBytes = () =>
+            {
+                System.GC.Collect();
+                System.GC.WaitForPendingFinalizers();
+                System.GC.Collect();
+                process.Refresh();
+                return process.WorkingSet64;
+            },
+        }).Run();
+        if (result.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: soak {failure}");
+        }
+        Console.WriteLine($"soak {(result.Passed ? "passed" : "FAILED")}: {result.Summary}");
+        return result.Passed ? ExitOk : ExitFailure;
     }
 
     /// <summary>The first of the command line's output files that may not be written, with the line that says why.</summary>

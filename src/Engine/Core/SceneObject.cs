@@ -54,7 +54,7 @@ public sealed class SceneObject
     internal SpareHome? Spare { get; set; }
 
     /// <summary>Counts the times a spare was taken again, so work left over from an earlier life does not reach the next.</summary>
-    internal int Life { get; set; }
+    public int Life { get; internal set; }
 
     public SceneObject? Parent => Transform.Parent?.Object;
     public int ChildCount => Transform.ChildCount;

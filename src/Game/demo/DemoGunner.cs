@@ -25,8 +25,9 @@ internal sealed class DemoGunner
     // A human this much further than the blast's reach from the target is safe from the shot.
     private const float HumanMargin = 1.2f;
 
-    // Enemies this close to the ring get the special gun.
-    private const float DangerDistance = 6f;
+    // The special gun is for Hulks, for enemies this close to the ring, and for a knot of this many enemies.
+    private const float DangerDistance = 10f;
+    private const int Knot = 3;
 
     // Close enough: the aim and the marker within these of where they should be.
     private const float ReticleTolerance = 0.15f;
@@ -118,7 +119,7 @@ internal sealed class DemoGunner
             return;
         }
         Track();
-        var special = WantsSpecial(target, ring.Transform.Position, gun, display);
+        var special = WantsSpecial(target, spawner, ring.Transform.Position, gun, display);
         var chest = AimPoint(target, gun);
         if (AimOffset(reticle, chest) is not { } offset)
         {
@@ -364,20 +365,29 @@ internal sealed class DemoGunner
         return seen <= 0f ? current : Math.Clamp(current + (seen - current) * 0.3f, 0.001f, 0.2f);
     }
 
-    private bool WantsSpecial(SceneObject enemy, Vector3 ring, Gun gun, Playing_UI display)
+    private bool WantsSpecial(SceneObject enemy, ZombieCreator spawner, Vector3 ring, Gun gun, Playing_UI display)
     {
-        var hulk = enemy.Get<Hulk>() is not null;
-        if (!hulk && Flat(enemy.Transform.Position - ring).Length() > DangerDistance)
-        {
-            return false;
-        }
         if (gun.isStartTimer || gun.bulleteCounter <= 0 || !gun.isFireAvailable || DemoSight.PressPoint(display.FireBtn2) is null)
         {
             return false;
         }
-        var kind = GunSelection.Inst?.GunType ?? _GunType.G001;
-        var reach = WeaponTemplates.Special[(int)kind].BlastRadius + HumanMargin;
-        return !HumanWithin(enemy.Transform.Position, reach);
+        var at = enemy.Transform.Position;
+        var radius = WeaponTemplates.Special[(int)(GunSelection.Inst?.GunType ?? _GunType.G001)].BlastRadius;
+        var worth = enemy.Get<Hulk>() is not null || Flat(at - ring).Length() <= DangerDistance || Around(spawner, at, radius + 0.5f) >= Knot;
+        return worth && !HumanWithin(at, radius + HumanMargin);
+    }
+
+    private static int Around(ZombieCreator spawner, Vector3 at, float reach)
+    {
+        var n = 0;
+        foreach (var enemy in spawner.ZombieList)
+        {
+            if (enemy.IsActiveInTree && Flat(enemy.Transform.Position - at).Length() <= reach)
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private bool HumanWithin(Vector3 at, float reach)

@@ -44,6 +44,8 @@ public static class GameSceneBuilder
     {
         world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Walkers, false);
         world.Physics.SetLayersMeet(PhysicsWorld.NoRayLayer, SceneLayers.Map, false);
+        world.Physics.SetLayersMeet(PhysicsWorld.NoRayLayer, SceneLayers.Scenery, false);
+        world.Physics.SetLayersMeet(SceneLayers.Walkers, SceneLayers.Scenery, false);
         BuildSun(world);
         var castle = CastleMap.Build(world);
         var airport = AirportMap.Build(world);

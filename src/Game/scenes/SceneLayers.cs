@@ -14,4 +14,11 @@ internal static class SceneLayers
     /// destination, the near range, the blast areas) lie on them and act only on what walks in, so they skip them.
     /// </summary>
     public const int Map = 9;
+
+    /// <summary>
+    /// Solid decoration (an aircraft's hull, a tower's roof, a well): there for the aim ray to land on. The guide
+    /// blocks lead the walk round it, and walkers pass any part that reaches beyond them: a body pushed off a corner
+    /// of its path by a tail cone stands there for good.
+    /// </summary>
+    public const int Scenery = 10;
 }

@@ -104,6 +104,7 @@ internal sealed class MapBuilder
         if (solid)
         {
             AddCollider(piece, mesh);
+            piece.Layer = SceneLayers.Scenery;
         }
         return piece;
     }

@@ -105,4 +105,31 @@ public sealed class MapNavigationTests
             Assert.False(Crosses(block, far, far + Vector3.UnitX), block.Object.Name);
         }
     }
+
+    /// <summary>
+    /// A corner of a path beside the departing airliner's tail, where a zombie once stood for good: its body, pushed
+    /// off the corner by the tail cone's collider every step, never reached the corner its walk waited for. The guide
+    /// blocks lead the walk; solid decoration is only for the aim ray, and a walker stands on such a corner unmoved.
+    /// </summary>
+    [Fact]
+    public void A_walker_on_a_corner_beside_solid_decoration_is_not_pushed_off_it()
+    {
+        var game = new GameSceneFixture(seed: 3).Play(Level.Aiport_Level);
+        var corner = new Vector3(-14.625f, -0.25f, -13.125f);
+        var zombie = Rotorfall.Game.Actors.ZombieCreator.Inst!.ZombiePrefabs[1].Create(game.World, corner, Quaternion.Identity);
+        zombie.Get<Rotorfall.Game.Actors.Zombie1>()!.Enabled = false;
+        zombie.Add<Rotorfall.Engine.Physics.Body>().Locks = Rotorfall.Engine.Physics.BodyLocks.MoveY;
+        var near = new List<Rotorfall.Engine.Physics.Collider>();
+        game.World.Physics.OverlapSphere(corner, 1f, near);
+        Assert.Contains(near, c => c.Object.Name.Contains("tail cone", StringComparison.Ordinal));
+
+        game.Host.RunFor(1f);
+
+        Assert.True(Vector3.Distance(corner, zombie.Transform.Position) < 1e-5f, $"pushed to {zombie.Transform.Position}");
+        // The aim ray still lands on the tail.
+        var tail = near.First(c => c.Object.Name.Contains("tail cone", StringComparison.Ordinal)).Transform.Position;
+        var from = tail + new Vector3(0f, 20f, 0f);
+        Assert.True(game.World.Physics.Raycast(new Rotorfall.Engine.Core.Ray(from, -Vector3.UnitY), 30f, out var hit));
+        Assert.Contains("Departing airliner", hit.Name, StringComparison.Ordinal);
+    }
 }
