@@ -202,6 +202,7 @@ internal sealed class LifecycleRunner
     // The one guard of every lifecycle callback: a failure propagates or is logged, as the world is set.
     private void Call<T>(Behaviour b, string phase, T argument, Action<Behaviour, T> callback)
     {
+        var start = world.Stages.Start();
         try
         {
             callback(b, argument);
@@ -209,5 +210,6 @@ internal sealed class LifecycleRunner
         catch (Exception e) when (world.Swallow(e, b, phase))
         {
         }
+        world.Stages.Called(start, b, phase);
     }
 }

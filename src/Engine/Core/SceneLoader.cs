@@ -43,10 +43,12 @@ public sealed class SceneLoader
         pending = null;
         world.DestroyScene();
         ActiveScene = name;
+        var start = world.Stages.Start();
         using (world.Construct())
         {
             build(world);
         }
+        world.Stages.Called(start, null, "building the scene", name);
         Loaded?.Invoke(name);
     }
 

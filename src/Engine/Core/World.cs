@@ -65,6 +65,9 @@ public sealed class World
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
 
+    /// <summary>Where the last frame's time went, once switched on (soaks and benchmarks do).</summary>
+    public FrameStages Stages { get; } = new();
+
     /// <summary>True (tests, development): an exception in a callback propagates. False: it is logged and the frame goes on.</summary>
     public bool RethrowCallbackErrors { get; set; } = true;
 
@@ -141,20 +144,33 @@ public sealed class World
     public void Tick(float realSeconds)
     {
         var steps = Clock.BeginFrame(realSeconds);
+        var stages = Stages;
+        stages.Begin(steps);
         for (var i = 0; i < steps; i++)
         {
             RunPhysicsStep();
         }
+        stages.Mark(FrameStage.PhysicsSteps);
         Ui.ProcessInput();
+        stages.Mark(FrameStage.Input);
         lifecycle.RunPendingStarts();
+        stages.Mark(FrameStage.Starts);
         lifecycle.RunFrameCalls();
+        stages.Mark(FrameStage.FrameCalls);
         Routines.ResumeFrame();
+        stages.Mark(FrameStage.Routines);
         Calls.RunDue();
+        stages.Mark(FrameStage.NamedCalls);
         Tweens.Advance();
+        stages.Mark(FrameStage.Tweens);
         lifecycle.RunLateFrameCalls();
+        stages.Mark(FrameStage.LateFrameCalls);
         Audio.Update();
+        stages.Mark(FrameStage.Audio);
         destroyQueue.Flush();
+        stages.Mark(FrameStage.Destroys);
         Scenes.ApplyPendingLoad();
+        stages.Mark(FrameStage.SceneLoad);
     }
 
     /// <summary>Tells every live behaviour that the application was paused (true) or resumed (false).</summary>
@@ -224,7 +240,9 @@ public sealed class World
             lifecycle.RunPhysicsStepCalls();
             // Objects made by this step's physics calls (a blast area) start before contacts reach them.
             lifecycle.RunPendingStarts();
+            var solving = Stages.Start();
             Physics.Step(GameClock.PhysicsStep);
+            Stages.Add(FrameStage.Solver, solving);
             Routines.ResumePhysicsStep();
             destroyQueue.Flush();
         }

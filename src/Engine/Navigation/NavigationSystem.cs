@@ -34,6 +34,18 @@ public sealed class NavigationSystem
         return planner.Plan(this, mesh, from, to);
     }
 
+    /// <summary>
+    /// Computes now what every path to <paramref name="destination"/> walks by, so that the first path asked for
+    /// does not pay for it in the middle of play.
+    /// </summary>
+    public void Prepare(Vector3 destination)
+    {
+        if (Mesh is { WalkableCellCount: > 0 } mesh && IsFinite(destination))
+        {
+            FieldFor(mesh, PathPlanner.DestinationCell(mesh, destination));
+        }
+    }
+
     internal void Install(NavigationMesh mesh, NavigationBuildStats stats)
     {
         Mesh = mesh;

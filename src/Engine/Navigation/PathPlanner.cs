@@ -46,6 +46,13 @@ internal sealed class PathPlanner
         return new NavigationPath(corners, status);
     }
 
+    /// <summary>The cell whose distance field every path to <paramref name="to"/> descends (from the destination's own region).</summary>
+    public static int DestinationCell(NavigationMesh mesh, Vector3 to)
+    {
+        ResolveDestination(mesh, to, out var seed, out _, out _);
+        return seed;
+    }
+
     private static NavigationPathStatus ResolveDestination(NavigationMesh mesh, Vector3 to, out int seed, out float x, out float z)
     {
         seed = mesh.CellAt(to.X, to.Z);

@@ -88,6 +88,7 @@ public sealed class NamedCallScheduler
             {
                 call.Owner?.PendingCalls.Remove(call);
             }
+            var start = world.Stages.Start();
             try
             {
                 if (call.Doomed is { } doomed)
@@ -105,6 +106,7 @@ public sealed class NamedCallScheduler
             catch (Exception e) when (world.Swallow(e, call.Owner, $"named call {call.Name}"))
             {
             }
+            world.Stages.Called(start, call.Owner, "named call", call.Name);
         }
     }
 }

@@ -86,6 +86,7 @@ public sealed class RoutineScheduler
 
     private bool Step(Routine routine)
     {
+        var start = world.Stages.Start();
         try
         {
             return routine.Advance(world.Clock);
@@ -94,6 +95,10 @@ public sealed class RoutineScheduler
         {
             routine.Stop();
             return false;
+        }
+        finally
+        {
+            world.Stages.Called(start, routine.Owner, "routine");
         }
     }
 }

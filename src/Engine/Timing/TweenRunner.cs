@@ -62,6 +62,7 @@ public sealed class TweenRunner
         foreach (var tween in active)
         {
             bool alive;
+            var start = world.Stages.Start();
             try
             {
                 alive = tween.Advance(world.Clock);
@@ -71,6 +72,7 @@ public sealed class TweenRunner
                 tween.Kill();
                 alive = false;
             }
+            world.Stages.Called(start, tween.Owner, "tween");
             if (alive)
             {
                 next.Add(tween);

@@ -52,6 +52,7 @@ internal static class UiEvents
             {
                 continue;
             }
+            var start = world.Stages.Start();
             try
             {
                 Call(c, kind, data);
@@ -59,6 +60,7 @@ internal static class UiEvents
             catch (Exception e) when (world.Swallow(e, c, "pointer event " + kind))
             {
             }
+            world.Stages.Called(start, c, "pointer event");
         }
     }
 

@@ -25,7 +25,9 @@ public sealed class Soak
     private World? world;
     private IKeyValueStore? store;
     private DemoPlayer? demo;
+    private readonly SoakFrames frameTimes = new();
     private bool relaunchWanted;
+    private bool loadingNext;
     private int launches;
 
     public Soak(ISoakStore store, SoakSettings settings)
@@ -48,7 +50,6 @@ public sealed class Soak
     public SoakResult Run()
     {
         var frames = (long)Math.Round(settings.Seconds / FrameSeconds);
-        var worst = new SoakFrame(0, 0, "");
         string? failure = null;
         var now = 0.0;
         Launch();
@@ -57,22 +58,23 @@ public sealed class Soak
             now = frame * (double)FrameSeconds;
             var w = world!;
             var scene = w.Scenes.ActiveScene;
-            var start = Stopwatch.GetTimestamp();
+            var loading = loadingNext;
+            loadingNext = false;
             try
             {
                 demo!.BeforeFrame(FrameSeconds);
+                var collections = System.GC.CollectionCount(0);
+                var start = Stopwatch.GetTimestamp();
                 FrameStep.Run(w, FrameSeconds);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                frameTimes.Note(w, now, ms, scene, loading || loadingNext, System.GC.CollectionCount(0) - collections);
             }
             catch (Exception e)
             {
                 failure = Failed(now, $"an exception escaped the frame: {e.GetType().Name}: {e.Message} {Where(e)}");
                 break;
             }
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (ms > worst.Milliseconds)
-            {
-                worst = new SoakFrame(ms, now, scene == w.Scenes.ActiveScene ? scene ?? "" : $"{scene} to {w.Scenes.ActiveScene}");
-            }
+
             if (watch.AfterFrame(w, now) is { } broken)
             {
                 failure = Failed(now, broken);
@@ -89,19 +91,23 @@ public sealed class Soak
             }
         }
         failure ??= Relaunch(now, afterExit: false);
-        return new SoakResult(failure, Summary(now + FrameSeconds, worst), worst, watch.Kills, plan) { NoticeSeconds = watch.NoticeSeconds };
+        return new SoakResult(failure, Summary(now + FrameSeconds), frameTimes, watch.Kills, plan) { NoticeSeconds = watch.NoticeSeconds };
     }
 
     private void Launch()
     {
         store = soakStore.Open();
         var w = world = new World(new WorldServices { Store = store, Seed = settings.Seed + launches++, Log = settings.Log });
+        w.Stages.Enabled = true;
         GameScenes.Register(w);
+        // A scene's first frame after its load starts everything in it (the level's set-up): a loading frame too.
+        w.Scenes.Loaded += _ => loadingNext = true;
         settings.Launched?.Invoke(w);
         w.Scenes.LoadNow(SceneNames.StartUp);
         w.Tick(0f);
         demo = new DemoPlayer(w, plan);
         watch.Launched();
+        loadingNext = true;
         relaunchWanted = false;
     }
 
@@ -149,7 +155,7 @@ public sealed class Soak
 
     private static string Failed(double now, string rule) => string.Create(CultureInfo.InvariantCulture, $"failed at {now:0.0} s of game time: {rule}");
 
-    private string Summary(double seconds, SoakFrame worst)
+    private string Summary(double seconds)
     {
         var memory = settings.ResidentBytes is null
             ? "memory not judged"
@@ -157,18 +163,12 @@ public sealed class Soak
         return string.Create(CultureInfo.InvariantCulture,
             $"{seconds:0} s of game time on both maps ({launches} launches, store {soakStore.Name}): missions completed {plan.Completed} " +
             $"(castle {plan.CompletedOnCastle}, airport {plan.CompletedOnAirport}), failed {plan.Failed}; {watch.Kills} kills; " +
-            $"peak {watch.Peak}; last {watch.Last}; {memory}; worst frame {worst}");
+            $"peak {watch.Peak}; last {watch.Last}; {memory}; {frameTimes}");
     }
 }
 
-/// <summary>The longest frame of a soak: how long, when, and in which scene (or between which two it loaded).</summary>
-public readonly record struct SoakFrame(double Milliseconds, double At, string Scene)
-{
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Milliseconds:0.0} ms at {At:0.0} s ({Scene})");
-}
-
 /// <summary>How a soak ended: the first rule broken (null when none was), and its one summary line.</summary>
-public sealed record SoakResult(string? Failure, string Summary, SoakFrame Worst, long Kills, DemoPlan Plan)
+public sealed record SoakResult(string? Failure, string Summary, SoakFrames Frames, long Kills, DemoPlan Plan)
 {
     public bool Passed => Failure is null;
 

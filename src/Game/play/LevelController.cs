@@ -59,6 +59,11 @@ public sealed class LevelController : Behaviour
         ar?.Build();
         if (Navigation.Inst is { } navigation)
         {
+            // Every walker's path leads there: worked out now, in the set-up, rather than by the first walker in play.
+            if (navigation.zombieDest is { } destination)
+            {
+                ar?.System.Prepare(destination.Transform.LocalPosition);
+            }
             HideGuideShapes(navigation.GuideShapes());
         }
         ZombieCreator.Inst?.setAndstartZombieCreation();

@@ -246,6 +246,16 @@ public sealed class NavigationAgentTests
         f.Surface.Build();
         Assert.All(agents.Skip(1), a => Assert.True(a.HasPath));
         Assert.Equal(3, f.Surface.System.DistanceFieldsComputed);
+
+        // Prepared after a build, the destination's field is there before any path asks for it, also for one inside a block.
+        f.Surface.Build();
+        f.Surface.System.Prepare(destination);
+        f.Surface.System.Prepare(new Vector3(-8f, 0f, 8f));
+        Assert.Equal(5, f.Surface.System.DistanceFieldsComputed);
+        agents[1].SetDestination(destination);
+        agents[2].SetDestination(new Vector3(-8f, 0f, 8f));
+        Assert.True(agents[1].HasPath && agents[2].HasPath);
+        Assert.Equal(5, f.Surface.System.DistanceFieldsComputed);
     }
 
     [Fact]
