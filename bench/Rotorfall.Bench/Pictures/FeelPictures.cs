@@ -63,11 +63,40 @@ public sealed class FeelPictures : IBenchmark
             w.RunUntil(() => flying is { CanBlast: false }, 1f);
             w.Frame(2);
             painter.Save(w.World, $"shot-{name}-4-blast-kill");
-            w.Frame(20);
-            painter.Save(w.World, $"shot-{name}-5-after");
+            w.Frame(12);
+            painter.Save(w.World, $"shot-{name}-5-plus-one");
             _ = shotsBefore;
             _ = zombie;
+            Hulk(painter, w, name, spot + new Vector3(4f, 0f, 1f));
         }
+    }
+
+    /// <summary>A Hulk close up: five aimed taps, the flash of a hit, and its fall with the kill's "+1".</summary>
+    private static void Hulk(PicturePainter painter, PictureWorld w, string name, Vector3 at)
+    {
+        var gun = Gun.Inst!;
+        var hulk = w.Enemy(-1, at).Get<Rotorfall.Game.Actors.Hulk>()!;
+        // The gun mode's first press zooms in, as a player does to pick one enemy off.
+        Playing_UI.Inst!.OnClickBtn("gun");
+        w.AimAt(at);
+        painter.Save(w.World, $"hulk-{name}-1-standing");
+        for (var tap = 0; tap < 5; tap++)
+        {
+            var health = hulk.health;
+            gun.OnClickFire(Gun.FireButton);
+            w.Frame();
+            gun.OnClickUpFire(Gun.FireButton);
+            w.RunUntil(() => hulk.health < health, 1.5f);
+            w.Frame();
+            if (tap == 0)
+            {
+                painter.Save(w.World, $"hulk-{name}-2-hit-flash");
+            }
+            w.Run(0.3f);
+        }
+        painter.Save(w.World, $"hulk-{name}-3-killed-plus-one");
+        w.Run(0.6f);
+        painter.Save(w.World, $"hulk-{name}-4-fallen");
     }
 
     /// <summary>The play and the menus at the window shapes a player's screen can have.</summary>

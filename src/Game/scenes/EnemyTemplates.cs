@@ -80,10 +80,10 @@ internal static class EnemyTemplates
         Kind("Teal bloater", BloaterInTeal, root => AddBloater(root, outline)),
     };
 
-    /// <summary>The Hulk: a head taller than anything else, broad, dark red, with its own health bar.</summary>
+    /// <summary>The Hulk: taller and broader than anything else, a purple brute with heavy arms (see HulkBuilder), with its own health bar.</summary>
     public static Template Hulk(Template outline) => new("Hulk", root =>
     {
-        FigureBuilder.Build(root, HulkLook);
+        HulkBuilder.Build(root, HulkLook.Height);
         AddWalkingBody(root, HulkLook);
         root.Add<Actors.Hulk>().outlinePrefab = outline;
     });

@@ -46,6 +46,7 @@ public static class GunRigBuilder
         BuildAimArea(world, reticle);
         BindHud(world, gun, hud);
         BuildShotFlashes(world);
+        world.CreateObject("Hit flash").Add<HitFlash>();
         return gun;
     }
 

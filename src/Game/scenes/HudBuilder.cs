@@ -106,6 +106,7 @@ internal static class HudBuilder
             alignment: TextAlignment.MiddleRight);
         ui.CoinBankTxt.Bold = true;
         ui.PlayingBtns.Add(Bind(ui, bank));
+        HudFeelBuilder.ChipMarks(ui.indecatorParent!, bank.Object, ui.UserCoin.Object);
     }
 
     private static void BuildMission(SceneObject root, Playing_UI ui)

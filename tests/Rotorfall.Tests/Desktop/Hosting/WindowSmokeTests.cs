@@ -254,17 +254,35 @@ public sealed class WindowSmokeTests : IDisposable
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's.
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A number whose
+    // lock names a process that has gone (a server killed by an earlier run) is free: the next server takes it over.
     private static string FreeDisplay()
     {
         for (var n = 377; n > 200; n--)
         {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            var lockFile = $"/tmp/.X{n}-lock";
+            if (!File.Exists(lockFile) ? !File.Exists($"/tmp/.X11-unix/X{n}") : LockIsStale(lockFile))
             {
                 return $":{n}";
             }
         }
         throw new InvalidOperationException("no free display number");
+    }
+
+    private static bool LockIsStale(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
