@@ -68,6 +68,7 @@ public static class GameSceneBuilder
         var reticle = BuildReticle(world);
         var camera = BuildCamera(world, reticle);
         BuildGunship(world, camera, reticle, hud);
+        KeyControlsBuilder.ForPlay(world, reticle, camera, hud);
     }
 
     private static void BuildSun(World world)

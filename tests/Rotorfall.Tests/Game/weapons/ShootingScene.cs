@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Game.Actors;
+using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 using Rotorfall.Game.Weapons;
@@ -24,9 +25,9 @@ internal sealed class ShootingScene
     private readonly List<SceneObject> launched = new();
     private int reported;
 
-    public ShootingScene(int seed = 1, Action<World>? beforeStart = null, RecordingAudioBackend? audio = null)
+    public ShootingScene(int seed = 1, Action<World>? beforeStart = null, RecordingAudioBackend? audio = null, string aimMode = AimModes.Drag)
     {
-        Game = new GameSceneFixture(seed: seed, audio: audio).Play(Level.Castle_Level, beforeStart: beforeStart);
+        Game = new GameSceneFixture(seed: seed, audio: audio, aimMode: aimMode).Play(Level.Castle_Level, beforeStart: beforeStart);
         if (audio is not null)
         {
             audio.Clock = World.Clock;
