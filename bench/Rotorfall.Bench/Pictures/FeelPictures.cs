@@ -19,6 +19,8 @@ public sealed class FeelPictures : IBenchmark
     private static readonly Dictionary<string, Action<PicturePainter>> Series = new()
     {
         ["shots"] = Shots,
+        ["failed"] = Failed,
+        ["thermal"] = Thermal,
         ["shapes"] = Shapes,
     };
 
@@ -97,6 +99,42 @@ public sealed class FeelPictures : IBenchmark
         painter.Save(w.World, $"hulk-{name}-3-killed-plus-one");
         w.Run(0.6f);
         painter.Save(w.World, $"hulk-{name}-4-fallen");
+    }
+
+    /// <summary>The mission-failed pop-up for each of its two reasons, as the rules open it.</summary>
+    private static void Failed(PicturePainter painter)
+    {
+        var humans = PictureWorld.Play(Level.Castle_Level, 1280, 720, painter);
+        PlayingController.Inst!.Humankilled = 5;
+        humans.Run(0.8f);
+        painter.Save(humans.World, "failed-humans-shot");
+        var through = PictureWorld.Play(Level.Castle_Level, 1280, 720, painter);
+        ZombieDestPoint.Inst!.enteredZombies = 4;
+        var zombie = through.Enemy(0, ZombieDestPoint.Inst.Transform.Position + new Vector3(3f, -0.24f, 0f));
+        zombie.Transform.Position = ZombieDestPoint.Inst.Transform.Position with { Y = -0.245f };
+        through.Run(0.2f);
+        painter.Save(through.World, "failed-five-through");
+    }
+
+    /// <summary>The thermal view on both maps in the middle of a fight: walkers, Hulks, humans and blasts.</summary>
+    private static void Thermal(PicturePainter painter)
+    {
+        foreach (var (map, name) in new[] { (Level.Castle_Level, "castle"), (Level.Aiport_Level, "airport") })
+        {
+            var w = PictureWorld.Play(map, 1280, 720, painter, calm: false);
+            w.Run(14f);
+            var ring = ZombieDestPoint.Inst!.Transform.Position;
+            w.Enemy(-1, ring + new Vector3(-5f, -0.24f, 3f), still: false);
+            w.Run(1f);
+            painter.Save(w.World, $"natural-{name}");
+            Rotorfall.Game.Play.ViewOptions.Set(w.World, Rotorfall.Game.Play.ViewOptions.ThermalViewKey, true);
+            var gun = Gun.Inst!;
+            gun.OnClickFire(Gun.FireButton);
+            w.Run(1.4f);
+            gun.OnClickUpFire(Gun.FireButton);
+            painter.Save(w.World, $"thermal-{name}");
+            Rotorfall.Game.Play.ViewOptions.Set(w.World, Rotorfall.Game.Play.ViewOptions.ThermalViewKey, false);
+        }
     }
 
     /// <summary>The play and the menus at the window shapes a player's screen can have.</summary>

@@ -55,6 +55,10 @@ internal static class FigureBuilder
                 centre, reach, new Vector3(0.11f, ArmLength, 0.12f), look.Arms);
         }
         tint.Parts.AddRange(root.Transform.Children.Select(c => c.Object.Get<MeshRenderer>()).OfType<MeshRenderer>());
+        foreach (var part in tint.Parts)
+        {
+            part.Material.Warmth = look.Warmth;
+        }
         return animator;
     }
 

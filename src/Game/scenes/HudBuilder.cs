@@ -77,6 +77,7 @@ internal static class HudBuilder
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
         HudPopUpBuilder.Build(root, ui);
+        ViewOptions.Apply(world, inPlay: true);
         return ui;
     }
 

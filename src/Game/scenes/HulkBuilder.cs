@@ -46,6 +46,11 @@ internal static class HulkBuilder
                 joint + Vector3.Transform(new Vector3(0f, -0.28f, 0f), reach), reach, new Vector3(0.14f, 0.56f, 0.18f), Shadowed);
         }
         tint.Parts.AddRange(root.Transform.Children.Select(c => c.Object.Get<MeshRenderer>()).OfType<MeshRenderer>());
+        // White-hot in the thermal view, as every enemy.
+        foreach (var part in tint.Parts)
+        {
+            part.Material.Warmth = FigureLook.Hot;
+        }
         return animator;
     }
 
