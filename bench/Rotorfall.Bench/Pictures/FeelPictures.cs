@@ -21,6 +21,7 @@ public sealed class FeelPictures : IBenchmark
         ["shots"] = Shots,
         ["failed"] = Failed,
         ["thermal"] = Thermal,
+        ["gallery"] = Gallery,
         ["shapes"] = Shapes,
     };
 
@@ -135,6 +136,32 @@ public sealed class FeelPictures : IBenchmark
             painter.Save(w.World, $"thermal-{name}");
             Rotorfall.Game.Play.ViewOptions.Set(w.World, Rotorfall.Game.Play.ViewOptions.ThermalViewKey, false);
         }
+    }
+
+    /// <summary>The gun screen and the in-play strip with a bought gun (G003) among the first two and the locked ones.</summary>
+    private static void Gallery(PicturePainter painter)
+    {
+        var store = new Rotorfall.Engine.Storage.MemoryStore();
+        StoredValues.SeedFirstRun(store, Rotorfall.Engine.Diagnostics.NullLog.Instance);
+        var guns = Rotorfall.Engine.Json.JsonField.ParseTable(store.Get(StoredKeys.GunList));
+        guns[2]!["isLocked"] = false;
+        store.Set(StoredKeys.GunList, Rotorfall.Engine.Json.JsonField.WriteTable(guns));
+        var menu = PictureWorld.Menu("guns", 1280, 720, painter, store);
+        painter.Save(menu.World, "gallery-guns-screen");
+        MenuTap(menu, 2);
+        painter.Save(menu.World, "gallery-guns-screen-owned-chosen");
+        MenuTap(menu, 6);
+        painter.Save(menu.World, "gallery-guns-screen-locked-chosen");
+        var play = PictureWorld.Play(Level.Castle_Level, 1280, 720, painter, store);
+        Playing_UI.Inst!.OnClickBtn("selectgun");
+        play.Run(1f);
+        painter.Save(play.World, "gallery-in-play-strip");
+    }
+
+    private static void MenuTap(PictureWorld menu, int gun)
+    {
+        Rotorfall.Game.Menus.GunScreen.Inst!.GunList[gun].Get<Rotorfall.Game.Menus.DashBoardGunCell>()!.OnClickBtn();
+        menu.Run(0.2f);
     }
 
     /// <summary>The play and the menus at the window shapes a player's screen can have.</summary>

@@ -224,7 +224,7 @@ internal static class HudBuilder
     {
         var half = HeadUpTemplates.IndicatorSize * 0.5f;
         const float side = 16f;
-        const float bottom = 242f;
+        const float bottom = 256f;
         const float top = 224f;
         ui.indicatorboundaryXmax = UiFactory.Rect(root, "indicatorboundaryXmax", new Vector2(side + half.X, 0f), Vector2.One, new Vector2(0f, 0.5f)).Object;
         ui.indicatorboundaryXmin = UiFactory.Rect(root, "indicatorboundaryXmin", new Vector2(-side - half.X, 0f), Vector2.One, new Vector2(1f, 0.5f)).Object;
