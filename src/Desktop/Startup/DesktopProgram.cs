@@ -37,6 +37,7 @@ internal static class DesktopProgram
             return ExitOk;
         }
         var log = new ConsoleLog(options.Verbose);
+        RaylibLog.Route(log, options.Verbose);
         using var stop = StopRequest.Listen();
         SqliteStore? disk = null;
         IAudioBackend? audio = null;
