@@ -66,6 +66,7 @@ internal sealed class OpenWindow : IDisposable
         try
         {
             MouseTaps.Install(log);
+            AppIcon.SetOnWindow();
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             // Escape is the game's back key, not a way out; the window's close button ends the loop.
             Raylib.SetExitKey(KeyboardKey.Null);
