@@ -48,6 +48,7 @@ internal static class DesktopProgram
             return ExitOk;
         }
         var log = new ConsoleLog(options.Verbose);
+        RaylibLog.Route(log, options.Verbose);
         using var stop = StopRequest.Listen();
         DataFolderLock? folderLock = null;
         SqliteStore? disk = null;
