@@ -7,6 +7,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
 
@@ -169,6 +170,10 @@ internal sealed class WindowRunner : IDisposable
         if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen)))
         {
             OpenWindow.ToggleFullscreen();
+        }
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Thermal)))
+        {
+            ViewOptions.ToggleThermal(world);
         }
     }
 

@@ -46,6 +46,7 @@ public static class GunRigBuilder
         BuildAimArea(world, reticle);
         BindHud(world, gun, hud);
         BuildShotFlashes(world);
+        world.CreateObject("Hit flash").Add<HitFlash>();
         return gun;
     }
 
@@ -162,7 +163,7 @@ public static class GunRigBuilder
             var flash = world.CreateObject("Shot flash " + i, flashes.Object);
             // The streak first: the flash finds it as child 0.
             Shapes.Child(flash, "Streak", MeshKind.Cylinder, StreakYellow, Vector3.Zero, new Vector3(0.12f, 4.5f, 0.12f), unlit: true,
-                euler: new Vector3(90f, 0f, 0f));
+                euler: new Vector3(90f, 0f, 0f)).Material.Warmth = 1f;
             var burst = flash.Add<ParticleEffect>();
             burst.Style = ParticleStyle.Flash;
             burst.Color = FlashYellow;
@@ -201,7 +202,7 @@ public static class GunRigBuilder
 
     private static void MarkerPart(SceneObject marker, string name, Vector3 size, MeshKind mesh = MeshKind.Cube)
     {
-        Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true);
+        Shapes.Marking(Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true));
     }
 
     // The whole view is the drag area; it draws nothing and lies under the head-up display.

@@ -77,6 +77,7 @@ internal static class HudBuilder
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
         HudPopUpBuilder.Build(root, ui);
+        ViewOptions.Apply(world, inPlay: true);
         return ui;
     }
 
@@ -106,6 +107,7 @@ internal static class HudBuilder
             alignment: TextAlignment.MiddleRight);
         ui.CoinBankTxt.Bold = true;
         ui.PlayingBtns.Add(Bind(ui, bank));
+        HudFeelBuilder.ChipMarks(ui.indecatorParent!, bank.Object, ui.UserCoin.Object);
     }
 
     private static void BuildMission(SceneObject root, Playing_UI ui)

@@ -159,8 +159,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -297,17 +296,14 @@ public sealed class WindowSmokeTests : IDisposable
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A lock file
-    // whose server is gone is stale: the X server takes that number over itself.
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A number whose
+    // lock names a process that has gone (a server killed by an earlier run) is free: the next server takes it over.
     private static string FreeDisplay()
     {
         for (var n = 377; n > 200; n--)
         {
             var lockFile = $"/tmp/.X{n}-lock";
-            var free = File.Exists(lockFile)
-                ? int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && !Directory.Exists($"/proc/{pid}")
-                : !File.Exists($"/tmp/.X11-unix/X{n}");
-            if (free)
+            if (!File.Exists(lockFile) ? !File.Exists($"/tmp/.X11-unix/X{n}") : LockIsStale(lockFile))
             {
                 return $":{n}";
             }
@@ -328,6 +324,22 @@ public sealed class WindowSmokeTests : IDisposable
             }
         }
         server.WaitForExit();
+    }
+
+    private static bool LockIsStale(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
