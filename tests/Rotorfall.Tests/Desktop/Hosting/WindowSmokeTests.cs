@@ -254,17 +254,57 @@ public sealed class WindowSmokeTests : IDisposable
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's.
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A server
+    // killed outright leaves its lock and socket behind; a number whose lock names a process that is gone, or whose
+    // socket answers no one, is free again (a new server clears them).
     private static string FreeDisplay()
     {
         for (var n = 377; n > 200; n--)
         {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            var lockFile = $"/tmp/.X{n}-lock";
+            var held = File.Exists(lockFile) ? LiveLockHolder(lockFile) : Answers($"/tmp/.X11-unix/X{n}");
+            if (!held)
             {
                 return $":{n}";
             }
         }
         throw new InvalidOperationException("no free display number");
+    }
+
+    // A socket file left by a dead server refuses connections.
+    private static bool Answers(string socketFile)
+    {
+        if (!File.Exists(socketFile))
+        {
+            return false;
+        }
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketFile));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static bool LiveLockHolder(string lockFile)
+    {
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
