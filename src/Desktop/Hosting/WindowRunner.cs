@@ -7,6 +7,8 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -24,6 +26,8 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputMapper mapper = new();
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
+    private readonly DesktopControls controls;
+    private int overlayVersion = -1;
     private OpenWindow? window;
 
     public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder)
@@ -33,6 +37,10 @@ internal sealed class WindowRunner : IDisposable
         this.log = log;
         this.dataFolder = dataFolder;
         context.IsButtonAt = IsButtonAt;
+        context.PointerPressAction = () =>
+            world.Shortcuts.PointerPressAction is { } action && world.Shortcuts.TargetOf(action) is not null ? action : null;
+        controls = new DesktopControls(world.Input.Bindings);
+        StoredBindings.Load(world);
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the screenshot is written. Returns the exit code.</summary>
@@ -50,7 +58,7 @@ internal sealed class WindowRunner : IDisposable
             report.BeginFrame();
             pacer.BeginFrame();
             KeyTaps.Collect();
-            HandleWindowKeys(w, out var shootNow);
+            HandleWindowKeys(w, controls, out var shootNow);
             windowState.Update(world);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -107,7 +115,7 @@ internal sealed class WindowRunner : IDisposable
         world.Rendering.Screen.Resize(width, height);
         context.ScreenWidth = width;
         context.ScreenHeight = height;
-        RaylibDevices.Read(readings);
+        RaylibDevices.Read(readings, controls);
         mapper.Update(readings, dt, context, world.Input);
         FrameStep.Run(world, dt);
     }
@@ -137,14 +145,21 @@ internal sealed class WindowRunner : IDisposable
         DrawLayers(w, width, height, runSeconds, sceneShown);
     }
 
-    private static void HandleWindowKeys(OpenWindow w, out bool shoot)
+    private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)
     {
-        shoot = KeyTaps.Pressed(KeyboardKey.F12);
-        if (KeyTaps.Pressed(KeyboardKey.F1))
+        shoot = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Screenshot));
+        var toggled = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay));
+        if (toggled)
         {
             w.Overlay.Toggle();
         }
-        if (KeyTaps.Pressed(KeyboardKey.F11))
+        // Written when shown and when a key changes, not every frame: the aim setting is read from the store.
+        if (w.Overlay.Visible && (toggled || overlayVersion != world.Input.Bindings.Version))
+        {
+            overlayVersion = world.Input.Bindings.Version;
+            w.Overlay.SetLines(ControlsText.Lines(world.Input.Bindings, PointAiming()));
+        }
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen)))
         {
             OpenWindow.ToggleFullscreen();
         }
@@ -156,6 +171,9 @@ internal sealed class WindowRunner : IDisposable
         w.Ui.Draw(world.Ui.FocusedRect);
         w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
     }
+
+    // The setting as stored, read only when the overlay is shown: the list says how the mouse aims in play.
+    private bool PointAiming() => world.FindComponent<PointAim>() is { } aim ? aim.IsPointing : AimModes.Points(world);
 
     private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;
 }

@@ -87,7 +87,16 @@ internal sealed class UiNavigator
         return null;
     }
 
-    private bool IsUsable(Button b) => IsLive(b) && ButtonOf(collector.Raycast(b.Rect.ScreenRect.Center)) == b;
+    // On the screen too: a strip slid out of the view keeps its buttons laid out beside it, where no one can see them.
+    private bool IsUsable(Button b) => IsLive(b) && OnScreen(b.Rect.ScreenRect.Center) && ButtonOf(collector.Raycast(b.Rect.ScreenRect.Center)) == b;
+
+    private bool OnScreen(Vector2 point)
+    {
+        var screen = world.Rendering.Screen;
+        return point.X >= 0f && point.Y >= 0f && point.X <= screen.Width && point.Y <= screen.Height;
+    }
+
+    public bool IsUsableButton(Button b) => IsUsable(b);
 
     private Button? FirstUsable()
     {

@@ -26,6 +26,7 @@ public static class MenuSceneBuilder
 
     public static void Build(World world)
     {
+        KeyControlsBuilder.ForMenu(world);
         BuildBackdrop(world);
 
         var canvas = UiFactory.Canvas(world, CanvasName);

@@ -40,6 +40,7 @@ internal static class SettingsScreen
         {
             button.Pressed += setting.OnClickBtn;
         }
+        ControlsScreen.Build(screen, card, exit.Rect.Offset.Y);
         setting.RateUsBtn = rate.Object;
         setting.DashBoardRateUsBtn = dashboardRateUs.Object;
         ShowByScale.Hide(screen);

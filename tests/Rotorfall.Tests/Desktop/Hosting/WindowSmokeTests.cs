@@ -115,8 +115,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -165,8 +164,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -254,16 +252,17 @@ public sealed class WindowSmokeTests : IDisposable
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A server
-    // killed outright leaves its lock and socket behind; a number whose lock names a process that is gone, or whose
-    // socket answers no one, is free again (a new server clears them).
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A lock file
+    // whose server is gone is stale: the X server takes that number over itself.
     private static string FreeDisplay()
     {
         for (var n = 377; n > 200; n--)
         {
             var lockFile = $"/tmp/.X{n}-lock";
-            var held = File.Exists(lockFile) ? LiveLockHolder(lockFile) : Answers($"/tmp/.X11-unix/X{n}");
-            if (!held)
+            var free = File.Exists(lockFile)
+                ? int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && !Directory.Exists($"/proc/{pid}")
+                : !File.Exists($"/tmp/.X11-unix/X{n}");
+            if (free)
             {
                 return $":{n}";
             }
@@ -271,40 +270,19 @@ public sealed class WindowSmokeTests : IDisposable
         throw new InvalidOperationException("no free display number");
     }
 
-    // A socket file left by a dead server refuses connections.
-    private static bool Answers(string socketFile)
+    // Asked politely the server removes its lock file and socket; killed, it would leave them for every later run.
+    private static void StopServer(Process server)
     {
-        if (!File.Exists(socketFile))
+        if (!server.HasExited)
         {
-            return false;
+            using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+            term?.WaitForExit();
+            if (!server.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                server.Kill();
+            }
         }
-        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
-            System.Net.Sockets.ProtocolType.Unspecified);
-        try
-        {
-            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketFile));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
-    }
-
-    private static bool LiveLockHolder(string lockFile)
-    {
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
+        server.WaitForExit();
     }
 
     private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,

@@ -106,6 +106,57 @@ public sealed class StoreStartupTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(StoreFile));
     }
 
+    public static TheoryData<string> StoreFilesAsOutput => new() { "rotorfall.db", "rotorfall.db-wal", "rotorfall.db-shm", "" };
+
+    [Theory]
+    [MemberData(nameof(StoreFilesAsOutput))]
+    public void A_frame_report_may_not_be_written_over_the_store_its_side_files_or_the_data_folder(string name)
+    {
+        Prepare("locked");
+        var before = File.ReadAllBytes(StoreFile);
+
+        var (code, error) = Run(["--headless", "--seconds", "2", "--frames", Path.Combine(folder, name), "--data-dir", folder], SqliteStore.Open);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("rotorfall: --frames ", line, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(StoreFile));
+        using var store = SqliteStore.Open(StoreFile, NullLog.Instance);
+        Assert.Equal("777", store.Get("UserCoin"));
+    }
+
+    [Fact]
+    public void A_second_start_on_a_folder_in_use_says_so_and_exits_1_and_a_start_after_it_is_free_works()
+    {
+        using (var first = DataFolderLock.Take(folder))
+        {
+            Assert.NotNull(first);
+
+            var (code, error) = RunHeadless(SqliteStore.Open);
+
+            Assert.Equal(1, code);
+            Assert.Equal($"Rotorfall is already running with this data folder ({folder})", error.Trim());
+            Assert.False(File.Exists(StoreFile));
+        }
+        Assert.Equal(0, RunHeadless(SqliteStore.Open).Code);
+    }
+
+    [Fact]
+    public void Play_refuses_a_locked_map_saying_how_it_opens_and_plays_it_once_it_is_open()
+    {
+        var (code, error) = Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open);
+
+        Assert.Equal(2, code);
+        Assert.Equal("rotorfall: --play airport: the airport map is locked; it unlocks on the level map for 20000 chips, or by 15000 lifetime kills in play",
+            error.Trim());
+
+        using (var store = SqliteStore.Open(StoreFile, NullLog.Instance))
+        {
+            store.Set("LevelList", store.Get("LevelList").Replace("\"isLocked\":true", "\"isLocked\":false", StringComparison.Ordinal));
+        }
+        Assert.Equal((0, ""), Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open));
+    }
+
     // Writes what the fault needs before the run; returns the bytes that must survive it, or null.
     private byte[]? Prepare(string fault)
     {
