@@ -85,6 +85,10 @@ internal sealed class WindowRunner : IDisposable
                 report.Discard();
                 break;
             }
+            if (capture && shots.LastNotice is { } notice)
+            {
+                w.Notice.Show(notice, clock.Elapsed.TotalSeconds);
+            }
             frame++;
         }
         report.Finish();
@@ -140,10 +144,13 @@ internal sealed class WindowRunner : IDisposable
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             w.Screenshots.Present();
+            // Over the window only: the saved picture has no notice in it.
+            w.Notice.Draw(width, height, runSeconds);
             return;
         }
         Raylib.BeginDrawing();
         DrawLayers(w, width, height, runSeconds, sceneShown);
+        w.Notice.Draw(width, height, runSeconds);
     }
 
     private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)

@@ -20,6 +20,7 @@ internal static class ControlsText
             var keys = bindings.ShowKey(entry.Key) + (entry.Also.Length > 0 ? ", " + entry.Also : "");
             lines.Add($"{keys}: {entry.Caption.ToLowerInvariant()}");
         }
+        lines.Add("Fire: a tap fires one aimed shot; held, it sprays after 0.5 s and overheats after 5 s");
         lines.Add("Arrow keys, Tab, D-pad: move between buttons    Enter, gamepad A: press the outlined one");
         lines.Add("Keys are changed in the settings, CONTROLS");
         return lines;

@@ -89,7 +89,8 @@ internal sealed class DesktopControls
         switch (name)
         {
             case nameof(KeyboardKey.Equal):
-                return "=";
+                // The key with = and + on it: the zoom-in key of most keyboards.
+                return "+";
             case nameof(KeyboardKey.Minus):
                 return "-";
             case nameof(KeyboardKey.Escape):

@@ -70,7 +70,7 @@ internal static class HudBuilder
         // Low in the middle, above the mode and fire buttons and under the instructions.
         var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 136f), new Vector2(520f, 50f), Shade, BottomCentre);
         hint.TakesPointer = false;
-        UiFactory.Label(hint.Object, "Hint", "SCROLL OR PINCH TO ZOOM   ·   + AND - KEYS", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
+        UiFactory.Label(hint.Object, "Hint", "WHEEL OR +/- TO ZOOM", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
         ui.PinchZoomHint = hint.Object;
         hint.Object.SetActiveSelf(false);
 

@@ -8,8 +8,9 @@ using Rotorfall.Game.Menus;
 namespace Rotorfall.Game.Scenes.Menu;
 
 /// <summary>
-/// The settings screen: the sound, music and reminder switches (each an "ON" button with its "OFF" mark over it) in
-/// the left column, the play's view switches in the right one, then feedback, rate and the way back to the dashboard.
+/// The settings screen: the sound and music switches (each an "ON" button with its "OFF" mark over it), each with
+/// its volume under it, in the left column; the play's view switches and the reminder in the right one; then
+/// feedback, rate and the way back to the dashboard.
 /// </summary>
 internal static class SettingsScreen
 {
@@ -18,7 +19,7 @@ internal static class SettingsScreen
     /// <summary>The middles of the card's two columns of switches, and the heights of their rows from the top.</summary>
     public const float LeftColumn = -250f;
     public const float RightColumn = 250f;
-    public static readonly float[] Rows = [140f, 56f, -28f];
+    public static readonly float[] Rows = [150f, 82f, 14f, -54f];
 
     private static readonly Vector2 CardSize = new(1040f, 560f);
     private static readonly Vector2 SwitchSize = new(170f, 60f);
@@ -31,15 +32,16 @@ internal static class SettingsScreen
         UiFactory.Label(card, "Title", "SETTINGS", new Vector2(0f, 228f), new Vector2(500f, 60f), MenuStyle.TitleSize, MenuStyle.Pale).Bold = true;
 
         setting.SoundOff = Switch(card, setting.OnClickBtn, "Sound", "SOUND EFFECTS", new Vector2(LeftColumn, Rows[0]));
-        setting.BgOff = Switch(card, setting.OnClickBtn, "Music", "MUSIC", new Vector2(LeftColumn, Rows[1]));
-        setting.NotificationOff = Switch(card, setting.OnClickBtn, "Notification", "DAILY REMINDER", new Vector2(LeftColumn, Rows[2]));
+        setting.BgOff = Switch(card, setting.OnClickBtn, "Music", "MUSIC", new Vector2(LeftColumn, Rows[2]));
+        setting.NotificationOff = Switch(card, setting.OnClickBtn, "Notification", "DAILY REMINDER", new Vector2(RightColumn, Rows[2]));
+        VolumeSliders.Build(card, effectsAt: new Vector2(LeftColumn, Rows[1]), musicAt: new Vector2(LeftColumn, Rows[3]));
         ViewSettingsRows.Build(card);
 
-        var feedback = MenuStyle.IconButton(card, "Feedback", "FEEDBACK", MenuPictures.Mail, new Vector2(-148f, -124f), new Vector2(272f, 68f),
+        var feedback = MenuStyle.IconButton(card, "Feedback", "FEEDBACK", MenuPictures.Mail, new Vector2(-148f, -138f), new Vector2(272f, 68f),
             MenuStyle.Plain);
-        var rate = MenuStyle.IconButton(card, "RateUs", "RATE US", MenuPictures.Star, new Vector2(148f, -124f), new Vector2(272f, 68f),
+        var rate = MenuStyle.IconButton(card, "RateUs", "RATE US", MenuPictures.Star, new Vector2(148f, -138f), new Vector2(272f, 68f),
             MenuStyle.Plain);
-        var exit = MenuStyle.IconButton(card, "Exit", "BACK", MenuPictures.ArrowLeft, new Vector2(0f, -220f), new Vector2(300f, 68f),
+        var exit = MenuStyle.IconButton(card, "Exit", "BACK", MenuPictures.ArrowLeft, new Vector2(0f, -222f), new Vector2(300f, 68f),
             MenuStyle.Accent);
         foreach (var button in new[] { feedback, rate, exit, dashboardRateUs })
         {
