@@ -85,9 +85,13 @@ public static class GunRigBuilder
         var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, -112f), new Vector2(700f, 66f), new Color(0.05f, 0.06f, 0.09f, 0.66f),
             new Vector2(0.5f, 1f));
         panel.TakesPointer = false;
-        var text = UiFactory.Label(panel.Object, "How to play", StartHint, Vector2.Zero, new Vector2(680f, 60f), 19f, new Color(0.95f, 0.93f, 0.86f));
+        // The first line names the inputs in use (the control hints rewrite it); the second says how the fire works.
+        var text = UiFactory.Label(panel.Object, "How to play", StartHint, new Vector2(0f, 14f), new Vector2(680f, 28f), 19f,
+            new Color(0.95f, 0.93f, 0.86f));
         text.TakesPointer = false;
-        text.Wrap = true;
+        var rules = UiFactory.Label(panel.Object, "Firing rules", FiringRules, new Vector2(0f, -14f), new Vector2(680f, 28f), 19f,
+            new Color(1f, 0.86f, 0.5f));
+        rules.TakesPointer = false;
         // Under the pause shade and every pop-up: a play can end, or a gun be offered, before the first input.
         if (hud.Play_Button is { } pauseShade)
         {
@@ -96,8 +100,11 @@ public static class GunRigBuilder
         return panel.Object;
     }
 
+    /// <summary>How to aim and fire, until the control hints put the inputs in use into it.</summary>
+    public const string StartHint = "DRAG TO AIM  ·  TAP FIRE (SPACE) TO SHOOT  ·  SPECIAL: E";
+
     /// <summary>The firing rules as the gun applies them: a tap is one aimed shot, a hold sprays after half a second and overheats at five.</summary>
-    public const string StartHint = "DRAG TO AIM  ·  TAP FIRE (SPACE): ONE AIMED SHOT  ·  SPECIAL: E\nHOLD: SPRAYS AFTER 0.5 S  ·  OVERHEATS AT 5 S UNTIL YOU LET GO";
+    public const string FiringRules = "TAP: ONE AIMED SHOT  ·  HOLD: SPRAY AFTER 0.5 S, OVERHEAT AT 5 S";
 
     /// <summary>A point in a camera's frame: <paramref name="along"/> its view, then up and right of the view's middle.</summary>
     public static Vector3 InView(Transform camera, float along, float up, float right) =>
