@@ -134,6 +134,9 @@ public sealed class FeelPictures : IBenchmark
             w.Run(1.4f);
             gun.OnClickUpFire(Gun.FireButton);
             painter.Save(w.World, $"thermal-{name}");
+            // The same moment in the natural view, to set its draw calls beside the thermal view's.
+            Rotorfall.Game.Play.ViewOptions.Set(w.World, Rotorfall.Game.Play.ViewOptions.ThermalViewKey, false);
+            painter.Save(w.World, $"natural-{name}-same-moment");
             Rotorfall.Game.Play.ViewOptions.Set(w.World, Rotorfall.Game.Play.ViewOptions.ThermalViewKey, false);
         }
     }
