@@ -219,7 +219,7 @@ internal sealed class WindowRunner : IDisposable
         }
         if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Thermal)))
         {
-            ViewOptions.ToggleThermal(world);
+            ViewOptions.ToggleThermal(World);
         }
     }
 
