@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Rotorfall.Bench.Frames;
 using Rotorfall.Desktop.Rendering;
@@ -11,23 +10,30 @@ namespace Rotorfall.Bench;
 
 /// <summary>
 /// The largest crowd drawn in a 1280 × 720 window on each map: whole frames (update, drawing and the buffer swap) with
-/// no frame cap, and in the same run and window the floor (the same shapes drawn by the plainest instanced drawing)
-/// and the ratio game ÷ floor; the draw calls each frame makes, and one picture of each crowd written beside the other
-/// temporary files. Run it under `taskset -c 0` and `taskset -c 0-3` for one and four cores.
+/// no frame cap, and in the same window the floor (the same shapes drawn the plainest fast way, see
+/// <see cref="FloorProgram"/>) and the bare window (clear and swap), interleaved in rounds so a busy machine weighs on
+/// each alike; the ratios game ÷ floor and game ÷ bare (median of the rounds' ratios and their range), the draw calls
+/// each frame makes, and one picture of each crowd written beside the other temporary files. Run it under
+/// `taskset -c` with one core and with several (the same cores as the virtual screen's X server).
 /// </summary>
 public sealed class CrowdWindowBenchmark : IBenchmark
 {
-    private const int MeasuredFrames = 900;
+    private const int Rounds = 5;
+    private const int FramesPerRound = 180;
+
+    // A round's first frames of a fresh drawing pay for its first uploads; they are not what a frame costs.
+    private const int UntimedFrames = 2;
 
     public string Name => "crowd-window";
-    public string Description => "the largest crowd on each map at 1280 x 720: whole frames beside the plain instanced floor, draw calls";
+    public string Description => "the largest crowd on each map at 1280 x 720: whole frames interleaved with the floor and the bare window, draw calls";
 
     public void Run(TextWriter output)
     {
         BenchWindow.Run("Rotorfall crowd", output, () =>
         {
             using var window = new Window();
-            output.WriteLine($"{Machine.Describe()}; window {window.Width} x {window.Height}, {Environment.ProcessorCount} processors usable (run under taskset -c for 1 or 4)");
+            output.WriteLine($"{Machine.Describe()}; window {window.Width} x {window.Height}; this process may run on cores {GivenCores.List(GivenCores.All())}");
+            output.WriteLine($"{Rounds} rounds of {FramesPerRound} frames each of game, floor, bare; ratios: median of the rounds' ratios of median frames (lowest-highest round)");
             // A first crowd warms the update and the drawing up, with the window's pauses between frames.
             var warm = window.Prepare(CrowdScene.Build());
             warm.WarmUp(draw: items => window.Draw(warm, items));
@@ -38,51 +44,66 @@ public sealed class CrowdWindowBenchmark : IBenchmark
         });
     }
 
-    /// <summary>The crowd on one map: the game's whole frames, then in the same window the floor, the same shapes drawn plainly.</summary>
+    /// <summary>The crowd on one map: in each round the game's whole frames, then the floor of the crowd as it stands, then the bare window.</summary>
     private static void Measure(Window window, Level map, TextWriter output)
     {
         var crowd = window.Prepare(CrowdScene.Build(map));
-        var times = new FrameTimes();
+        var game = new FrameTimes();
+        var floor = new FrameTimes();
+        var bare = new FrameTimes();
         var drawCalls = new FrameTimes();
-        for (var i = 0; i < MeasuredFrames; i++)
+        var medians = (Game: new List<double>(), Floor: new List<double>(), Bare: new List<double>());
+        var floorCounts = "";
+        using var bareWindow = new BareWindow();
+        for (var round = 0; round < Rounds; round++)
         {
-            var start = Stopwatch.GetTimestamp();
-            window.Draw(crowd, crowd.Frame());
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            drawCalls.Add(window.Scene.DrawCalls);
-        }
-        var floorTimes = new FrameTimes();
-        using (var floor = new FloorProgram.Drawer(SceneSnapshot.From(crowd.World, window.Width / (float)window.Height)))
-        {
-            for (var i = 0; i < MeasuredFrames; i++)
+            var times = Time(() =>
             {
-                var start = Stopwatch.GetTimestamp();
-                floor.DrawFrame();
-                floorTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                window.Draw(crowd, crowd.Frame());
+                drawCalls.Add(window.Scene.DrawCalls);
+            });
+            using (var drawer = new FloorProgram.Drawer(SceneSnapshot.From(crowd.World, window.Width / (float)window.Height)))
+            {
+                var floorTimes = Time(drawer.DrawFrame);
+                floorCounts = $"{drawer.DrawCalls} draw calls, {drawer.Instances} instances, {drawer.Triangles} triangles";
+                Add(floor, medians.Floor, floorTimes);
             }
-        }
-        // What the window costs with nothing in it: the clear and the swap alone are a part of every frame no
-        // drawing can save, which tells how far below the floor a frame could go on this machine.
-        var bareTimes = new FrameTimes();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
-            bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Add(game, medians.Game, times);
+            Add(bare, medians.Bare, Time(bareWindow.DrawFrame));
         }
         var name = map == Level.Aiport_Level ? "airport" : "castle";
         output.WriteLine($"{name}: {crowd.Describe()}");
-        output.WriteLine($"  whole frame (update + drawing + swap): {times}");
-        output.WriteLine($"  floor (the same shapes, plain instanced drawing): {floorTimes}");
-        output.WriteLine($"  bare window (clear and swap, nothing drawn): {bareTimes}");
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game / floor: median {times.Median / floorTimes.Median:0.00}, p95 {times.P95 / floorTimes.P95:0.00}"));
-        output.WriteLine($"  draw calls per frame: median {drawCalls.Median:0}, most {drawCalls.Max:0}; " +
-            $"{window.Scene.Instances} mesh instances, {window.Scene.Triangles} triangles in the last frame");
+        output.WriteLine($"  whole frame (update + drawing + swap): {game}");
+        output.WriteLine($"  floor (the same shapes, drawn the plainest fast way): {floor}");
+        output.WriteLine($"  bare window (clear and swap, nothing drawn): {bare}");
+        output.WriteLine($"  game / floor: {RoundRatio.Of(medians.Game, medians.Floor)}; game / bare: {RoundRatio.Of(medians.Game, medians.Bare)}");
+        output.WriteLine($"  game: draw calls per frame median {drawCalls.Median:0}, most {drawCalls.Max:0}; " +
+            $"{window.Scene.Instances} mesh instances, {window.Scene.Triangles} triangles in the last frame; floor: {floorCounts}");
         var picture = Path.Combine(Path.GetTempPath(), $"rotorfall-crowd-{name}.png");
         window.Picture(crowd, picture);
         output.WriteLine($"  picture of the crowd: {picture}");
+    }
+
+    private static FrameTimes Time(Action frame)
+    {
+        for (var i = 0; i < UntimedFrames; i++)
+        {
+            frame();
+        }
+        var times = new FrameTimes();
+        for (var i = 0; i < FramesPerRound; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return times;
+    }
+
+    private static void Add(FrameTimes all, List<double> medians, FrameTimes round)
+    {
+        all.AddRange(round);
+        medians.Add(round.Median);
     }
 
     /// <summary>The game's own renderers in the open window.</summary>

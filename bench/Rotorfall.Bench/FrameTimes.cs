@@ -15,6 +15,8 @@ public sealed class FrameTimes
 
     public void Add(double milliseconds) => samples.Add(milliseconds);
 
+    public void AddRange(FrameTimes other) => samples.AddRange(other.samples);
+
     public double Median => Percentile(0.5);
 
     public double P95 => Percentile(0.95);

@@ -2,10 +2,24 @@ using System.Reflection;
 using Rotorfall.Bench;
 using Rotorfall.Bench.Frames;
 
-// The window benchmark starts this program again as its floor: the plainest instanced drawing of a scene.
+// The window benchmark starts this program again as its references: the floor (the plainest instanced drawing
+// of a scene) and the bare window (clear and swap).
 if (args.Length > 0 && args[0] == FloorProgram.Command)
 {
     return FloorProgram.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == BareWindow.Command)
+{
+    return BareWindow.Run(args[1..]);
+}
+// Not a benchmark: writes the packages' icon files from the icon the window shows (`-- icon packaging`).
+if (args.Length > 1 && args[0] == "icon")
+{
+    var png = Rotorfall.Desktop.Rendering.AppIcon.Png();
+    File.WriteAllBytes(Path.Combine(args[1], "rotorfall.png"), png);
+    File.WriteAllBytes(Path.Combine(args[1], "rotorfall.ico"), Rotorfall.Desktop.Rendering.AppIcon.Ico(png));
+    Console.WriteLine($"icon written to {Path.GetFullPath(args[1])}");
+    return 0;
 }
 
 // Every IBenchmark in this assembly is a command: `dotnet run -c Release --project bench/Rotorfall.Bench -- [name ...]`.

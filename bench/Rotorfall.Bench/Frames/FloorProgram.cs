@@ -1,91 +1,132 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Rotorfall.Desktop.Rendering;
+using Rotorfall.Engine.Rendering;
+using Material = Raylib_cs.Material;
 
 namespace Rotorfall.Bench.Frames;
 
 /// <summary>
-/// The floor: the plainest instanced drawing of a snapshot's shapes in a raylib window, one draw per mesh
-/// with one flat colour, no lighting, no interface, no game. Writes its frames in the game's report format.
+/// The floor: a snapshot of the game's scene drawn the plainest fast way, the least a frame of that content can
+/// cost in this window. Each frame it leaves out what lies outside the view, draws the opaque shapes without
+/// blending, nearest first, each in its own colour, one instanced draw per mesh kind, then any see-through ones
+/// blended, farthest first; the frame begins with a full clear. No lighting, no haze, no interface, no game.
+/// Writes its frames in the game's report format, and a picture of its last frame if asked.
 /// </summary>
-public static unsafe class FloorProgram
+public static class FloorProgram
 {
     public const string Command = "--floor-child";
 
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main() { finalColor = colDiffuse; }
-        """;
-
-    /// <summary>args: snapshot file, frames file, frame count.</summary>
+    /// <summary>args: snapshot file, frames file, frame count, and optionally a PNG to write after the frames.</summary>
     public static int Run(string[] args)
     {
         var snapshot = SceneSnapshot.Load(args[0]);
         var frames = int.Parse(args[2], CultureInfo.InvariantCulture);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(1280, 720, "floor");
-        Raylib.SetTargetFPS(0);
-        using (var floor = new FloorProgram.Drawer(snapshot))
-        using (var output = new StreamWriter(args[1]))
-        {
-            output.WriteLine("# frame whole_ms update_ms draw_ms present_ms draw_calls instances triangles");
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
-            for (var f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
-            {
-                floor.DrawFrame();
-                var now = clock.Elapsed.TotalMilliseconds;
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f} {now - last:0.000} 0 0 0 {floor.DrawCalls} {snapshot.Shapes.Count} {floor.Triangles}"));
-                last = now;
-            }
-        }
-        Raylib.CloseWindow();
-        return 0;
+        return ReferenceWindow.Run("floor", args[1], frames, args.Length > 3 ? args[3] : null, () => new Drawer(snapshot));
     }
 
-    /// <summary>The floor's drawing of one snapshot in the open window: meshes uploaded once, one draw per mesh a frame.</summary>
-    public sealed class Drawer : IDisposable
+    /// <summary>The floor's drawing of one snapshot in the open window: meshes uploaded once, the view's shapes gathered every frame.</summary>
+    public sealed class Drawer : IReferenceDrawing
     {
+        private const string Vertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in mat4 instanceTransform;
+            in vec4 instanceColor;
+            uniform mat4 mvp;
+            flat out vec4 color;
+            void main()
+            {
+                color = instanceColor;
+                gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            }
+            """;
+
+        private const string Fragment = """
+            #version 330
+            flat in vec4 color;
+            out vec4 finalColor;
+            void main() { finalColor = color; }
+            """;
+
+        private const int CullFront = 0;
+        private const int CullBack = 1;
+
         private readonly SceneSnapshot snapshot;
+        private readonly ViewFrustum frustum;
         private readonly Shader shader;
         private readonly Material material;
-        private readonly List<(Mesh Mesh, Matrix4x4[] Transforms, Vector4 Color)> groups;
+        private readonly GpuMesh[] meshes;
+        private readonly List<Group> groups;
+        private readonly List<Group> opaque = new();
+        private readonly List<Group> seeThrough = new();
+        private readonly ScreenshotWriter pictures = new();
 
         public Drawer(SceneSnapshot snapshot)
         {
             this.snapshot = snapshot;
+            frustum = new ViewFrustum(snapshot.View * snapshot.Projection);
             shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                throw new InvalidOperationException("the floor's shader did not compile");
+            }
+            unsafe
+            {
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            }
+            var colorLocation = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
             material = Raylib.LoadMaterialDefault();
             material.Shader = shader;
-            groups = snapshot.Shapes.GroupBy(s => s.Mesh).Select(g => (
-                Mesh: Upload(MeshShapes.Build(g.Key)),
-                Transforms: g.Select(s => Matrix4x4.Transpose(s.World)).ToArray(),
-                Color: g.Aggregate(Vector4.Zero, (sum, s) => sum + s.Color) / g.Count())).ToList();
-            Triangles = groups.Sum(g => (long)g.Mesh.TriangleCount * g.Transforms.Length);
+            meshes = Enum.GetValues<MeshKind>().Select(k => new GpuMesh(MeshShapes.Build(k), colorLocation)).ToArray();
+            // A mirroring transform turns its triangles' winding around, so it is drawn with the other faces culled.
+            groups = snapshot.Shapes
+                .GroupBy(s => (s.Mesh, SeeThrough: s.Color.W < 0.999f, Mirrored: s.World.GetDeterminant() < 0f))
+                .Select(g => new Group(g.Key.Mesh, g.Key.SeeThrough, g.Key.Mirrored, g.Select(s => (s.World, s.Color)).ToList()))
+                .ToList();
         }
 
-        public int DrawCalls => groups.Count;
-        public long Triangles { get; }
+        public int DrawCalls { get; private set; }
+        public int Instances { get; private set; }
+        public long Triangles { get; private set; }
 
+        /// <summary>One frame in the window.</summary>
         public void DrawFrame()
         {
-            var bg = snapshot.Background;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.X * 255), (byte)(bg.Y * 255), (byte)(bg.Z * 255), (byte)255));
-            Rlgl.DrawRenderBatchActive();
+            DrawScene();
+            Raylib.EndDrawing();
+        }
+
+        /// <summary>Draws one frame off-screen and writes it as a PNG.</summary>
+        public void WritePicture(string path)
+        {
+            Raylib.BeginTextureMode(pictures.Target(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            DrawScene();
+            Raylib.EndTextureMode();
+            pictures.Write(path);
+        }
+
+        public void Dispose()
+        {
+            pictures.Dispose();
+            foreach (var m in meshes)
+            {
+                m.Dispose();
+            }
+            // The material owns the shader: unloading it unloads both.
+            Raylib.UnloadMaterial(material);
+        }
+
+        private void DrawScene()
+        {
+            DrawCalls = 0;
+            Instances = 0;
+            Triangles = 0;
+            Gather();
+            var bg = snapshot.Background;
+            ReferenceWindow.Clear(new Raylib_cs.Color((byte)(bg.X * 255f + 0.5f), (byte)(bg.Y * 255f + 0.5f), (byte)(bg.Z * 255f + 0.5f), (byte)255));
             Rlgl.MatrixMode(MatrixMode.Projection);
             Rlgl.PushMatrix();
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(snapshot.Projection));
@@ -93,49 +134,111 @@ public static unsafe class FloorProgram
             Rlgl.LoadIdentity();
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(snapshot.View));
             Rlgl.EnableDepthTest();
+            Rlgl.DisableColorBlend();
+            Draw(opaque);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            Draw(seeThrough);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(CullBack);
+            Raylib.EndMode3D();
+        }
+
+        /// <summary>
+        /// The shapes in view, each group nearest first (see-through ones farthest first), and the order of the
+        /// draws: the opaque groups by their nearest shape, the flat ground pieces last, since everything else
+        /// stands on them.
+        /// </summary>
+        private void Gather()
+        {
+            opaque.Clear();
+            seeThrough.Clear();
             foreach (var g in groups)
             {
-                Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], g.Color, ShaderUniformDataType.Vec4);
-                fixed (Matrix4x4* t = g.Transforms)
+                g.Gather(frustum, snapshot.Eye, snapshot.Forward);
+                if (g.Count > 0)
                 {
-                    Raylib.DrawMeshInstanced(g.Mesh, material, t, g.Transforms.Length);
+                    (g.SeeThrough ? seeThrough : opaque).Add(g);
                 }
             }
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
+            opaque.Sort((a, b) => (a.Mesh == MeshKind.Plane).CompareTo(b.Mesh == MeshKind.Plane) is var ground and not 0 ? ground : a.FirstDepth.CompareTo(b.FirstDepth));
+            seeThrough.Sort((a, b) => b.FirstDepth.CompareTo(a.FirstDepth));
         }
 
-        public void Dispose()
+        private void Draw(List<Group> draws)
         {
-            foreach (var g in groups)
+            foreach (var g in draws)
             {
-                Raylib.UnloadMesh(g.Mesh);
+                Rlgl.SetCullFace(g.Mirrored ? CullFront : CullBack);
+                var mesh = meshes[(int)g.Mesh];
+                mesh.DrawInstanced(material, g.DrawTransforms, g.DrawColors, g.Count);
+                DrawCalls++;
+                Instances += g.Count;
+                Triangles += (long)mesh.TriangleCount * g.Count;
             }
-            Raylib.UnloadShader(shader);
         }
+
     }
 
-    private static Mesh Upload(MeshData data)
+    /// <summary>The shapes of one mesh kind drawn the same way, and the ones of them in view, in drawing order.</summary>
+    private sealed class Group
     {
-        var n = data.Positions.Count;
-        var mesh = new Mesh
+        private readonly Matrix4x4[] transforms;
+        private readonly Vector4[] colors;
+        private readonly Vector4[] bounds;
+        private readonly float[] keys;
+        private readonly int[] order;
+
+        public Group(MeshKind mesh, bool seeThrough, bool mirrored, List<(Matrix4x4 World, Vector4 Color)> shapes)
         {
-            VertexCount = n,
-            TriangleCount = data.TriangleCount,
-            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort))),
-        };
-        for (var i = 0; i < n; i++)
-        {
-            mesh.Vertices[i * 3] = data.Positions[i].X;
-            mesh.Vertices[i * 3 + 1] = data.Positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = data.Positions[i].Z;
+            Mesh = mesh;
+            SeeThrough = seeThrough;
+            Mirrored = mirrored;
+            transforms = shapes.Select(s => Matrix4x4.Transpose(s.World)).ToArray();
+            colors = shapes.Select(s => s.Color).ToArray();
+            bounds = shapes.Select(s => SceneSnapshot.Bounds(s.World)).ToArray();
+            keys = new float[shapes.Count];
+            order = new int[shapes.Count];
+            DrawTransforms = new Matrix4x4[shapes.Count];
+            DrawColors = new Vector4[shapes.Count];
         }
-        for (var i = 0; i < data.Indices.Count; i++)
+
+        public MeshKind Mesh { get; }
+        public bool SeeThrough { get; }
+        public bool Mirrored { get; }
+
+        /// <summary>Transforms in raylib's layout (transposed).</summary>
+        public Matrix4x4[] DrawTransforms { get; }
+        public Vector4[] DrawColors { get; }
+        public int Count { get; private set; }
+
+        /// <summary>How far along the view the first shape drawn lies: the nearest opaque one, the farthest see-through one.</summary>
+        public float FirstDepth { get; private set; }
+
+        public void Gather(in ViewFrustum frustum, Vector3 eye, Vector3 forward)
         {
-            mesh.Indices[i] = data.Indices[i];
+            var n = 0;
+            for (var i = 0; i < bounds.Length; i++)
+            {
+                var b = bounds[i];
+                if (!frustum.Sees(b))
+                {
+                    continue;
+                }
+                // Flat ground pieces: from above, a higher one covers a lower one.
+                var depth = Mesh == MeshKind.Plane ? -b.Y : Vector3.Dot(new Vector3(b.X, b.Y, b.Z) - eye, forward) - b.W;
+                keys[n] = SeeThrough ? -depth : depth;
+                order[n] = i;
+                n++;
+            }
+            Array.Sort(keys, order, 0, n);
+            for (var j = 0; j < n; j++)
+            {
+                DrawTransforms[j] = transforms[order[j]];
+                DrawColors[j] = colors[order[j]];
+            }
+            Count = n;
+            FirstDepth = n == 0 ? float.MaxValue : SeeThrough ? -keys[0] : keys[0];
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

@@ -24,7 +24,7 @@ public sealed class JitBenchmark : IBenchmark
         try
         {
             var published = Publish(work, output);
-            var cores = WindowBenchmark.CoreSet(1);
+            var cores = GivenCores.Take(1);
             output.WriteLine($"machine: {Machine.Describe()}; castle play, {Frames} frames uncapped, frames {Skip}+ counted; taskset -c {cores}");
             output.WriteLine("build       settings                       median    p95    p99  worst  over 25 ms | first menu frame");
             // Environment settings override the project's, so the runtime's defaults can be run beside them.

@@ -8,6 +8,9 @@ public static class Machine
         var cpu = File.Exists("/proc/cpuinfo")
             ? File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal))?.Split(':', 2)[1].Trim()
             : null;
-        return $"{cpu ?? "unknown CPU"}, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, software GL (Xvfb)";
+        // The machine's own cores, not the ones this process was given (those are told apart where they matter).
+        var online = File.Exists("/sys/devices/system/cpu/online") ? File.ReadAllText("/sys/devices/system/cpu/online").Trim() : null;
+        var cores = online is null ? "unknown cores" : $"cores {online}";
+        return $"{cpu ?? "unknown CPU"}, {cores}, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, software GL (Xvfb)";
     }
 }

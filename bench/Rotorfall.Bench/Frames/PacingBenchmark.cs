@@ -18,7 +18,7 @@ public sealed class PacingBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
-        var cores = WindowBenchmark.CoreSet(int.Parse(WindowBenchmark.Setting("ROTORFALL_BENCH_CORES", "4").Split(',')[0], inv));
+        var cores = GivenCores.Take(int.Parse(WindowBenchmark.Setting("ROTORFALL_BENCH_CORES", "4").Split(',')[0], inv));
         var work = Directory.CreateTempSubdirectory("rotorfall-pacing-").FullName;
         output.WriteLine($"machine: {Machine.Describe()}; taskset -c {cores}; played (capped) runs of {PlayTime.TotalSeconds:0} s");
         output.WriteLine("scene     pacing   median    p95    p99  worst  over 18 ms");

@@ -13,7 +13,7 @@ namespace Rotorfall.Bench.Frames;
 
 /// <summary>
 /// What a scene of the game shows at one moment, as plain data: every shape (mesh, world matrix, colour), the
-/// particle pieces, and the main camera's view and projection. Made by running the same seeded scene headless
+/// particle pieces, and the main camera's place, view and projection. Made by running the same seeded scene headless
 /// for the same frames as the measured game run, so the floor program draws the same figures and boxes.
 /// </summary>
 public sealed class SceneSnapshot
@@ -23,8 +23,19 @@ public sealed class SceneSnapshot
     public Matrix4x4 Projection { get; set; }
     public Vector4 Background { get; set; }
 
+    /// <summary>The camera's place and the way it looks, to draw the nearest shapes first.</summary>
+    public Vector3 Eye { get; set; }
+    public Vector3 Forward { get; set; }
+
+    // The game's renderer draws no more of a burst than this: beyond it a burst adds nothing anyone can see.
+    private const int MaxParticlesPerEffect = 256;
+
     /// <summary>Runs the scene (menu, castle or airport, the maps also as castle-crowd and airport-crowd) for <paramref name="frames"/> frames of 1/60 s and takes what it shows.</summary>
-    public static SceneSnapshot Take(string scene, int seed, int frames, int width, int height)
+    public static SceneSnapshot Take(string scene, int seed, int frames, int width, int height) =>
+        From(Run(scene, seed, frames, width, height), width / (float)height);
+
+    /// <summary>The seeded scene run headless for <paramref name="frames"/> frames of 1/60 s, as the measured game run plays it.</summary>
+    public static World Run(string scene, int seed, int frames, int width, int height)
     {
         var world = new World(new WorldServices { Seed = seed, Store = new MemoryStore(), Platform = new FakePlatform() }) { RethrowCallbackErrors = false };
         world.Rendering.Screen.Resize(width, height);
@@ -45,10 +56,14 @@ public sealed class SceneSnapshot
         {
             FrameStep.Run(world, 1f / 60f);
         }
-        return From(world, width / (float)height);
+        return world;
     }
 
-    /// <summary>What <paramref name="world"/> shows now through its first live camera at <paramref name="aspect"/>.</summary>
+    /// <summary>
+    /// What <paramref name="world"/> shows now through its first live camera at <paramref name="aspect"/>: the
+    /// shapes the game's renderer would gather (figures posed, as many pieces of a burst as it draws), and clip
+    /// planes fitted around them as the renderer fits its own.
+    /// </summary>
     public static SceneSnapshot From(World world, float aspect)
     {
         var snapshot = new SceneSnapshot();
@@ -57,7 +72,8 @@ public sealed class SceneSnapshot
             if (r.IsLive && r.Material.Color.A > 0.001f)
             {
                 var c = r.Material.Color;
-                snapshot.Shapes.Add((r.Mesh, r.Transform.LocalToWorld, new Vector4(c.R, c.G, c.B, c.A)));
+                var m = r.PosedBy is { } animator && FigurePose.TryPose(r, animator, out var posed) ? posed : r.Transform.LocalToWorld;
+                snapshot.Shapes.Add((r.Mesh, m, new Vector4(c.R, c.G, c.B, c.A)));
             }
         }
         foreach (var e in world.Rendering.Particles)
@@ -66,9 +82,9 @@ public sealed class SceneSnapshot
             {
                 continue;
             }
-            for (var i = 0; i < e.Count; i++)
+            for (var i = 0; i < Math.Min(e.Count, MaxParticlesPerEffect); i++)
             {
-                if (ParticleField.Evaluate(e.Style, e.Seed, i, e.Age, e.Duration, e.Size, e.Color) is { } p)
+                if (ParticleField.Evaluate(e.Style, e.Seed, i, e.Age, e.Duration, e.Size, e.Color) is { } p && p.Color.A > 0.001f)
                 {
                     var m = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.YawRadians) * Matrix4x4.CreateTranslation(e.Transform.Position + p.Offset);
                     snapshot.Shapes.Add((p.Mesh, m, new Vector4(p.Color.R, p.Color.G, p.Color.B, p.Color.A)));
@@ -77,11 +93,25 @@ public sealed class SceneSnapshot
         }
         var camera = world.Rendering.Cameras.Where(c => c.IsLive).OrderBy(c => c.Depth).FirstOrDefault()
             ?? throw new InvalidOperationException("the scene has no camera");
+        snapshot.Eye = camera.Transform.Position;
+        snapshot.Forward = Vector3.Normalize(camera.Transform.Forward);
+        var range = new DepthRange(snapshot.Eye, snapshot.Forward);
+        range.Include(snapshot.Shapes.Select(s => Bounds(s.World)).ToArray());
+        var (near, far) = range.Resolve(camera.NearClip, camera.FarClip);
         snapshot.View = ViewMath.View(camera);
-        snapshot.Projection = ViewMath.Projection(camera, aspect, camera.NearClip, camera.FarClip);
+        snapshot.Projection = ViewMath.Projection(camera, aspect, near, far);
         var bg = camera.Background;
         snapshot.Background = new Vector4(bg.R, bg.G, bg.B, 1f);
         return snapshot;
+    }
+
+    /// <summary>The bounding sphere of a shape (centre in xyz, radius in w): every mesh fits a unit box, whose corners lie half its diagonal from the centre.</summary>
+    public static Vector4 Bounds(in Matrix4x4 world)
+    {
+        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return new Vector4(world.M41, world.M42, world.M43, 0.5f * MathF.Sqrt(sx + sy + sz));
     }
 
     public void Save(string path)
@@ -90,6 +120,8 @@ public sealed class SceneSnapshot
         WriteMatrix(w, View);
         WriteMatrix(w, Projection);
         WriteVector(w, Background);
+        WriteVector(w, new Vector4(Eye, 0f));
+        WriteVector(w, new Vector4(Forward, 0f));
         w.Write(Shapes.Count);
         foreach (var (mesh, m, c) in Shapes)
         {
@@ -103,6 +135,10 @@ public sealed class SceneSnapshot
     {
         using var r = new BinaryReader(File.OpenRead(path));
         var s = new SceneSnapshot { View = ReadMatrix(r), Projection = ReadMatrix(r), Background = ReadVector(r) };
+        var eye = ReadVector(r);
+        var forward = ReadVector(r);
+        s.Eye = new Vector3(eye.X, eye.Y, eye.Z);
+        s.Forward = new Vector3(forward.X, forward.Y, forward.Z);
         var n = r.ReadInt32();
         for (var i = 0; i < n; i++)
         {

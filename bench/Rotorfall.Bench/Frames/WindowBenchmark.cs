@@ -3,13 +3,18 @@ using System.Globalization;
 namespace Rotorfall.Bench.Frames;
 
 /// <summary>
-/// Runs the built game in a 1280×720 window on a virtual screen, pinned to 1 and to 4 cores, for each scene: a
-/// fixed-step run as fast as it goes (the frame cost), and in the same run the floor: the same shapes drawn by
-/// the plainest instanced raylib program. Prints whole-frame median, p95, p99 and worst, the ratio game ÷ floor,
-/// what a frame drew, and the cold start to the first frame and to the first menu frame.
-/// A "-crowd" scene starts its play with the largest crowd the spawner allows (--crowd).
-/// Settings (environment): ROTORFALL_BENCH_CORES (default "1,4"), ROTORFALL_BENCH_SCENES ("menu,castle,airport,castle-crowd,airport-crowd"),
-/// ROTORFALL_BENCH_SECONDS (game seconds a run, default 10), ROTORFALL_BENCH_GAME_ENV ("NAME=value;…" for the game).
+/// Runs the built game in a 1280×720 window on a virtual screen, pinned to 1 and to 3 of the cores this process
+/// was given, for each scene: a fixed-step run as fast as it goes (the frame cost), and beside it two references
+/// run the same way: the floor (the same scene's shapes drawn the plainest fast way, see <see cref="FloorProgram"/>)
+/// and the bare window (clear and swap). The three run interleaved, game, floor, bare, for several rounds, so a
+/// busy machine weighs on each alike. Prints whole-frame median, p95, p99 and worst over all rounds, the ratios
+/// game ÷ floor and game ÷ bare (median of the rounds' ratios, and their range), what a frame drew, and the cold
+/// start to the first frame and to the first menu frame. A "-crowd" scene starts its play with the largest crowd
+/// the spawner allows (--crowd).
+/// Settings (environment): ROTORFALL_BENCH_CORES (default "1,3"), ROTORFALL_BENCH_SCENES ("menu,castle,airport,castle-crowd,airport-crowd"),
+/// ROTORFALL_BENCH_SECONDS (game seconds a run, default 8), ROTORFALL_BENCH_ROUNDS (default 5),
+/// ROTORFALL_BENCH_GAME_ENV ("NAME=value;…" for the game), ROTORFALL_BENCH_PICTURES (a folder: the game's and the floor's
+/// last frame of each scene are written there, to see that the floor draws what the game shows).
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -21,34 +26,64 @@ public sealed class WindowBenchmark : IBenchmark
     private const int SkipFrames = 120;
 
     public string Name => "window";
-    public string Description => "whole frames in the window (1280x720, Xvfb) on 1 and 4 cores, beside the plain instanced floor";
+    public string Description => "whole frames in the window (1280x720, Xvfb) on 1 and 3 cores, interleaved with the floor and the bare window";
 
     public void Run(TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
-        var cores = Setting("ROTORFALL_BENCH_CORES", "1,4").Split(',').Select(c => int.Parse(c, inv)).ToArray();
+        var counts = Setting("ROTORFALL_BENCH_CORES", "1,3").Split(',').Select(c => int.Parse(c, inv)).ToArray();
         var scenes = Setting("ROTORFALL_BENCH_SCENES", "menu,castle,airport,castle-crowd,airport-crowd").Split(',');
-        var seconds = float.Parse(Setting("ROTORFALL_BENCH_SECONDS", "10"), inv);
+        var seconds = float.Parse(Setting("ROTORFALL_BENCH_SECONDS", "8"), inv);
+        var rounds = int.Parse(Setting("ROTORFALL_BENCH_ROUNDS", "5"), inv);
         var gameEnv = GameEnvironment();
         var frames = (int)Math.Round(seconds * 60f);
+        var given = GivenCores.All();
+        var pictures = Environment.GetEnvironmentVariable("ROTORFALL_BENCH_PICTURES") is { Length: > 0 } folder ? Directory.CreateDirectory(folder).FullName : null;
         var work = Directory.CreateTempSubdirectory("rotorfall-bench-").FullName;
-        output.WriteLine($"machine: {Machine.Describe()}; game environment: {(gameEnv.Count == 0 ? "none" : string.Join(" ", gameEnv.Select(kv => kv.Key + "=" + kv.Value)))}");
-        output.WriteLine($"{frames} frames of 1/60 s a run, uncapped; the first {SkipFrames} left out; times in ms");
+        output.WriteLine($"machine: {Machine.Describe()}; cores given to this run: {GivenCores.List(given)}; game environment: {(gameEnv.Count == 0 ? "none" : string.Join(" ", gameEnv.Select(kv => kv.Key + "=" + kv.Value)))}");
+        output.WriteLine($"{rounds} rounds of game, floor, bare; {frames} frames of 1/60 s a run, uncapped; the first {SkipFrames} left out; times in ms over all rounds;");
+        output.WriteLine("ratios: median of the rounds' ratios of median frames (lowest-highest round)");
         try
         {
-            foreach (var n in cores)
+            var snapshots = new Dictionary<string, string>();
+            foreach (var n in counts)
             {
-                var set = CoreSet(n);
-                output.WriteLine($"-- {n} core{(n == 1 ? "" : "s")} (taskset -c {set})");
-                output.WriteLine("scene            game: median    p95    p99  worst | floor: median    p95    p99 | game/floor | draws instances triangles");
+                if (GivenCores.Pick(given, n) is not { } set)
+                {
+                    output.WriteLine($"-- {n} cores: skipped, this run was given {given.Count}");
+                    continue;
+                }
+                output.WriteLine($"-- {n} core{(n == 1 ? "" : "s")} (taskset -c {set}, the virtual screen too)");
+                output.WriteLine("scene          game: median    p95    p99  worst | floor: median    p95 | bare: median | game/floor        | game/bare           | game: draws inst  tris | floor: draws inst  tris");
                 foreach (var scene in scenes)
                 {
-                    var game = RunGame(set, scene, frames, work, gameEnv);
-                    var floor = RunFloor(set, scene, frames, work);
-                    var g = new FrameTimes(game.Whole);
-                    var f = new FrameTimes(floor.Whole);
+                    if (!snapshots.TryGetValue(scene, out var snapshot))
+                    {
+                        snapshot = Path.Combine(work, $"{scene}.snapshot");
+                        SceneSnapshot.Take(scene, Seed, frames, Width, Height).Save(snapshot);
+                        snapshots[scene] = snapshot;
+                    }
+                    var game = new List<FrameLog>();
+                    var floor = new List<FrameLog>();
+                    var bare = new List<FrameLog>();
+                    for (var r = 0; r < rounds; r++)
+                    {
+                        game.Add(RunGame(set, scene, frames, work, gameEnv));
+                        floor.Add(RunReference(set, work, $"{scene}-floor", [FloorProgram.Command, snapshot], frames));
+                        bare.Add(RunReference(set, work, $"{scene}-bare", [BareWindow.Command], frames));
+                    }
+                    if (pictures is not null)
+                    {
+                        File.Copy(Path.Combine(work, $"{scene}.png"), Path.Combine(pictures, $"{scene}-game.png"), overwrite: true);
+                        RunReference(set, work, $"{scene}-floor", [FloorProgram.Command, snapshot], 1, Path.Combine(pictures, $"{scene}-floor.png"));
+                    }
+                    var g = new FrameTimes(game.SelectMany(l => l.Whole));
+                    var f = new FrameTimes(floor.SelectMany(l => l.Whole));
+                    var b = new FrameTimes(bare.SelectMany(l => l.Whole));
+                    var toFloor = RoundRatio.Of(Medians(game), Medians(floor));
+                    var toBare = RoundRatio.Of(Medians(game), Medians(bare));
                     output.WriteLine(string.Create(inv,
-                        $"{scene,-16}       {g.Columns()} |        {f.Median,6:0.0} {f.P95,6:0.0} {f.P99,6:0.0} | {g.Median / f.Median,10:0.00} | {game.DrawCalls,5} {game.Instances,9} {game.Triangles,9}"));
+                        $"{scene,-14}       {g.Columns()} |        {f.Median,6:0.0} {f.P95,6:0.0} |       {b.Median,6:0.00} | {toFloor,-16} | {toBare,-19} | {game[^1].DrawCalls,11} {game[^1].Instances,4} {game[^1].Triangles,5} | {floor[^1].DrawCalls,12} {floor[^1].Instances,4} {floor[^1].Triangles,5}"));
                 }
                 var cold = ColdStart(set, work, gameEnv);
                 var sounding = ColdStart(set, work, WithNullSoundDevice(gameEnv, work));
@@ -61,6 +96,8 @@ public sealed class WindowBenchmark : IBenchmark
             Directory.Delete(work, recursive: true);
         }
     }
+
+    private static double[] Medians(IEnumerable<FrameLog> runs) => runs.Select(l => new FrameTimes(l.Whole).Median).ToArray();
 
     /// <summary>The map a scene plays (null for the menu) and whether it starts with the crowd.</summary>
     public static (string? Map, bool Crowd) Parse(string scene)
@@ -77,14 +114,6 @@ public sealed class WindowBenchmark : IBenchmark
 
     public static string Setting(string name, string fallback) =>
         Environment.GetEnvironmentVariable(name) is { Length: > 0 } v ? v : fallback;
-
-    /// <summary>The last <paramref name="count"/> cores of the machine, as taskset's list.</summary>
-    public static string CoreSet(int count)
-    {
-        var last = Environment.ProcessorCount - 1;
-        var first = Math.Max(0, last - count + 1);
-        return first == last ? $"{first}" : $"{first}-{last}";
-    }
 
     public static Dictionary<string, string> GameEnvironment()
     {
@@ -141,17 +170,16 @@ public sealed class WindowBenchmark : IBenchmark
         return FrameLog.Read(framesFile, skip);
     }
 
-    private static FrameLog RunFloor(string cores, string scene, int frames, string work)
+    /// <summary>One run of a reference program of this benchmark (the floor or the bare window) on the cores and its own virtual screen.</summary>
+    private static FrameLog RunReference(string cores, string work, string name, string[] command, int frames, string? picture = null)
     {
-        var snapshotFile = Path.Combine(work, $"{scene}.snapshot");
-        SceneSnapshot.Take(scene, Seed, frames, Width, Height).Save(snapshotFile);
-        var framesFile = Path.Combine(work, $"{scene}-floor.txt");
+        var framesFile = Path.Combine(work, $"{name}.txt");
         using var screen = VirtualScreen.Start(cores);
         var (code, error) = Launcher.Run(cores, screen, Path.Combine(Launcher.BenchFolder, "Rotorfall.Bench.dll"),
-            [FloorProgram.Command, snapshotFile, framesFile, frames.ToString(CultureInfo.InvariantCulture)]);
+            [.. command, framesFile, frames.ToString(CultureInfo.InvariantCulture), .. picture is null ? Array.Empty<string>() : [picture]]);
         if (code != 0)
         {
-            throw new InvalidOperationException($"the floor program exited with {code}: {error}");
+            throw new InvalidOperationException($"{command[0]} exited with {code}: {error}");
         }
         return FrameLog.Read(framesFile, SkipFrames);
     }

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Startup;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
+using Rotorfall.Game.Camera;
+using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -25,6 +27,8 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputMapper mapper = new();
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
+    private readonly DesktopControls controls;
+    private int overlayVersion = -1;
     private OpenWindow? window;
 
     public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder)
@@ -34,6 +38,10 @@ internal sealed class WindowRunner : IDisposable
         this.log = log;
         this.dataFolder = dataFolder;
         context.IsButtonAt = IsButtonAt;
+        context.PointerPressAction = () =>
+            world.Shortcuts.PointerPressAction is { } action && world.Shortcuts.TargetOf(action) is not null ? action : null;
+        controls = new DesktopControls(world.Input.Bindings);
+        StoredBindings.Load(world);
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the screenshot is written. Returns the exit code.</summary>
@@ -51,7 +59,7 @@ internal sealed class WindowRunner : IDisposable
             report.BeginFrame();
             pacer.BeginFrame();
             KeyTaps.Collect();
-            HandleWindowKeys(w, out var shootNow);
+            HandleWindowKeys(w, controls, out var shootNow);
             windowState.Update(world);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -71,12 +79,15 @@ internal sealed class WindowRunner : IDisposable
                 log.Info(firstOfScene);
             }
             w.Textures.EndFrame();
-            (world.AudioBackend as RaylibAudioBackend)?.UploadMade();
             if (capture && shots.Save(w.Screenshots, frame))
             {
                 // The run ends on its screenshot; that frame, drawn off-screen and saved, is not a frame of play.
                 report.Discard();
                 break;
+            }
+            if (capture && shots.LastNotice is { } notice)
+            {
+                w.Notice.Show(notice, clock.Elapsed.TotalSeconds);
             }
             frame++;
         }
@@ -109,7 +120,7 @@ internal sealed class WindowRunner : IDisposable
         world.Rendering.Screen.Resize(width, height);
         context.ScreenWidth = width;
         context.ScreenHeight = height;
-        RaylibDevices.Read(readings);
+        RaylibDevices.Read(readings, controls);
         mapper.Update(readings, dt, context, world.Input);
         FrameStep.Run(world, dt);
     }
@@ -133,22 +144,36 @@ internal sealed class WindowRunner : IDisposable
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             w.Screenshots.Present();
+            // Over the window only: the saved picture has no notice in it.
+            w.Notice.Draw(width, height, runSeconds);
             return;
         }
         Raylib.BeginDrawing();
         DrawLayers(w, width, height, runSeconds, sceneShown);
+        w.Notice.Draw(width, height, runSeconds);
     }
 
-    private static void HandleWindowKeys(OpenWindow w, out bool shoot)
+    private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)
     {
-        shoot = KeyTaps.Pressed(KeyboardKey.F12);
-        if (KeyTaps.Pressed(KeyboardKey.F1))
+        shoot = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Screenshot));
+        var toggled = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay));
+        if (toggled)
         {
             w.Overlay.Toggle();
         }
-        if (KeyTaps.Pressed(KeyboardKey.F11))
+        // Written when shown and when a key changes, not every frame: the aim setting is read from the store.
+        if (w.Overlay.Visible && (toggled || overlayVersion != world.Input.Bindings.Version))
+        {
+            overlayVersion = world.Input.Bindings.Version;
+            w.Overlay.SetLines(ControlsText.Lines(world.Input.Bindings, PointAiming()));
+        }
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen)))
         {
             OpenWindow.ToggleFullscreen();
+        }
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Thermal)))
+        {
+            ViewOptions.ToggleThermal(world);
         }
     }
 
@@ -158,6 +183,9 @@ internal sealed class WindowRunner : IDisposable
         w.Ui.Draw(world.Ui.FocusedRect);
         w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
     }
+
+    // The setting as stored, read only when the overlay is shown: the list says how the mouse aims in play.
+    private bool PointAiming() => world.FindComponent<PointAim>() is { } aim ? aim.IsPointing : AimModes.Points(world);
 
     private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;
 }

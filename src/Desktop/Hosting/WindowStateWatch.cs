@@ -3,7 +3,10 @@ using Rotorfall.Engine.Core;
 
 namespace Rotorfall.Desktop.Hosting;
 
-/// <summary>Tells the world when the window gains or loses the focus, and pauses it while the window is minimised.</summary>
+/// <summary>
+/// Tells the world when the window gains or loses the focus, and that the application is paused while the window
+/// is minimised and resumed when it is restored.
+/// </summary>
 internal sealed class WindowStateWatch
 {
     private bool focused = true;
@@ -11,15 +14,16 @@ internal sealed class WindowStateWatch
     public bool Minimised { get; private set; }
 
     /// <summary>Reads the window's state; call once a frame before the world's frame.</summary>
-    public void Update(World world)
+    public void Update(World world) => Apply(world, (bool)Raylib.IsWindowFocused(), (bool)Raylib.IsWindowMinimized());
+
+    /// <summary>Passes on what changed since the last reading: the focus first, then the pause.</summary>
+    internal void Apply(World world, bool nowFocused, bool nowMinimised)
     {
-        var nowFocused = (bool)Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
             world.NotifyFocusChanged(focused);
         }
-        var nowMinimised = (bool)Raylib.IsWindowMinimized();
         if (nowMinimised != Minimised)
         {
             Minimised = nowMinimised;

@@ -20,7 +20,7 @@ public sealed class DeviceReadings
     /// <summary>The left button went down and up again since the last frame, so it is not held now (a quick click, a touchpad tap).</summary>
     public bool LeftTapped { get; set; }
 
-    /// <summary>Wheel notches this frame; positive away from the user (zoom in).</summary>
+    /// <summary>Wheel notches this frame, a press of a zoom key counting as one; positive away from the user (zoom in).</summary>
     public float Wheel { get; set; }
 
     /// <summary>Held: Space, the right mouse button or the gamepad's right trigger.</summary>
@@ -35,14 +35,26 @@ public sealed class DeviceReadings
     /// <summary>E went down and up again since the last frame.</summary>
     public bool Fire1Tapped { get; set; }
 
-    /// <summary>Held: the + key or the gamepad's left shoulder.</summary>
+    /// <summary>Held: the gamepad's left shoulder (the zoom keys count as wheel notches instead).</summary>
     public bool ZoomInHeld { get; set; }
 
-    /// <summary>Held: the − key or the gamepad's left trigger.</summary>
+    /// <summary>Held: the gamepad's left trigger.</summary>
     public bool ZoomOutHeld { get; set; }
 
-    /// <summary>Pressed this frame: Escape or the gamepad's B or back button.</summary>
+    /// <summary>Pressed this frame: the back key (Escape) or the gamepad's B or back button.</summary>
     public bool BackPressed { get; set; }
+
+    /// <summary>Pressed this frame: the pause key (P) or the gamepad's start button.</summary>
+    public bool PausePressed { get; set; }
+
+    /// <summary>The aim keys held (W A S D unless rebound): x right, y up, each −1, 0 or 1.</summary>
+    public Vector2 KeySteer { get; set; }
+
+    /// <summary>The arrow keys held: x right, y up. They steer in play and move between buttons elsewhere.</summary>
+    public Vector2 ArrowSteer { get; set; }
+
+    /// <summary>The name of the first key that went down this frame, or null.</summary>
+    public string? KeyTyped { get; set; }
 
     /// <summary>Pressed this frame: Enter or the gamepad's A button.</summary>
     public bool SubmitPressed { get; set; }
@@ -64,6 +76,9 @@ public sealed class DeviceReadings
     {
         Wheel = 0f;
         BackPressed = false;
+        PausePressed = false;
+        KeyTyped = null;
+        KeySteer = ArrowSteer = Vector2.Zero;
         SubmitPressed = false;
         Navigate = NavigateDirection.None;
         TouchCount = 0;

@@ -6,8 +6,9 @@ namespace Rotorfall.Desktop.Input;
 /// <summary>
 /// Turns one frame of device readings into the engine's input: the mouse as the pointer and, while its left
 /// button is held, finger 0; held fire keys as held shortcut actions (they press their controls without being
-/// fingers, so a drag made meanwhile aims as without them); the wheel and zoom keys as a pinch; the gamepad's
-/// stick as a drag from the screen centre; real touches passed through.
+/// fingers, so a drag made meanwhile aims as without them); the wheel and zoom keys as a pinch; the aim keys, and
+/// in play the arrows and the gamepad's stick, as steering (elsewhere the arrows move between buttons and the stick
+/// drags from the screen centre); real touches passed through.
 /// Pure logic over <see cref="DeviceReadings"/>, so it runs without a window.
 /// </summary>
 public sealed class InputMapper
@@ -33,6 +34,7 @@ public sealed class InputMapper
     private readonly PinchGesture pinch = new(PinchFirstFinger);
     private readonly Dictionary<int, Vector2> realTouches = new();
     private readonly List<int> lostTouches = new();
+    private string? pressHeld;
 
     /// <summary>Fills <paramref name="input"/> (its edges cleared by the previous frame step) from this frame's readings.</summary>
     public void Update(DeviceReadings readings, float deltaSeconds, InputContext context, InputState input)
@@ -50,14 +52,32 @@ public sealed class InputMapper
         input.SetPointerButton(1, readings.RightHeld);
         input.SetPointerButton(2, readings.MiddleHeld);
         input.BackPressed |= readings.BackPressed;
+        input.PausePressed |= readings.PausePressed;
         input.Submit |= readings.SubmitPressed;
-        if (readings.Navigate != NavigateDirection.None)
+        input.KeyTyped ??= readings.KeyTyped;
+        // Set by the scene in the frame before: in play the arrows and the stick steer the aim.
+        var steering = input.SteerWanted;
+        var navigate = readings.Navigate;
+        if (steering && navigate is NavigateDirection.Up or NavigateDirection.Down or NavigateDirection.Left or NavigateDirection.Right)
         {
-            input.Navigate = readings.Navigate;
+            navigate = NavigateDirection.None;
         }
+        if (navigate != NavigateDirection.None)
+        {
+            input.Navigate = navigate;
+        }
+        input.Steer = Steer(readings, steering);
 
         var realDown = PassThroughTouches(readings, height, input);
-        if (realDown)
+        input.TouchScreenInUse |= realDown;
+        var pressAction = PressAction(readings, pointer, realDown, context);
+        if (pressAction is not null)
+        {
+            // A click on the scene itself holds the action (fire where the pointer aims), not a finger.
+            mouse.Lift();
+            input.HoldShortcut(pressAction);
+        }
+        else if (realDown)
         {
             // A touch screen may also move the mouse; its fingers are already passed through.
             mouse.Lift();
@@ -78,16 +98,61 @@ public sealed class InputMapper
         {
             input.HoldShortcut(Fire1Action);
         }
-        MoveStick(readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
+        MoveStick(steering ? Vector2.Zero : readings.Stick, deltaSeconds, realDown || mouse.IsHeld, context);
 
         // No pinch while a fire key is held either: the normal gun's hold turns two fingers into a drag.
-        var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || stick.IsDown;
+        var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || pressAction is not null || stick.IsDown;
         var held = (readings.ZoomInHeld ? 1 : 0) - (readings.ZoomOutHeld ? 1 : 0);
         pinch.Update(readings.Wheel, held, deltaSeconds, othersDown, context);
 
         mouse.Report(input);
         stick.Report(input);
         pinch.Report(input);
+    }
+
+    /// <summary>
+    /// The action the left button holds this frame instead of a finger: from a press that began on no button while
+    /// the scene has such an action, until the button is let go. A press already held as a finger stays a finger.
+    /// </summary>
+    private string? PressAction(DeviceReadings readings, Vector2 pointer, bool realDown, InputContext context)
+    {
+        var down = readings.LeftHeld || readings.LeftTapped;
+        if (!down || realDown)
+        {
+            pressHeld = null;
+            return null;
+        }
+        if (pressHeld is null && !mouse.IsDown && context.PointerPressAction() is { } action && !context.IsButtonAt(pointer))
+        {
+            pressHeld = action;
+        }
+        var held = pressHeld;
+        if (!readings.LeftHeld)
+        {
+            // A click made between two frames holds the action for this one frame.
+            pressHeld = null;
+        }
+        return held;
+    }
+
+    /// <summary>The aim keys, and while steering the arrows and the stick past its dead zone, as one direction no longer than 1.</summary>
+    private static Vector2 Steer(DeviceReadings readings, bool steering)
+    {
+        var steer = readings.KeySteer;
+        if (steering)
+        {
+            steer += readings.ArrowSteer;
+            var stick = readings.Stick;
+            var length = stick.Length();
+            if (length >= StickDeadZone)
+            {
+                var strength = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+                // Gamepads report y down, the engine y up.
+                steer += new Vector2(stick.X, -stick.Y) / length * strength;
+            }
+        }
+        var size = steer.Length();
+        return size > 1f ? steer / size : steer;
     }
 
     /// <summary>A window position (top-left, y down) in engine pixels (bottom-left, y up).</summary>

@@ -20,8 +20,13 @@ internal static class KeyTaps
     public static void Collect()
     {
         Array.Clear(Tapped);
+        FirstTyped = KeyboardKey.Null;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (FirstTyped == KeyboardKey.Null)
+            {
+                FirstTyped = (KeyboardKey)key;
+            }
             if (key > 0 && key < Tapped.Length)
             {
                 Tapped[key] = true;
@@ -32,6 +37,9 @@ internal static class KeyTaps
             }
         }
     }
+
+    /// <summary>The first key that went down this frame, or <see cref="KeyboardKey.Null"/>.</summary>
+    public static KeyboardKey FirstTyped { get; private set; }
 
     public static bool Pressed(KeyboardKey key)
     {

@@ -4,7 +4,7 @@ using Rotorfall.Engine.Input;
 
 namespace Rotorfall.Desktop.Input;
 
-/// <summary>Reads the mouse, keyboard, first gamepad and touch screen from raylib into <see cref="DeviceReadings"/>.</summary>
+/// <summary>Reads the mouse, keyboard (through the bound keys), first gamepad and touch screen from raylib into <see cref="DeviceReadings"/>.</summary>
 internal static class RaylibDevices
 {
     private const int Pad = 0;
@@ -14,7 +14,7 @@ internal static class RaylibDevices
     // Triggers rest at −1 and read +1 fully pressed.
     private const float TriggerPressed = 0.3f;
 
-    public static void Read(DeviceReadings r)
+    public static void Read(DeviceReadings r, DesktopControls controls)
     {
         r.Clear();
         MouseTaps.Collect();
@@ -25,15 +25,21 @@ internal static class RaylibDevices
         r.MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle);
         r.Wheel = Raylib.GetMouseWheelMove();
 
-        r.FireHeld = Raylib.IsKeyDown(KeyboardKey.Space) || r.RightHeld;
-        r.Fire1Held = Raylib.IsKeyDown(KeyboardKey.E);
+        var fire = controls.KeyOf(DesktopControls.Fire);
+        var fire1 = controls.KeyOf(DesktopControls.Fire1);
+        r.FireHeld = Down(fire) || r.RightHeld;
+        r.Fire1Held = Down(fire1);
         r.LeftTapped = MouseTaps.WasTapped(MouseButton.Left) && !r.LeftHeld;
-        r.FireTapped = (KeyTaps.Pressed(KeyboardKey.Space) && !Raylib.IsKeyDown(KeyboardKey.Space))
-            || (MouseTaps.WasTapped(MouseButton.Right) && !r.RightHeld);
-        r.Fire1Tapped = KeyTaps.Pressed(KeyboardKey.E) && !r.Fire1Held;
-        r.ZoomInHeld = Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd);
-        r.ZoomOutHeld = Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract);
-        r.BackPressed = KeyTaps.Pressed(KeyboardKey.Escape);
+        r.FireTapped = (KeyTaps.Pressed(fire) && !Down(fire)) || (MouseTaps.WasTapped(MouseButton.Right) && !r.RightHeld);
+        r.Fire1Tapped = KeyTaps.Pressed(fire1) && !r.Fire1Held;
+        // A press of a zoom key is one wheel notch, and a held key repeats notches at the keyboard's rate.
+        r.Wheel += Notch(controls.KeyOf(DesktopControls.ZoomIn), KeyboardKey.KpAdd) - Notch(controls.KeyOf(DesktopControls.ZoomOut), KeyboardKey.KpSubtract);
+        r.BackPressed = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Back));
+        r.PausePressed = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Pause));
+        r.KeySteer = Axes(controls.KeyOf(DesktopControls.AimLeft), controls.KeyOf(DesktopControls.AimRight),
+            controls.KeyOf(DesktopControls.AimDown), controls.KeyOf(DesktopControls.AimUp));
+        r.ArrowSteer = Axes(KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Down, KeyboardKey.Up);
+        r.KeyTyped = KeyTaps.FirstTyped == KeyboardKey.Null ? null : KeyTaps.FirstTyped.ToString();
         var menuKey = KeyTaps.NextMenuKey();
         r.SubmitPressed = menuKey is KeyboardKey.Enter or KeyboardKey.KpEnter;
         r.Navigate = KeyNavigation(menuKey);
@@ -48,6 +54,7 @@ internal static class RaylibDevices
                 || Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > TriggerPressed;
             r.BackPressed |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)
                 || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft);
+            r.PausePressed |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
             r.SubmitPressed |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
             if (r.Navigate == NavigateDirection.None)
             {
@@ -64,6 +71,16 @@ internal static class RaylibDevices
             r.AddTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
         }
     }
+
+    private static bool Down(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyDown(key);
+
+    private static float Notch(KeyboardKey key, KeyboardKey fixedKey) =>
+        Typed(key) || Typed(fixedKey) ? 1f : 0f;
+
+    private static bool Typed(KeyboardKey key) => key != KeyboardKey.Null && (KeyTaps.Pressed(key) || Raylib.IsKeyPressedRepeat(key));
+
+    private static Vector2 Axes(KeyboardKey left, KeyboardKey right, KeyboardKey down, KeyboardKey up) =>
+        new((Down(right) ? 1f : 0f) - (Down(left) ? 1f : 0f), (Down(up) ? 1f : 0f) - (Down(down) ? 1f : 0f));
 
     // The menu key of this frame, else an arrow held long enough to repeat at the keyboard's rate (so a long menu
     // can be walked by holding a key).

@@ -8,19 +8,7 @@ internal sealed class ControlsOverlay
 {
     public const float HintSeconds = 8f;
 
-    private static readonly string[] Lines =
-    [
-        "Controls",
-        "Left mouse button: press buttons, drag to aim",
-        "Space, right mouse button, gamepad RT: hold fire (drag while holding)",
-        "E, gamepad RB: hold the special gun's fire",
-        "Mouse wheel, + and -, gamepad LB / LT: zoom in / out",
-        "Gamepad left stick: aim",
-        "Escape, gamepad B: back",
-        "Arrow keys, Tab, D-pad: move between buttons",
-        "Enter, gamepad A: press the outlined button",
-        "F11: full screen    F12: screenshot    F1: hide this",
-    ];
+    private static readonly string[] Fallback = ["Controls", "F1: hide this"];
 
     private const string Hint = "F1: controls";
 
@@ -28,7 +16,12 @@ internal sealed class ControlsOverlay
 
     public ControlsOverlay(FontSet fonts) => this.fonts = fonts;
 
+    private IReadOnlyList<string> lines = Fallback;
+
     public bool Visible { get; set; }
+
+    /// <summary>The list to show, its first line the title; the window gives it the bindings in force.</summary>
+    public void SetLines(IReadOnlyList<string> shown) => lines = shown.Count > 0 ? shown : Fallback;
 
     public void Toggle() => Visible = !Visible;
 
@@ -52,24 +45,28 @@ internal sealed class ControlsOverlay
 
     private void DrawList(int width, int height, string frameLine)
     {
-        var size = MathF.Max(16f, height / 30f);
+        // As large as the window allows for every line to fit, in height and in width.
+        var size = MathF.Max(10f, MathF.Min(height / 30f, height / ((lines.Count + 2) * 1.35f)));
+        const float probe = 20f;
+        var widestAtOne = fonts.Measure(frameLine, 0, frameLine.Length, probe * 0.7f) / probe;
+        foreach (var line in lines)
+        {
+            widestAtOne = MathF.Max(widestAtOne, fonts.Measure(line, 0, line.Length, probe) / probe);
+        }
+        size = MathF.Max(10f, MathF.Min(size, (width - 40f) / (widestAtOne + 2f)));
         var lineHeight = size * 1.35f;
         var small = size * 0.7f;
-        var widest = fonts.Measure(frameLine, 0, frameLine.Length, small);
-        foreach (var line in Lines)
-        {
-            widest = MathF.Max(widest, fonts.Measure(line, 0, line.Length, size));
-        }
+        var widest = widestAtOne * size;
         var boxWidth = widest + size * 2f;
-        var boxHeight = lineHeight * (Lines.Length + 1) + size;
+        var boxHeight = lineHeight * (lines.Count + 1) + size;
         var box = new Rectangle((width - boxWidth) * 0.5f, (height - boxHeight) * 0.5f, boxWidth, boxHeight);
         Raylib.DrawRectangleRec(box, new Raylib_cs.Color(10, 12, 18, 215));
         Raylib.DrawRectangleLinesEx(box, 2f, new Raylib_cs.Color(255, 214, 64, 255));
         var y = box.Y + size * 0.5f;
-        for (var i = 0; i < Lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
             var color = i == 0 ? new Raylib_cs.Color(255, 214, 64, 255) : Raylib_cs.Color.White;
-            fonts.Draw(Lines[i], 0, Lines[i].Length, new Vector2(box.X + size, y), size, color, i == 0);
+            fonts.Draw(lines[i], 0, lines[i].Length, new Vector2(box.X + size, y), size, color, i == 0);
             y += lineHeight;
         }
         fonts.Draw(frameLine, 0, frameLine.Length, new Vector2(box.X + size, y + (lineHeight - small) * 0.5f), small, new Raylib_cs.Color(170, 180, 190, 255), false);

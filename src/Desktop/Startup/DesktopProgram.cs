@@ -1,4 +1,5 @@
 using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Platform;
 using Rotorfall.Desktop.Screenshots;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
@@ -47,6 +48,7 @@ internal static class DesktopProgram
             return ExitOk;
         }
         var log = new ConsoleLog(options.Verbose);
+        RaylibLog.Route(log, options.Verbose);
         using var stop = StopRequest.Listen();
         DataFolderLock? folderLock = null;
         SqliteStore? disk = null;
@@ -195,6 +197,7 @@ internal static class DesktopProgram
             RethrowCallbackErrors = false,
         };
         GameScenes.Register(world);
+        DesktopVideo.Attach(world, log, Environment.GetEnvironmentVariable);
         if (options.MenuScreen is { } screen)
         {
             MenuScreenOpener.OpenWhenMenuLoads(world, screen);

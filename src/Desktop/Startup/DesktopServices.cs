@@ -36,14 +36,12 @@ internal static class DesktopServices
     /// <summary>The sound device for a window; a headless run stays silent and never opens one.</summary>
     public static IAudioBackend CreateAudio(bool headless, bool verbose, ILog log)
     {
-        // raylib's own log goes to standard output; only its warnings are worth a player's terminal, and only on request.
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         if (headless)
         {
             log.Info("audio: silent (headless)");
             return new SilentAudioBackend();
         }
-        var device = RaylibAudioBackend.TryOpen(log);
+        var device = RaylibAudioBackend.TryOpen(log, SoundBank.DefaultSampleRate);
         if (device.IsDeviceReady)
         {
             MakeSoundsAside(log);

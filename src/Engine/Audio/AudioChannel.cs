@@ -6,12 +6,14 @@ namespace Rotorfall.Engine.Audio;
 /// <summary>
 /// A source that plays one clip at a time. Whether it plays is decided by the engine's real time alone: a play
 /// lasts from the real time it started for the clip's length (for ever when looping) unless stopped, so it runs
-/// on through pauses and reads the same headless as on a device. The backend hears about changes once a frame.
+/// on through pauses and reads the same headless as on a device. The backend hears about changes once a frame;
+/// a looping clip is looped by the backend itself, so each lap follows the last at the exact sample.
 /// </summary>
 public sealed class AudioChannel : Component
 {
     private SoundClip? clip;
     private float volume = 1f;
+    private float gain = 1f;
     private bool mute;
     private bool loop;
     private bool playing;
@@ -39,16 +41,17 @@ public sealed class AudioChannel : Component
     public float Volume
     {
         get => volume;
-        set
-        {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (v == volume)
-            {
-                return;
-            }
-            volume = v;
-            World.Audio.MarkDirty(this);
-        }
+        set => SetLevel(ref volume, value);
+    }
+
+    /// <summary>
+    /// A second loudness from 0 to 1 that multiplies <see cref="Volume"/>: a player's setting, kept apart so the
+    /// game's own fades and the player's choice never overwrite each other.
+    /// </summary>
+    public float Gain
+    {
+        get => gain;
+        set => SetLevel(ref gain, value);
     }
 
     /// <summary>A muted channel goes on playing silently, so unmuting brings the sound back where it is.</summary>
@@ -90,12 +93,12 @@ public sealed class AudioChannel : Component
                 }
             }
             loop = value;
-            World.Audio.LoopChanged(this);
+            World.Audio.MarkDirty(this);
         }
     }
 
-    /// <summary>The volume the backend gets: 0 while muted.</summary>
-    public float EffectiveVolume => mute ? 0f : volume;
+    /// <summary>The volume the backend gets: volume times gain, 0 while muted.</summary>
+    public float EffectiveVolume => mute ? 0f : volume * gain;
 
     public bool IsPlaying => playing && clip is not null && (loop || World.Clock.RealTicks < startTicks + clip.LengthTicks);
 
@@ -126,9 +129,8 @@ public sealed class AudioChannel : Component
     internal bool QueuedForSync;
     internal bool BackendMayPlay;
     internal long BackendEndTicks;
-    internal long BackendLap;
+    internal bool BackendLoop;
     internal float BackendVolume;
-    internal bool InLoopList;
 
     /// <summary>Starts the clip from its beginning, cutting off what the channel played. Without a clip it only stops.</summary>
     public void Play()
@@ -147,7 +149,6 @@ public sealed class AudioChannel : Component
         startTicks = World.Clock.RealTicks;
         PlayRequests++;
         World.Audio.MarkDirty(this);
-        World.Audio.LoopChanged(this);
     }
 
     public void Stop()
@@ -167,6 +168,18 @@ public sealed class AudioChannel : Component
     internal override void ActivityChanged() => StopUnlessLive();
 
     internal override void EnabledChanged() => StopUnlessLive();
+
+    // Volume and gain: 0 to 1 (nothing for a number that is none), and the backend hears of a change.
+    private void SetLevel(ref float level, float value)
+    {
+        var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (v == level)
+        {
+            return;
+        }
+        level = v;
+        World.Audio.MarkDirty(this);
+    }
 
     private void StopUnlessLive()
     {

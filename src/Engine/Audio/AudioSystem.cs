@@ -4,8 +4,9 @@ namespace Rotorfall.Engine.Audio;
 
 /// <summary>
 /// The audio channels of the world. Channels change their own state at once; once a frame, after the late
-/// frame calls, the system tells the backend what changed (starts, stops, volumes) and restarts looping clips
-/// at their ends, so the backend only ever follows the engine's real-time clock.
+/// frame calls, the system tells the backend what changed (starts, stops, loops, volumes). A looping clip is
+/// looped by the backend, which knows the exact sample its lap ends on; the engine only follows the same laps
+/// on its real-time clock.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -13,7 +14,6 @@ public sealed class AudioSystem
     private readonly IAudioBackend backend;
     private readonly List<AudioChannel> channels = new();
     private readonly List<AudioChannel> pending = new();
-    private readonly List<AudioChannel> looping = new();
     private readonly HashSet<SoundClip> prepared = new(ReferenceEqualityComparer.Instance);
     private int nextId = 1;
 
@@ -43,8 +43,6 @@ public sealed class AudioSystem
     internal void Remove(AudioChannel channel)
     {
         channels.Remove(channel);
-        looping.Remove(channel);
-        channel.InLoopList = false;
         if (BackendPlaying(channel))
         {
             backend.Stop(channel.Id);
@@ -62,15 +60,6 @@ public sealed class AudioSystem
         }
     }
 
-    internal void LoopChanged(AudioChannel channel)
-    {
-        if (channel.Loop && channel.Playing && !channel.InLoopList)
-        {
-            channel.InLoopList = true;
-            looping.Add(channel);
-        }
-    }
-
     internal void Update()
     {
         for (var i = 0; i < pending.Count; i++)
@@ -83,7 +72,6 @@ public sealed class AudioSystem
             }
         }
         pending.Clear();
-        RestartLoops();
     }
 
     private void Sync(AudioChannel channel)
@@ -95,7 +83,6 @@ public sealed class AudioSystem
             if (channel.IsPlaying)
             {
                 StartOnBackend(channel, channel.Clip!, volume, channel.StartTicks);
-                channel.BackendLap = 0;
                 return;
             }
         }
@@ -105,31 +92,21 @@ public sealed class AudioSystem
             channel.BackendMayPlay = false;
             return;
         }
-        if (BackendPlaying(channel) && channel.BackendVolume != volume)
+        if (!BackendPlaying(channel))
+        {
+            return;
+        }
+        if (channel.BackendLoop != channel.Loop && channel.Clip is { } clip)
+        {
+            backend.SetLoop(channel.Id, channel.Loop);
+            channel.BackendLoop = channel.Loop;
+            // Looping off: the lap under way is the last one (the channel has moved its start to that lap).
+            channel.BackendEndTicks = channel.StartTicks + clip.LengthTicks;
+        }
+        if (channel.BackendVolume != volume)
         {
             backend.SetVolume(channel.Id, volume);
             channel.BackendVolume = volume;
-        }
-    }
-
-    private void RestartLoops()
-    {
-        var now = world.Clock.RealTicks;
-        for (var i = looping.Count - 1; i >= 0; i--)
-        {
-            var channel = looping[i];
-            if (channel.IsDestroyed || !channel.Loop || !channel.Playing || channel.Clip is not { } clip)
-            {
-                channel.InLoopList = false;
-                looping.RemoveAt(i);
-                continue;
-            }
-            var lap = (now - channel.StartTicks) / clip.LengthTicks;
-            if (lap > channel.BackendLap)
-            {
-                channel.BackendLap = lap;
-                StartOnBackend(channel, clip, channel.EffectiveVolume, channel.StartTicks + lap * clip.LengthTicks);
-            }
         }
     }
 
@@ -137,6 +114,11 @@ public sealed class AudioSystem
     {
         Prepare(clip);
         backend.Start(channel.Id, clip, volume);
+        if (channel.Loop)
+        {
+            backend.SetLoop(channel.Id, true);
+        }
+        channel.BackendLoop = channel.Loop;
         channel.BackendMayPlay = true;
         channel.BackendEndTicks = startedAt + clip.LengthTicks;
         channel.BackendVolume = volume;
@@ -144,5 +126,5 @@ public sealed class AudioSystem
 
     // A clip the backend started has run out by itself once its length has passed (unless it loops).
     private bool BackendPlaying(AudioChannel channel) =>
-        channel.BackendMayPlay && (channel.Loop || world.Clock.RealTicks < channel.BackendEndTicks);
+        channel.BackendMayPlay && (channel.BackendLoop || world.Clock.RealTicks < channel.BackendEndTicks);
 }

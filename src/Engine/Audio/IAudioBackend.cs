@@ -10,8 +10,11 @@ public interface IAudioBackend
     /// <summary>Gets a clip ready to start without delay (convert, upload). Called once per clip before its first start.</summary>
     void Prepare(SoundClip clip);
 
-    /// <summary>Starts <paramref name="clip"/> from its beginning on a channel at an effective volume, cutting off whatever that channel played.</summary>
+    /// <summary>Starts <paramref name="clip"/> from its beginning on a channel at an effective volume, not looping, cutting off whatever that channel played.</summary>
     void Start(int channel, SoundClip clip, float volume);
+
+    /// <summary>Whether what the channel plays starts again by itself at its exact end; turned off, the current lap plays out.</summary>
+    void SetLoop(int channel, bool loop);
 
     /// <summary>Stops whatever the channel plays.</summary>
     void Stop(int channel);

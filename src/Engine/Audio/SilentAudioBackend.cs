@@ -11,6 +11,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
     }
 
+    public void SetLoop(int channel, bool loop)
+    {
+    }
+
     public void Stop(int channel)
     {
     }

@@ -44,6 +44,9 @@ public sealed class SoundClip
     /// <summary>The samples, made now if they were not yet.</summary>
     public ReadOnlySpan<float> Samples => samples.Value;
 
+    /// <summary>How much each play of the clip may differ from the last in pitch and gain; none by default.</summary>
+    public PlayVariation Variation { get; init; }
+
     /// <summary>True once the samples exist; reading them then costs nothing.</summary>
     public bool IsMade => samples.IsValueCreated;
 
@@ -78,6 +81,9 @@ public sealed class SoundClip
             destination[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f);
         }
     }
+
+    /// <summary>The samples as an array, for a mixer that reads them on another thread; made now if they were not yet.</summary>
+    internal float[] SampleArray => samples.Value;
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Rotorfall.Engine.Input;
 
 /// <summary>
-/// What the player is doing this frame: touches, pointer buttons and position, the back key, menu
-/// navigation. Screen
-/// positions are pixels with the origin at the bottom-left and y going up. The backend (or a test) fills
+/// What the player is doing this frame: touches, pointer buttons and position, the back and pause keys, menu
+/// navigation, steering and held shortcuts. Screen positions are pixels with the origin at the bottom-left and y
+/// going up. The backend (or a test) fills
 /// it before each frame; <see cref="BeginFrame"/> clears the one-frame edges.
 /// </summary>
 public sealed class InputState
@@ -33,6 +33,30 @@ public sealed class InputState
     /// <summary>True in the frame the confirm key (Enter, Space, a gamepad's south button) went down.</summary>
     public bool Submit { get; set; }
 
+    /// <summary>
+    /// The direction held this frame for steering the aim (direction keys, a stick): x right, y up, each −1..1. The
+    /// backend sets it every frame.
+    /// </summary>
+    public Vector2 Steer { get; set; }
+
+    /// <summary>
+    /// True while the scene takes the arrow keys and the stick for steering rather than for menu navigation; the
+    /// scene sets it, the backend reads it for the next frame.
+    /// </summary>
+    public bool SteerWanted { get; set; }
+
+    /// <summary>True in the frame the pause key (a gamepad's start button) went down.</summary>
+    public bool PausePressed { get; set; }
+
+    /// <summary>The backend's name of a key that went down this frame (the first one), or null: for binding keys.</summary>
+    public string? KeyTyped { get; set; }
+
+    /// <summary>True once touches have come from a real touch screen in this run (not from the mouse or the keys).</summary>
+    public bool TouchScreenInUse { get; set; }
+
+    /// <summary>The keys bound to the backend's actions.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>Shortcut actions held this frame (see <see cref="HoldShortcut"/>).</summary>
     public IReadOnlyCollection<string> HeldShortcuts => heldShortcuts;
 
@@ -51,6 +75,8 @@ public sealed class InputState
         Array.Clear(down);
         Array.Clear(up);
         BackPressed = false;
+        PausePressed = false;
+        KeyTyped = null;
         Navigate = NavigateDirection.None;
         Submit = false;
         touches.Clear();

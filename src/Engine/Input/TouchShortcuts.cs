@@ -12,6 +12,12 @@ public sealed class TouchShortcuts
 {
     private readonly Dictionary<string, SceneObject> targets = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// An action that a mouse press landing on no button holds instead of putting a finger down (a scene that aims
+    /// where the pointer is fires with a click), or null for the usual finger. Only while the action's control is there.
+    /// </summary>
+    public string? PointerPressAction { get; set; }
+
     public void Bind(string action, SceneObject control) => targets[action] = control;
 
     public void Unbind(string action) => targets.Remove(action);

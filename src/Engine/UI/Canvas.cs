@@ -14,6 +14,7 @@ public sealed class Canvas : Component
 {
     private Vector2 referenceSize = new(1280f, 720f);
     private float fitToHeight = 0.5f;
+    private Vector2 minimumSize;
 
     /// <summary>The layout size the interface was designed for, in canvas units.</summary>
     public Vector2 ReferenceSize
@@ -33,6 +34,20 @@ public sealed class Canvas : Component
         set
         {
             fitToHeight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Refresh();
+        }
+    }
+
+    /// <summary>
+    /// The smallest size in canvas units the canvas may have (zero: no limit). Where the fit would leave the canvas
+    /// smaller in a direction, as on a very wide or very short screen, the scale comes down until it is this size.
+    /// </summary>
+    public Vector2 MinimumSize
+    {
+        get => minimumSize;
+        set
+        {
+            minimumSize = new Vector2(float.IsNaN(value.X) ? 0f : MathF.Max(0f, value.X), float.IsNaN(value.Y) ? 0f : MathF.Max(0f, value.Y));
             Refresh();
         }
     }
@@ -62,6 +77,14 @@ public sealed class Canvas : Component
         var logWidth = MathF.Log2(width / referenceSize.X);
         var logHeight = MathF.Log2(height / referenceSize.Y);
         var scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * fitToHeight);
+        if (minimumSize.X > 0f)
+        {
+            scale = MathF.Min(scale, width / minimumSize.X);
+        }
+        if (minimumSize.Y > 0f)
+        {
+            scale = MathF.Min(scale, height / minimumSize.Y);
+        }
         var size = new Vector2(width / scale, height / scale);
         if (size != Size)
         {

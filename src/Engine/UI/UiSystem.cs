@@ -50,6 +50,9 @@ public sealed class UiSystem
     internal UiCollector Collector { get; }
     internal UiNavigator Navigator { get; }
 
+    /// <summary>True when a button could be pressed by a click now: live, interactable, shown and not covered at its centre.</summary>
+    public bool CanPress(Button button) => Navigator.IsUsableButton(button);
+
     /// <summary>Gives the keyboard focus to a button (or takes it away with null).</summary>
     public void Focus(Button? button) => Navigator.Focus(button);
 

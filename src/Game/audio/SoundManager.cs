@@ -11,7 +11,8 @@ namespace Rotorfall.Game.Audio;
 /// Plays every sound of the game through six channels (music, interface, two gun and two blast channels) and
 /// owns the effects and music switches. Effects are silenced by muting their channels and by refusing to
 /// start clips while the switch is off; music by muting its channel. The music repeats by restarting its clip
-/// at each end, timed in real seconds so it carries on through pauses.
+/// at each end, timed in real seconds so it carries on through pauses; while the restart is sure to come, the
+/// channel loops the clip itself, so the next playing begins at the exact sample the last one ends on.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -78,12 +79,14 @@ public sealed class SoundManager : Behaviour
     {
         SetMute(BGAudio, true);
         isOnBg = false;
+        KeepLooping();
     }
 
     public void UnMuteBg()
     {
         SetMute(BGAudio, false);
         isOnBg = true;
+        KeepLooping();
     }
 
     /// <summary>Silences all six channels while the network is lost, unless the effects are off anyway; the switches stay.</summary>
@@ -117,15 +120,25 @@ public sealed class SoundManager : Behaviour
             return;
         }
         BGAudio!.Clip = clip;
+        BGAudio.Loop = false;
         BGAudio.Play();
         // One loop at a time: a second chain would restart the music in the middle of the newer playing.
         StopRoutine(musicLoop);
         musicLoop = StartRoutine(MusicLoop());
+        KeepLooping();
     }
 
-    public void StartBG() => isOnBg = true;
+    public void StartBG()
+    {
+        isOnBg = true;
+        KeepLooping();
+    }
 
-    public void StopBG() => isOnBg = false;
+    public void StopBG()
+    {
+        isOnBg = false;
+        KeepLooping();
+    }
 
     /// <summary>Fades the music over 3 real seconds: out from 0.5 to 0 when <paramref name="val"/> is 0 or less, in from 0 to 0.5 otherwise.</summary>
     public void FadeBG(int val)
@@ -148,11 +161,37 @@ public sealed class SoundManager : Behaviour
 
     private IEnumerator MusicLoop()
     {
-        var length = BGAudio?.Clip?.Length ?? 0f;
-        yield return Wait.RealSeconds(length);
-        // This chain ends here; the call below starts the next one if the music is still on.
+        // What is left of the clip now on the channel: all of it after a start, less the moments since a lap
+        // the channel ran into by itself began.
+        var music = BGAudio;
+        var left = music?.Clip is { } clip ? clip.Length - music.PlaybackTime : 0f;
+        yield return Wait.RealSeconds(left);
+        // This chain ends here; what follows starts the next one if the music is still on.
         musicLoop = null;
-        PlayBG(0);
+        var ranOn = music is { IsDestroyed: false, IsPlaying: true } && BG.Count > 0 && ReferenceEquals(music.Clip, BG[0]);
+        if (ranOn && isOnBg)
+        {
+            // Clip 0 restarted at its end: the channel did it at the exact sample, so only the chain goes on.
+            musicLoop = StartRoutine(MusicLoop());
+        }
+        else if (ranOn)
+        {
+            // The music went off in the moment between the clip's end and this frame: the new playing ends here.
+            music!.Stop();
+        }
+        else
+        {
+            PlayBG(0);
+        }
+    }
+
+    // The channel runs clip 0 on into its next playing exactly while the loop would restart it at the end.
+    private void KeepLooping()
+    {
+        if (BGAudio is { IsDestroyed: false } music)
+        {
+            music.Loop = isOnBg && musicLoop is not null && BG.Count > 0 && ReferenceEquals(music.Clip, BG[0]);
+        }
     }
 
     private void PlayEffect(List<SoundClip> list, string listName, int clipID, AudioChannel? channel)
@@ -164,6 +203,8 @@ public sealed class SoundManager : Behaviour
         if (TryGetClip(list, listName, clipID, channel, out var clip))
         {
             channel!.Clip = clip;
+            // An effect plays once, even on the music's channel.
+            channel.Loop = false;
             channel.Play();
         }
     }

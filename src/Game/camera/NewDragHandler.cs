@@ -18,10 +18,10 @@ public sealed class NewDragHandler : Behaviour, IDragStartTarget, IDragTarget, I
     // as far as pixels × frame time would); the time scale still applies, so nothing moves while paused.
     private const float Gain = 0.8f;
     private const float NominalFrameSeconds = 1f / 60f;
-    private const float MinX = -26f;
-    private const float MaxX = 27f;
-    private const float MinZ = -28f;
-    private const float MaxZ = 28f;
+    private const float MinX = ReticleLimits.MinX;
+    private const float MaxX = ReticleLimits.MaxX;
+    private const float MinZ = ReticleLimits.MinZ;
+    private const float MaxZ = ReticleLimits.MaxZ;
     private const float DeadZonePixels = 0.5f;
 
     public static NewDragHandler? Inst;

@@ -3,15 +3,19 @@ using System.Reflection;
 namespace Rotorfall.Game.Menus;
 
 /// <summary>
-/// The build's contact addresses: where feedback mail goes and the web page the rate buttons open. They are set
-/// once, as the FeedbackMail and StorePageUrl properties of the game's project file (overridable with
-/// -p:FeedbackMail=... on the build), and read back from the assembly.
+/// The build's contact addresses and service identifiers: where feedback mail goes, the web page the rate buttons
+/// open and the game's unit with the reward-video service. They are set once, as the FeedbackMail, StorePageUrl and
+/// RewardVideoUnitId properties of the game's project file (overridable with -p:FeedbackMail=... on the build), and
+/// read back from the assembly.
 /// </summary>
 public static class BuildSettings
 {
     public static string FeedbackMail { get; } = Read("FeedbackMail");
 
     public static string StorePageUrl { get; } = Read("StorePageUrl");
+
+    /// <summary>The game's identifier with the reward-video service (the ad unit).</summary>
+    public static string RewardVideoUnitId { get; } = Read("RewardVideoUnitId");
 
     private static string Read(string key)
     {

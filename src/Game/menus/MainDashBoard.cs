@@ -242,7 +242,7 @@ public sealed partial class MainDashBoard : Behaviour
 
     private void RequestVideo()
     {
-        var video = World.FindComponent<IRewardedVideo>();
+        var video = RewardedVideoAds.Inst;
         World.Log.Info($"dashboard: video asked for, ready {video?.isVideoAddLoaded ?? false}");
         if (video is not null)
         {
@@ -261,7 +261,7 @@ public sealed partial class MainDashBoard : Behaviour
         OpenAlertPopUp(VideoLoadingMessage);
         if (video is null)
         {
-            World.Log.Info("dashboard: no rewarded-video service in this build");
+            World.Log.Info("dashboard: the menu has no rewarded video");
             return;
         }
         video.LoadRewardedVideoAd();

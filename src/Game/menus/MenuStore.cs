@@ -11,9 +11,6 @@ namespace Rotorfall.Game.Menus;
 /// </summary>
 internal static class MenuStore
 {
-    /// <summary>The chip labels' pattern: thousands grouped by the player's culture, no decimals.</summary>
-    public const string ChipFormat = "#,##0";
-
     /// <summary>The alert of a purchase refused because what it changes cannot be read from the store now.</summary>
     public const string CannotBuyMessage = "Your Progress Cannot Be Read Right Now. Nothing Was Charged.";
 
@@ -22,7 +19,7 @@ internal static class MenuStore
     /// <summary>The balance; <paramref name="fromStore"/> is false when the store could not be read and the default stands in.</summary>
     public static long Balance(World world, out bool fromStore) => StoredValues.ReadLong(world.Store, StoredKeys.UserCoin, world.Log, out fromStore);
 
-    public static string BalanceText(World world) => Balance(world).ToString(ChipFormat, CultureInfo.CurrentCulture);
+    public static string BalanceText(World world) => ChipText.Format(Balance(world));
 
     public static void SetBalance(World world, long balance) => StoredValues.WriteInt(world.Store, StoredKeys.UserCoin, balance, world.Log);
 

@@ -137,7 +137,7 @@ public sealed partial class Playing_UI
         balance -= coinTocut;
         LaunchCoinCutLabel();
         StoredValues.WriteInt(World.Store, StoredKeys.UserCoin, balance, World.Log);
-        SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log)));
         RefillGun();
     }
 
@@ -149,7 +149,7 @@ public sealed partial class Playing_UI
             return;
         }
         var balance = Saturating.Add(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log), BankChips);
-        SetText(UserCoin, balance.ToString(CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(balance));
         // The emptied bank in the same write: a game closed before the play ends must not load the paid bank again.
         StoredValues.Write(World.Store, [Pair(StoredKeys.UserCoin, balance), Pair(StoredKeys.CoinBank, 0)], World.Log);
         coinBank = 0;

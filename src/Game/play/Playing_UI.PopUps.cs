@@ -36,7 +36,7 @@ public sealed partial class Playing_UI
         var writes = new List<KeyValuePair<string, string>>(5) { Pair(StoredKeys.UserCoin, balance) };
         AddEndStore(writes);
         StoredValues.Write(World.Store, writes, World.Log);
-        SetText(UserCoin, balance.ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(balance));
         SetText(completed?.killedzombie_Text, killedZombies.ToString(CultureInfo.InvariantCulture));
         SetText(completed?.outofzombie_Text, gc.TargetToKillZombie.ToString(CultureInfo.InvariantCulture));
         Show(missioncompleted_PopUp, true);

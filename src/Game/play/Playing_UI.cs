@@ -4,6 +4,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Timing;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.State;
 using Delay = Rotorfall.Engine.Timing.Wait;
 
@@ -16,7 +17,6 @@ namespace Rotorfall.Game.Play;
 /// </summary>
 public sealed partial class Playing_UI : Behaviour
 {
-    public const string CoinFormat = "#,##0";
     public const string Collect = "COLLECT";
 
     private const float InstructionDelay = 1f;
@@ -102,7 +102,7 @@ public sealed partial class Playing_UI : Behaviour
     {
         StaticInstance.Claim(this, static c => Inst = c);
         Canvas = FindCanvas(Object);
-        SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log)));
     }
 
     protected override void OnEnabled() => GC.OnUpdateCoins += UpdateHeaderCoin;
@@ -194,7 +194,7 @@ public sealed partial class Playing_UI : Behaviour
     public void UpdateHeaderCoin(long coin)
     {
         World.Log.Info($"chip balance changed ({coin})");
-        SetText(UserCoin, StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log).ToString(CoinFormat, CultureInfo.InvariantCulture));
+        SetText(UserCoin, ChipText.Format(StoredValues.ReadLong(World.Store, StoredKeys.UserCoin, World.Log)));
     }
 
     /// <summary>Unlocks the first locked map in the stored level table.</summary>

@@ -24,6 +24,9 @@ internal static class HudBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>The least room the display is laid out for, in canvas units, whatever the window's shape.</summary>
+    public static readonly Vector2 MinimumCanvas = new(1280f, 600f);
+
     internal static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
     internal static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
     internal static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
@@ -35,6 +38,7 @@ internal static class HudBuilder
     internal static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
     internal static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
     internal static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
+    internal static readonly Color HumanOrange = new(1f, 0.62f, 0.22f);
 
     /// <summary>Builds the display and its pop-ups; returns the display, wired to everything it shows.</summary>
     public static Playing_UI Build(World world)
@@ -42,6 +46,9 @@ internal static class HudBuilder
         var canvas = UiFactory.Canvas(world, "HUD");
         canvas.ReferenceSize = new Vector2(1280f, 720f);
         canvas.FitToHeight = 0f;
+        // A wide or short window keeps at least this much height: the corners' stacks and the middle's hints fit in
+        // it, and the rest of the width goes to the view.
+        canvas.MinimumSize = MinimumCanvas;
         var root = canvas.Object;
         // The enemies' squares and bars first, so every control draws over them.
         UiFactory.Stretched(root, "OutLineBG").Object.Add<OutLineBG>();
@@ -60,15 +67,17 @@ internal static class HudBuilder
         BuildFire(root, ui, ui.SliderParent!.Get<GunSelection>()!);
         BuildIndicatorLimits(root, ui);
 
-        var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 190f), new Vector2(520f, 54f), Shade, BottomCentre);
+        // Low in the middle, above the mode and fire buttons and under the instructions.
+        var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 136f), new Vector2(520f, 50f), Shade, BottomCentre);
         hint.TakesPointer = false;
-        UiFactory.Label(hint.Object, "Hint", "SCROLL OR PINCH TO ZOOM   ·   + AND - KEYS", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
+        UiFactory.Label(hint.Object, "Hint", "WHEEL OR +/- TO ZOOM", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
         ui.PinchZoomHint = hint.Object;
         hint.Object.SetActiveSelf(false);
 
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
         HudPopUpBuilder.Build(root, ui);
+        ViewOptions.Apply(world, inPlay: true);
         return ui;
     }
 
@@ -98,6 +107,7 @@ internal static class HudBuilder
             alignment: TextAlignment.MiddleRight);
         ui.CoinBankTxt.Bold = true;
         ui.PlayingBtns.Add(Bind(ui, bank));
+        HudFeelBuilder.ChipMarks(ui.indecatorParent!, bank.Object, ui.UserCoin.Object);
     }
 
     private static void BuildMission(SceneObject root, Playing_UI ui)
@@ -119,24 +129,47 @@ internal static class HudBuilder
         ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "Pause", "II", new Vector2(-56f, -46f), new Vector2(72f, 62f), Slate, 30f, TopRight)));
         ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "back", "BACK", new Vector2(-164f, -46f), new Vector2(120f, 62f), Slate, 24f, TopRight)));
 
-        var panel = UiFactory.Panel(root, "Enemy counts", new Vector2(-120f, -144f), new Vector2(216f, 100f), Shade, TopRight);
+        // Three rows under pause and back: the enemies alive, and the two counts that fail the mission at five.
+        var panel = UiFactory.Panel(root, "Enemy counts", new Vector2(-120f, -154f), new Vector2(216f, 120f), Shade, TopRight);
         panel.TakesPointer = false;
-        UiFactory.Label(panel.Object, "Live caption", "ENEMIES", new Vector2(-40f, 22f), new Vector2(120f, 34f), 20f, Muted, alignment: TextAlignment.MiddleLeft);
-        ui.availableZombies_Text = UiFactory.Label(panel.Object, "availableZombies_Text", "0", new Vector2(60f, 22f), new Vector2(80f, 38f), 30f, Pale,
-            alignment: TextAlignment.MiddleRight);
-        ui.availableZombies_Text.Bold = true;
-        UiFactory.Label(panel.Object, "Through caption", "THROUGH", new Vector2(-40f, -22f), new Vector2(120f, 34f), 20f, Muted, alignment: TextAlignment.MiddleLeft);
-        ui.TargetTuchZombie = UiFactory.Label(panel.Object, "TargetTuchZombie", "0", new Vector2(44f, -22f), new Vector2(48f, 38f), 30f, Danger,
-            alignment: TextAlignment.MiddleRight);
-        ui.TargetTuchZombie.Bold = true;
-        UiFactory.Label(panel.Object, "Through limit", "/5", new Vector2(84f, -22f), new Vector2(36f, 38f), 22f, Muted, alignment: TextAlignment.MiddleLeft);
+        CountCaption(panel.Object, "Live caption", "ENEMIES", CountRows[0]);
+        ui.availableZombies_Text = CountValue(panel.Object, "availableZombies_Text", CountRows[0], Pale, limited: false);
+        CountCaption(panel.Object, "Through caption", "THROUGH", CountRows[1]);
+        ui.TargetTuchZombie = CountValue(panel.Object, "TargetTuchZombie", CountRows[1], Danger, limited: true);
+        CountCaption(panel.Object, "Humans caption", "HUMANS", CountRows[2]);
+        var humans = CountValue(panel.Object, "Humans shot", CountRows[2], HumanOrange, limited: true);
+        HudFeelBuilder.HumanLosses(root, humans);
+    }
+
+    // Rows of the counts panel, top to bottom, in its own units.
+    private static readonly float[] CountRows = [38f, 0f, -38f];
+
+    private static void CountCaption(SceneObject panel, string name, string caption, float y) =>
+        UiFactory.Label(panel, name, caption, new Vector2(-100f, y), new Vector2(120f, 30f), 19f, Muted, alignment: TextAlignment.MiddleLeft,
+            origin: new Vector2(0f, 0.5f));
+
+    // A count ends at the panel's right edge, or, with its limit of five, just left of "/5".
+    private static Text CountValue(SceneObject panel, string name, float y, Color color, bool limited)
+    {
+        var value = UiFactory.Label(panel, name, "0", new Vector2(limited ? 58f : 98f, y), new Vector2(70f, 36f), 28f, color,
+            alignment: TextAlignment.MiddleRight, origin: new Vector2(1f, 0.5f));
+        value.Bold = true;
+        if (limited)
+        {
+            UiFactory.Label(panel, name + " limit", "/5", new Vector2(62f, y), new Vector2(38f, 36f), 20f, Muted, alignment: TextAlignment.MiddleLeft,
+                origin: new Vector2(0f, 0.5f));
+        }
+        return value;
     }
 
     private static void BuildModes(SceneObject root, Playing_UI ui)
     {
-        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "gun", "GUN", new Vector2(86f, 56f), new Vector2(132f, 72f), Orange, 28f, BottomLeft)));
-        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "graned", "GRENADE", new Vector2(236f, 56f), new Vector2(148f, 72f), Orange, 24f, BottomLeft)));
+        var gun = Bind(ui, UiFactory.RaisedButton(root, "gun", "GUN", new Vector2(86f, 56f), new Vector2(132f, 72f), Orange, 28f, BottomLeft));
+        var grenade = Bind(ui, UiFactory.RaisedButton(root, "graned", "GRENADE", new Vector2(236f, 56f), new Vector2(148f, 72f), Orange, 24f, BottomLeft));
+        ui.PlayingBtns.Add(gun);
+        ui.PlayingBtns.Add(grenade);
         ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "selectgun", "GUNS  >", new Vector2(394f, 56f), new Vector2(148f, 72f), Slate, 24f, BottomLeft)));
+        HudFeelBuilder.ModeLamps(root, gun, grenade);
     }
 
     private static void BuildFire(SceneObject root, Playing_UI ui, GunSelection strip)
@@ -144,6 +177,7 @@ internal static class HudBuilder
         var fire = UiFactory.RaisedButton(root, "fire", "FIRE", new Vector2(-104f, 110f), new Vector2(164f, 164f), FireRed, 36f, BottomRight);
         ui.FireBtn1 = fire.Object;
         ui.fireBtn = fire;
+        HudFeelBuilder.HeatGauge(root, fire.Object);
         var special = UiFactory.RaisedButton(root, "fire1", "SPECIAL", new Vector2(-286f, 84f), new Vector2(128f, 112f), SpecialBlue, 22f, BottomRight);
         ui.FireBtn2 = special.Object;
         // The chosen gun's badge on the special button, its caption under it.
@@ -170,7 +204,7 @@ internal static class HudBuilder
         ui.Loader1.TakesPointer = false;
         timer.Transform.LocalScale = Vector3.Zero;
 
-        var cut = UiFactory.RaisedButton(root, "cutcoin", "", new Vector2(-286f, 178f), new Vector2(128f, 48f), BankGreen, 22f, BottomRight);
+        var cut = UiFactory.RaisedButton(root, "cutcoin", "", new Vector2(-286f, 212f), new Vector2(128f, 48f), BankGreen, 22f, BottomRight);
         var chip = UiFactory.Panel(cut.Object.GetChild(0), "Chip", new Vector2(-36f, 0f), new Vector2(28f, 28f), Gold);
         chip.Picture = HudPictures.Chip;
         chip.TakesPointer = false;
@@ -191,7 +225,7 @@ internal static class HudBuilder
         var half = HeadUpTemplates.IndicatorSize * 0.5f;
         const float side = 16f;
         const float bottom = 242f;
-        const float top = 204f;
+        const float top = 224f;
         ui.indicatorboundaryXmax = UiFactory.Rect(root, "indicatorboundaryXmax", new Vector2(side + half.X, 0f), Vector2.One, new Vector2(0f, 0.5f)).Object;
         ui.indicatorboundaryXmin = UiFactory.Rect(root, "indicatorboundaryXmin", new Vector2(-side - half.X, 0f), Vector2.One, new Vector2(1f, 0.5f)).Object;
         ui.indicatorboundaryYmax = UiFactory.Rect(root, "indicatorboundaryYmax", new Vector2(0f, bottom + half.Y), Vector2.One, new Vector2(0.5f, 0f)).Object;

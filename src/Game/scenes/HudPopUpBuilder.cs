@@ -59,11 +59,15 @@ internal static class HudPopUpBuilder
 
     private static MissionFailed BuildMissionFailed(SceneObject root, Playing_UI ui)
     {
-        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 340f));
+        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 380f));
         var failed = popUp.Object.Add<MissionFailed>();
-        (failed.KilledZombie_Text, failed.OutOfZombie_Text) = KillsOfTarget(panel, 20f);
-        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -100f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
-        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -100f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
+        // Why, under the title in its colour: which of the two rules ended the play.
+        var reason = UiFactory.Label(panel.Object, "Reason", "", new Vector2(0f, 76f), new Vector2(500f, 40f), 30f, Danger);
+        reason.Bold = true;
+        popUp.Object.Add<FailureReason>().Reason = reason;
+        (failed.KilledZombie_Text, failed.OutOfZombie_Text) = KillsOfTarget(panel, 14f);
+        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -112f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
+        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -112f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
         ui.missionfailed_PopUp = popUp;
         return failed;
     }
@@ -102,44 +106,52 @@ internal static class HudPopUpBuilder
         return (popUp, panel);
     }
 
+    // The copy covers the screen without taking the pointer; its card hangs under the start hint at the top, so the
+    // counters and the fire buttons stay clear, on any window shape.
     private static Template InstructionTemplate() => new("Instructions", root =>
     {
-        var rect = root.Add<UiRect>();
-        rect.ExtraSize = new Vector2(620f, 250f);
-        root.Add<Image>().Color = DeepShade;
+        root.Add<UiRect>().Stretch();
         var popUp = root.Add<InstructionPopUp>();
-        UiFactory.Label(root, "Title", "HOLD THE LINE", new Vector2(0f, 88f), new Vector2(580f, 50f), 36f, Gold).Bold = true;
-        var lines = UiFactory.Label(root, "Lines",
-            "Zombies walk to the gold ring: five through and the mission fails. Spare the humans in hard hats: five killed fails it too.",
-            new Vector2(0f, 14f), new Vector2(580f, 90f), 24f, Pale);
+        var card = UiFactory.Panel(root, "Card", new Vector2(0f, -190f), new Vector2(580f, 200f), DeepShade, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        var c = card.Object;
+        UiFactory.Label(c, "Title", "HOLD THE LINE", new Vector2(0f, 70f), new Vector2(540f, 44f), 32f, Gold).Bold = true;
+        var lines = UiFactory.Label(c, "Lines",
+            "Zombies walk to the gold ring: five through fail the mission. Spare the humans in hard hats: five shot fail it too.",
+            new Vector2(0f, 10f), new Vector2(540f, 64f), 21f, Pale);
         lines.Wrap = true;
-        UiFactory.RaisedButton(root, InstructionPopUp.OkButton, "OK", new Vector2(0f, -78f), new Vector2(160f, 64f), Orange, 30f).Pressed += popUp.OnClickBtn;
+        UiFactory.RaisedButton(c, InstructionPopUp.OkButton, "OK", new Vector2(0f, -66f), new Vector2(150f, 52f), Orange, 26f).Pressed += popUp.OnClickBtn;
     });
 
-    // A strip high over the play, which goes on under it: only the strip itself takes the pointer.
+    // A message over a dimmed play, which goes on under it: the dimmer lets the pointer through, only the strip takes it.
     private static Template AlertTemplate() => new("Alert", root =>
     {
         root.Add<UiRect>().Stretch();
+        var dim = root.Add<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.35f);
+        dim.TakesPointer = false;
         var alert = root.Add<Alert>();
-        var strip = UiFactory.Panel(root, "Panel", new Vector2(0f, 170f), new Vector2(640f, 150f), DeepShade);
+        var strip = UiFactory.Panel(root, "Panel", new Vector2(0f, 40f), new Vector2(640f, 150f), DeepShade);
         alert.InstructionText = UiFactory.Label(strip.Object, "InstructionText", "", new Vector2(0f, 28f), new Vector2(600f, 60f), 30f, Pale);
         alert.InstructionText.Wrap = true;
         UiFactory.RaisedButton(strip.Object, "OK", "OK", new Vector2(0f, -40f), new Vector2(150f, 56f), Orange, 28f).Pressed += _ => alert.OnClickOk();
     });
 
+    // Over a dimmed play that the pointer still reaches, like the alert.
     private static Template LevelUnlockedTemplate() => new("LevelUnlockedPopUp", root =>
     {
-        var rect = root.Add<UiRect>();
-        rect.ExtraSize = new Vector2(520f, 360f);
-        root.Add<Image>().Color = DeepShade;
+        root.Add<UiRect>().Stretch();
+        var dim = root.Add<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.35f);
+        dim.TakesPointer = false;
         var popUp = root.Add<LevelCompletedPopUp>();
-        UiFactory.Label(root, "Title", "NEW MAP UNLOCKED", new Vector2(0f, 140f), new Vector2(480f, 56f), 40f, Success).Bold = true;
-        popUp.LevelImg = UiFactory.Panel(root, "LevelImg", new Vector2(0f, 30f), new Vector2(280f, 150f), Color.White);
+        var card = UiFactory.Panel(root, "Card", Vector2.Zero, new Vector2(520f, 340f), DeepShade).Object;
+        UiFactory.Label(card, "Title", "NEW MAP UNLOCKED", new Vector2(0f, 130f), new Vector2(480f, 56f), 40f, Success).Bold = true;
+        popUp.LevelImg = UiFactory.Panel(card, "LevelImg", new Vector2(0f, 26f), new Vector2(260f, 140f), Color.White);
         popUp.LevelImg.TakesPointer = false;
-        UiFactory.Label(root, "Map caption", "MAP", new Vector2(-30f, -76f), new Vector2(100f, 44f), 30f, Muted, alignment: TextAlignment.MiddleRight);
-        popUp.LevelNum = UiFactory.Label(root, "LevelNum", "", new Vector2(40f, -76f), new Vector2(60f, 44f), 36f, Gold, alignment: TextAlignment.MiddleLeft);
+        UiFactory.Label(card, "Map caption", "MAP", new Vector2(-30f, -72f), new Vector2(100f, 44f), 30f, Muted, alignment: TextAlignment.MiddleRight);
+        popUp.LevelNum = UiFactory.Label(card, "LevelNum", "", new Vector2(56f, -72f), new Vector2(60f, 44f), 36f, Gold, alignment: TextAlignment.MiddleLeft);
         popUp.LevelNum.Bold = true;
-        UiFactory.RaisedButton(root, "Exit", "OK", new Vector2(0f, -136f), new Vector2(160f, 60f), Orange, 28f).Pressed += _ => popUp.OnClickExit();
+        UiFactory.RaisedButton(card, "Exit", "OK", new Vector2(0f, -128f), new Vector2(160f, 56f), Orange, 28f).Pressed += _ => popUp.OnClickExit();
     });
 
     // Over the whole screen until the scene it waits for replaces it.

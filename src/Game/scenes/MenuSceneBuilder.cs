@@ -6,6 +6,7 @@ using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
 using Rotorfall.Game.Scenes.Menu;
+using Rotorfall.Game.Services;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -18,13 +19,19 @@ public static class MenuSceneBuilder
 {
     public const string CanvasName = "Menu";
 
+    /// <summary>The least room the menu's screens are laid out for, in canvas units.</summary>
+    public static readonly Vector2 MinimumCanvas = new(1100f, 720f);
+
     private static readonly Color Night = new(0.08f, 0.1f, 0.14f);
 
     public static void Build(World world)
     {
+        KeyControlsBuilder.ForMenu(world);
         BuildBackdrop(world);
 
         var canvas = UiFactory.Canvas(world, CanvasName);
+        // Every screen is laid out for at least this room: a wide or short window scales it down to fit.
+        canvas.MinimumSize = MinimumCanvas;
         var root = canvas.Object;
         var dashboard = root.Add<MainDashBoard>();
         var (mainPanel, dashboardRateUs) = DashboardPanel.Build(root, dashboard);
@@ -35,10 +42,12 @@ public static class MenuSceneBuilder
         dashboard.AlertPopUp_Parent = MenuStyle.FullScreen(root, "AlertPopUp Parent");
         // Over the alerts: the back key opens it while an alert is open too, and it must be answerable.
         dashboard.ExitGamePopUp = MenuPopUps.ExitPopUp(root);
+        NoticeBar.Build(root);
         dashboard.LoadingPopUp_Parent = MenuStyle.FullScreen(root, "LoadingPopUp Parent");
         dashboard.AlertPopUp = MenuPopUps.Alert();
         dashboard.LevelUnlocked = MenuPopUps.LevelUnlocked();
         dashboard.LoadingPopUp = MenuPopUps.Loading();
+        world.CreateObject("RewardedVideoAds").Add<RewardedVideoAds>().rewardBasedVideoAd_UnitId = BuildSettings.RewardVideoUnitId;
 
         // The gun screen lets its studio show through the middle, so the main panel steps aside while it is open.
         var companions = world.CreateObject("Gun Screen Companions").Add<PanelCompanions>();

@@ -17,8 +17,10 @@ public static class StartUpSceneBuilder
         GivePictures(controller);
         SoundManagerBuilder.Build(world, kept);
         SavingNoticeBuilder.Build(world);
+        DeviceServicesBuilder.Build(world);
 
         world.CreateObject("Load DashBoard").Add<LoadDashBoard>();
+        StartUpScreen.Build(world);
     }
 
     /// <summary>The controller carries the pictures both the menus and the game scene show.</summary>

@@ -41,10 +41,10 @@ internal static class DashboardPanel
         var video = MenuStyle.IconButton(column.Object, "WatchVideo", "WATCH VIDEO +25", MenuPictures.Play, new Vector2(0f, -135f), ColumnSize,
             MenuStyle.Plain, MenuStyle.Left);
         dashboard.WatchVideo = video;
-        var ready = UiFactory.Panel(video.Object, "Video Ready", new Vector2(-12f, 0f), new Vector2(92f, 34f), MenuStyle.Go, MenuStyle.Right,
-            MenuStyle.Right);
+        // A badge on the button's top edge, clear of its caption.
+        var ready = UiFactory.Panel(video.Object, "Video Ready", new Vector2(-56f, 0f), new Vector2(92f, 30f), MenuStyle.Go, MenuStyle.TopRight);
         ready.TakesPointer = false;
-        UiFactory.Label(ready.Object, "Caption", "READY", Vector2.Zero, new Vector2(92f, 34f), MenuStyle.SmallSize, MenuStyle.Pale).Bold = true;
+        UiFactory.Label(ready.Object, "Caption", "READY", Vector2.Zero, new Vector2(92f, 30f), 18f, MenuStyle.Pale).Bold = true;
         // Shown by the rewarded video while one is ready.
         ready.Object.SetActiveSelf(false);
         dashboard.isVideoLodedIndicator = ready.Object;
@@ -58,11 +58,12 @@ internal static class DashboardPanel
             SoundManager.Inst?.PlaySFX(0);
             dashboard.OpenExitGame();
         };
-        var keys = UiFactory.Panel(panel, "Keys", new Vector2(150f, 40f), new Vector2(520f, 44f), new Color(0f, 0f, 0f, 0.55f), MenuStyle.BottomLeft,
+        // Narrow enough to leave the quit and rate buttons their corner on the narrowest menu.
+        var keys = UiFactory.Panel(panel, "Keys", new Vector2(60f, 40f), new Vector2(480f, 44f), new Color(0f, 0f, 0f, 0.55f), MenuStyle.BottomLeft,
             MenuStyle.BottomLeft);
         keys.TakesPointer = false;
-        UiFactory.Label(keys.Object, "Caption", "Arrows / Tab and Enter choose.  Esc: quit", Vector2.Zero, new Vector2(500f, 40f),
-            MenuStyle.SmallSize, MenuStyle.Pale);
+        UiFactory.Label(keys.Object, "Caption", "Arrows / Tab and Enter choose.  Esc: quit", Vector2.Zero, new Vector2(460f, 40f),
+            20f, MenuStyle.Pale);
 
         foreach (var button in new[] { play, guns, setting, video })
         {

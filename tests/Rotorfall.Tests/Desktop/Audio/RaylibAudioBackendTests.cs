@@ -3,6 +3,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
+using Rotorfall.Game.Art;
 using Rotorfall.Game.Scenes;
 
 namespace Rotorfall.Tests.Desktop.Audio;
@@ -14,7 +15,7 @@ public sealed class RaylibAudioBackendTests
     public void The_backend_plays_or_stays_silent_but_never_fails_and_says_once_why_it_is_silent()
     {
         var log = new MemoryLog();
-        var backend = RaylibAudioBackend.TryOpen(log);
+        var backend = RaylibAudioBackend.TryOpen(log, SoundBank.DefaultSampleRate);
         try
         {
             var host = new HeadlessHost(new WorldServices { AudioBackend = backend, Log = log });

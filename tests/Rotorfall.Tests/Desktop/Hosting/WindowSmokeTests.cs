@@ -116,8 +116,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -160,8 +159,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -210,8 +208,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 
@@ -299,17 +296,50 @@ public sealed class WindowSmokeTests : IDisposable
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's.
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A number whose
+    // lock names a process that has gone (a server killed by an earlier run) is free: the next server takes it over.
     private static string FreeDisplay()
     {
         for (var n = 377; n > 200; n--)
         {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            var lockFile = $"/tmp/.X{n}-lock";
+            if (!File.Exists(lockFile) ? !File.Exists($"/tmp/.X11-unix/X{n}") : LockIsStale(lockFile))
             {
                 return $":{n}";
             }
         }
         throw new InvalidOperationException("no free display number");
+    }
+
+    // Asked politely the server removes its lock file and socket; killed, it would leave them for every later run.
+    private static void StopServer(Process server)
+    {
+        if (!server.HasExited)
+        {
+            using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+            term?.WaitForExit();
+            if (!server.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                server.Kill();
+            }
+        }
+        server.WaitForExit();
+    }
+
+    private static bool LockIsStale(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,

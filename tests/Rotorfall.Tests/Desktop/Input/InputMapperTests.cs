@@ -218,6 +218,74 @@ public sealed class InputMapperTests
         Assert.Equal(NavigateDirection.None, input.Navigate);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_aim_keys_always_steer_and_the_arrows_and_the_stick_only_while_the_scene_steers(bool steering)
+    {
+        input.SteerWanted = steering;
+        var keys = Frame(r => r.KeySteer = new Vector2(1f, 1f));
+        Assert.Empty(keys);
+        Assert.Equal(new Vector2(1f, 1f) / MathF.Sqrt(2f), input.Steer);
+
+        var arrows = Frame(r => { r.ArrowSteer = new Vector2(-1f, 0f); r.Navigate = NavigateDirection.Left; });
+        Assert.Equal(steering ? new Vector2(-1f, 0f) : Vector2.Zero, input.Steer);
+        Assert.Equal(steering ? NavigateDirection.None : NavigateDirection.Left, input.Navigate);
+        Assert.Empty(arrows);
+
+        // A full stick down: steering down, or elsewhere the finger that drags from the centre.
+        var stick = Frame(r => r.Stick = new Vector2(0f, 1f));
+        Assert.Equal(steering ? new Vector2(0f, -1f) : Vector2.Zero, input.Steer);
+        Assert.Equal(steering ? 0 : 1, stick.Count);
+    }
+
+    [Fact]
+    public void The_pause_key_and_the_key_typed_reach_the_input_for_one_frame()
+    {
+        Frame(r => { r.PausePressed = true; r.KeyTyped = "K"; });
+        Assert.True(input.PausePressed);
+        Assert.Equal("K", input.KeyTyped);
+        Frame();
+        Assert.False(input.PausePressed);
+        Assert.Null(input.KeyTyped);
+    }
+
+    [Fact]
+    public void Real_touches_mark_the_touch_screen_in_use_for_the_rest_of_the_run()
+    {
+        Frame(r => r.LeftHeld = true);
+        Assert.False(input.TouchScreenInUse);
+        Frame(r => r.AddTouch(3, new Vector2(10, 10)));
+        Frame();
+        Assert.True(input.TouchScreenInUse);
+    }
+
+    [Fact]
+    public void With_a_scene_action_a_press_on_no_button_holds_it_and_a_press_on_a_button_stays_a_finger()
+    {
+        context.PointerPressAction = () => "fire";
+        context.IsButtonAt = p => p.X > 1000f;
+        var onScene = Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(400, 300); });
+        Assert.Empty(onScene);
+        Assert.True(input.IsShortcutHeld("fire"));
+        Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(1100, 300); });
+        Assert.True(input.IsShortcutHeld("fire"));
+        Frame();
+        Assert.False(input.IsShortcutHeld("fire"));
+
+        var onButton = Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(1100, 300); });
+        Assert.Equal(InputMapper.MouseFinger, Assert.Single(onButton).FingerId);
+        Frame(r => { r.LeftHeld = true; r.Mouse = new Vector2(400, 300); });
+        Assert.False(input.IsShortcutHeld("fire"));
+
+        Frame();
+        Frame();
+        Frame(r => { r.LeftTapped = true; r.Mouse = new Vector2(400, 300); });
+        Assert.True(input.IsShortcutHeld("fire"));
+        Frame();
+        Assert.False(input.IsShortcutHeld("fire"));
+    }
+
     [Fact]
     public void A_click_within_one_frame_still_begins_and_then_ends()
     {

@@ -152,7 +152,9 @@ public sealed class AudioChannelTests
         channel.Play();
         host.RunFor(2.5f);
         Assert.True(channel.IsPlaying);
-        Assert.Equal(new[] { NextFrame, Second, 2 * Second }, backend.Starts(channel.Id).Select(o => o.AtTicks));
+        // The backend is started once and runs each lap into the next itself, so no lap waits for a frame.
+        Assert.Single(backend.Starts(channel.Id));
+        Assert.Equal(new[] { NextFrame, NextFrame + Second, NextFrame + 2 * Second }, backend.Laps(channel.Id));
         Assert.Equal(0.5f, channel.PlaybackTime, 4);
 
         channel.Loop = false;
@@ -161,7 +163,8 @@ public sealed class AudioChannelTests
         host.RunFor(0.02f);
         Assert.False(channel.IsPlaying);
         host.RunFor(2f);
-        Assert.Equal(3, backend.Starts(channel.Id).Count());
+        Assert.Equal(3, backend.Laps(channel.Id).Count);
+        Assert.Equal(new[] { "start", "loop", "unloop" }, backend.Orders.Where(o => o.Channel == channel.Id).Select(o => o.Kind));
     }
 
     [Fact]

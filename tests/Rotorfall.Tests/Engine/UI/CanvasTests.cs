@@ -26,6 +26,25 @@ public sealed class CanvasTests
         Assert.Equal(height / scale, f.Canvas.Size.Y, 1);
     }
 
+    [Theory]
+    // A wide, short screen fitted by width would be 1280 × 360 units; the height limit brings the scale down.
+    [InlineData(1280, 360, 0f, 0f, 540f, 0.6667f)]
+    [InlineData(2560, 1080, 0f, 0f, 540f, 2f)]
+    [InlineData(2560, 1080, 0f, 0f, 600f, 1.8f)]
+    // A tall screen fitted by height would be too narrow; the width limit takes over.
+    [InlineData(800, 1200, 1f, 1000f, 0f, 0.8f)]
+    // A limit the fit already meets changes nothing.
+    [InlineData(1280, 720, 0.5f, 1100f, 640f, 1f)]
+    [InlineData(1024, 768, 0.5f, 1100f, 720f, 0.92376f)]
+    public void A_minimum_size_lowers_the_scale_until_the_canvas_reaches_it(int width, int height, float match, float minWidth, float minHeight, float scale)
+    {
+        var f = new UiFixture(width, height);
+        f.Canvas.FitToHeight = match;
+        f.Canvas.MinimumSize = new Vector2(minWidth, minHeight);
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 3);
+        Assert.True(f.Canvas.Size.X >= minWidth - 0.01f && f.Canvas.Size.Y >= minHeight - 0.01f, $"{f.Canvas.Size} is under the minimum");
+    }
+
     [Fact]
     public void The_canvas_sits_at_the_screen_centre_so_world_positions_are_screen_pixels()
     {

@@ -173,4 +173,22 @@ public sealed class UiNavigatorTests
         m.Key(NavigateDirection.Next);
         Assert.Same(ok, m.F.World.Ui.Focused);
     }
+
+    [Fact]
+    public void A_button_laid_out_beyond_the_screen_is_never_focused_nor_pressable()
+    {
+        var m = new Menu();
+        var aside = m.F.NewButton("Aside", m.F.Root, new Vector2(-1200, 100), new Vector2(100, 80));
+        // Drawn first, so it would be the first button of the screen.
+        aside.Transform.MoveToIndex(0);
+        m.Key(NavigateDirection.Next);
+        Assert.NotEqual(aside, m.F.World.Ui.Focused);
+        for (var i = 0; i < 6; i++)
+        {
+            m.Key(NavigateDirection.Next);
+            Assert.NotEqual(aside, m.F.World.Ui.Focused);
+        }
+        Assert.False(m.F.World.Ui.CanPress(aside));
+        Assert.True(m.F.World.Ui.CanPress(m.Gun));
+    }
 }

@@ -88,6 +88,46 @@ public sealed class AgentTests
         Assert.True(Vector3.Dot(zombie.Transform.Forward, Vector3.UnitZ) > 0.9999f, $"faces {zombie.Transform.Forward}");
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Every_kind_walks_its_own_speed_per_second_of_game_time_at_any_frame_rate(int fps)
+    {
+        var s = new Scene();
+        // Away from the first kind's 0.1, so a kind walking at the shared speed shows.
+        s.Display.Zombie1Speed = 0.3f;
+        var walkers = new List<(string Kind, Transform Walker, float Speed)>();
+        void Lane(Behaviour agent, List<Vector3> corners, float speed, int lane)
+        {
+            var from = Field + new Vector3(0f, 0f, 1.5f * lane);
+            agent.Transform.Position = from;
+            s.Corners(agent, corners, from, from + new Vector3(10f, 0f, 0f));
+            walkers.Add((agent.GetType().Name, agent.Transform, speed));
+        }
+        var zombie = s.Make(0, Field).Get<Zombie>()!;
+        Lane(zombie, zombie.waypoint, 0.1f, 0);
+        var second = s.Make(1, Field).Get<Zombie1>()!;
+        Lane(second, second.waypoint, 0.3f, 1);
+        var third = s.Make(2, Field).Get<Zombie2>()!;
+        Lane(third, third.waypoint, 0.1f, 2);
+        var hulk = s.Make(-1, Field).Get<Hulk>()!;
+        Lane(hulk, hulk.waypoint, 0.1f, 3);
+        var human = s.World.Find("Human 1")!.Get<Human>()!;
+        Lane(human, human.paths, 0.4f, 4);
+        human.p = 0;
+
+        var starts = walkers.Select(w => w.Walker.Position).ToList();
+        s.Game.Host.RunFor(3f, 1f / fps);
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            var (kind, walker, speed) = walkers[i];
+            // Three seconds less the first step, which arrives on the corner the walker stands on.
+            var walked = Vector3.Distance(starts[i], walker.Position);
+            Assert.True(Math.Abs(walked - speed * 2.98f) <= speed * 0.03f, $"{kind} walked {walked} at {fps} frames a second");
+        }
+    }
+
     [Fact]
     public void A_path_of_one_corner_is_walked_to_and_the_zombie_stays_there()
     {

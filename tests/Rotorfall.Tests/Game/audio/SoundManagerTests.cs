@@ -32,7 +32,8 @@ public sealed class SoundManagerTests
 
         public IEnumerable<AudioChannel> AllChannels => ChannelNames.Select(Channel);
 
-        public List<long> MusicStarts => Backend.Starts(Manager.BGAudio!.Id).Select(o => o.AtTicks).ToList();
+        /// <summary>When each playing of the music was heard to begin: its starts and the laps the channel ran on into.</summary>
+        public List<long> MusicStarts => Backend.Laps(Manager.BGAudio!.Id);
     }
 
     private static readonly string[] ChannelNames =
@@ -56,6 +57,8 @@ public sealed class SoundManagerTests
         backend.Clock = host.World.Clock;
         var parent = parentName is null ? null : host.World.CreateObject(parentName);
         var manager = SoundManagerBuilder.Build(host.World, parent);
+        // The bank plays nothing through the second gun list; a scene control still may, so the rig gives it clips.
+        manager.NormalGun = Enumerable.Range(0, 3).Select(i => new SoundClip("NormalGun" + i, 1000, new float[100])).ToList();
         return new Rig(host, backend, store, log, manager);
     }
 
@@ -193,11 +196,11 @@ public sealed class SoundManagerTests
         var m = rig.Manager;
         m.PlaySFX(1, m.NormalBlastAudio!);
         rig.Host.Frame();
-        m.PlayNormalBlast(2);
+        m.PlayNormalBlast(1);
         rig.Host.Frame();
         var starts = rig.Backend.Starts(m.NormalBlastAudio!.Id).Select(o => o.Clip!.Name).ToList();
-        Assert.Equal(new[] { "SFX1", "NormalBlast2" }, starts);
-        Assert.Same(m.NormalBlast[2], m.NormalBlastAudio.Clip);
+        Assert.Equal(new[] { "SFX1", "NormalBlast1" }, starts);
+        Assert.Same(m.NormalBlast[1], m.NormalBlastAudio.Clip);
         Assert.False(m.SFXAudio!.IsPlaying);
     }
 
@@ -295,10 +298,79 @@ public sealed class SoundManagerTests
             rig.Host.Frame();
             Assert.True(m.BGAudio!.IsPlaying, $"music silent at {rig.World.Clock.RealTime:0.00} s");
         }
-        Assert.Equal(new[] { 20_000L, length, 2 * length }, rig.MusicStarts);
-        Assert.All(rig.Backend.Starts(m.BGAudio!.Id), o => Assert.Same(m.BG[0], o.Clip));
+        // Started once; each later playing follows the last at its exact end, not at the next frame.
+        Assert.Equal(new[] { 20_000L, 20_000 + length, 20_000 + 2 * length }, rig.MusicStarts);
+        Assert.Same(m.BG[0], Assert.Single(rig.Backend.Starts(m.BGAudio!.Id)).Clip);
         Assert.Equal(0.0, rig.World.Clock.Time);
         Assert.Equal(1, rig.World.Routines.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.03f)]
+    [InlineData(1f / 60f)]
+    public void The_music_heard_through_the_mixer_runs_on_from_its_last_sample_into_its_first(float frame)
+    {
+        var mixer = new AudioMixer(SoundBank.DefaultSampleRate, headroomDecibels: 0f);
+        var host = new HeadlessHost(new WorldServices { AudioBackend = mixer });
+        var manager = SoundManagerBuilder.Build(host.World);
+        var music = manager.BG[0].Samples.ToArray();
+        manager.PlayBG(0);
+        var heard = new List<float>();
+        var buffer = new float[4096];
+        // Mixed in step with the engine's real time, as a device would pull it.
+        while (heard.Count < music.Length * 2 + 20_000)
+        {
+            host.Frame(frame);
+            var due = (int)(host.World.Clock.RealTicks * (long)mixer.SampleRate / GameClock.TicksPerSecond) - heard.Count;
+            mixer.Render(buffer.AsSpan(0, due));
+            heard.AddRange(buffer.AsSpan(0, due).ToArray());
+        }
+        // The start reaches the mixer before the first stretch is mixed; the limiter's look-ahead is the only delay.
+        var first = new PeakLimiter(mixer.SampleRate, mixer.Ceiling).Delay;
+        for (var i = 0; i < music.Length * 2; i++)
+        {
+            if (heard[first + i] != music[i % music.Length] * 0.5f)
+            {
+                Assert.Fail($"at {i} samples ({i % music.Length} into playing {i / music.Length + 1}) heard {heard[first + i]}, not the music's sample");
+            }
+        }
+        Assert.Equal(1, host.World.Routines.ActiveCount);
+    }
+
+    /// <summary>Does something in the frame calls of the frame at which the real clock first reaches a moment.</summary>
+    private sealed class AtMoment : Behaviour
+    {
+        public long Ticks;
+        public Action? Then;
+
+        protected internal override void OnFrame()
+        {
+            if (Then is not null && World.Clock.RealTicks >= Ticks)
+            {
+                Then();
+                Then = null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("MuteBg")]
+    [InlineData("StopBG")]
+    public void Music_switched_off_between_the_clips_end_and_its_restart_does_not_run_on(string operation)
+    {
+        var rig = Make();
+        var m = rig.Manager;
+        m.PlayBG(0);
+        var end = m.BG[0].LengthTicks;
+        // Frame calls come before timed routines, so this runs after the clip's end but before the loop's restart.
+        rig.World.CreateObject("switch").Add<AtMoment>().Then = () => typeof(SoundManager).GetMethod(operation, Type.EmptyTypes)!.Invoke(m, null);
+        rig.World.FindComponent<AtMoment>()!.Ticks = end;
+        Assert.True(rig.Host.RunUntil(() => rig.World.Clock.RealTicks >= end, 40f));
+        Assert.False(m.BGAudio!.IsPlaying);
+        rig.Host.RunFor(40f);
+        Assert.Single(rig.MusicStarts);
+        Assert.Equal(0, rig.World.Routines.ActiveCount);
     }
 
     [Theory]
@@ -352,7 +424,7 @@ public sealed class SoundManagerTests
         m.PlayBG(0);
         rig.Host.RunFor(40f);
         // Without the replacement the first loop would restart the music 22 seconds into the second playing.
-        Assert.Equal(new[] { 20_000L, 10 * Second + 20_000, 10 * Second + length }, rig.MusicStarts);
+        Assert.Equal(new[] { 20_000L, 10 * Second + 20_000, 10 * Second + 20_000 + length }, rig.MusicStarts);
         Assert.Equal(1, rig.World.Routines.ActiveCount);
     }
 

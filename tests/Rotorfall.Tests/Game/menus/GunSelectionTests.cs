@@ -90,8 +90,13 @@ public sealed class GunSelectionTests
     {
         { 0, 10, 20f, 20 },
         { 1, 10, 20f, 20 },
+        { 2, 10, 20f, 20 },
+        { 3, 10, 20f, 20 },
         { 4, 8, 30f, 30 },
+        { 5, 8, 30f, 30 },
+        { 6, 8, 30f, 30 },
         { 7, 6, 40f, 40 },
+        { 8, 6, 40f, 40 },
         { 9, 4, 50f, 50 },
     };
 
@@ -99,7 +104,8 @@ public sealed class GunSelectionTests
     [MemberData(nameof(Rows))]
     public void Choosing_an_open_gun_makes_it_the_one_fired_with_its_shots_wait_and_price(int gun, int shots, float wait, int price)
     {
-        var s = Play(StoreWith(5000, 0, 1, 4, 7, 9));
+        var s = Play(StoreWith(5000, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9));
+        var guns = s.Store.Get(StoredKeys.GunList);
         s.Gc.LastGunDecreaseVal = 77;
         s.Cell(gun).OnClickGunCell();
         s.Game.Host.Frame();
@@ -117,8 +123,14 @@ public sealed class GunSelectionTests
         Assert.Equal(77, s.Gc.LastGunDecreaseVal);
         Assert.Equal(100, s.Gc.CurrentGunDecreseVal);
         Assert.Equal(shots.ToString(CultureInfo.InvariantCulture), s.Display.CounterText!.Content);
-        // Choosing stores nothing of the choice; the ways out of the play do.
+        // Choosing stores nothing of the choice; the ways out of the play do. Only the three heavy guns mark
+        // themselves chosen in the stored list.
         Assert.DoesNotContain(StoredKeys.LastSelectedBtn, s.Store.Writes);
+        Assert.Equal(gun >= 7 ? 1 : 0, s.Store.Writes.Count(k => k == StoredKeys.GunList));
+        if (gun < 7)
+        {
+            Assert.Equal(guns, s.Store.Get(StoredKeys.GunList));
+        }
     }
 
     [Fact]

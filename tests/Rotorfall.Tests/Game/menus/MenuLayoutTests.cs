@@ -4,13 +4,13 @@ using Rotorfall.Game.Scenes.Dev;
 
 namespace Rotorfall.Tests.Game.Menus;
 
-/// <summary>Every screen laid out for the window's shape: 16:9 and 4:3, from 1280 × 720 to 4K.</summary>
+/// <summary>Every screen laid out for the window's shape: from 4:3 to 21:9 and wider, from 800 × 600 and 1280 × 360 to 4K.</summary>
 public sealed class MenuLayoutTests
 {
     public static TheoryData<int, int, string> Screens()
     {
         var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080), (1600, 1200), (3840, 2160) })
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080), (1600, 1200), (3840, 2160), (800, 600), (1280, 548), (1280, 400), (1280, 360), (2560, 1080) })
         {
             foreach (var screen in new[] { "dashboard", "levels", "guns", "settings", "exit" })
             {

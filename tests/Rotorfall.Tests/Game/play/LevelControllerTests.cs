@@ -120,28 +120,13 @@ public sealed class LevelControllerTests
         Assert.Equal("50", Playing_UI.Inst!.OutOfZombie!.Content);
     }
 
-    // Keeps the controller's pause flag as the notification service does: paused, or without focus.
-    private sealed class PauseFlagWriter : Behaviour
-    {
-        protected internal override void OnApplicationPaused(bool paused) => GC.Inst.isAplicationPouse = paused;
-
-        protected internal override void OnFocusChanged(bool focused) => GC.Inst.isAplicationPouse = !focused;
-    }
-
-    private static void AddPauseFlagWriter(World world)
-    {
-        var writer = world.CreateObject("PauseFlagWriter");
-        writer.Add<PauseFlagWriter>();
-        world.KeepAcrossLoads(writer);
-    }
-
     [Theory]
     [InlineData(Level.Castle_Level, 0)]
     [InlineData(Level.Aiport_Level, 1)]
     public void A_game_scene_loaded_while_the_application_is_paused_is_set_up_at_once_and_plays_as_usual(Level level, int shown)
     {
+        // The start-up scene's own pause watch sets the flag, as a window losing the focus has it set.
         var game = new GameSceneFixture();
-        AddPauseFlagWriter(game.World);
         game.World.NotifyFocusChanged(false);
         Assert.True(game.Controller.isAplicationPouse);
         game.Controller.TargetToKillZombie = 0;

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Storage;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Audio;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
 using Rotorfall.Tests.Game.Scenes;
@@ -227,8 +228,8 @@ public sealed class PlayingUITests
         Assert.Equal(1, s.Clicks);
         if (left == 0)
         {
-            // The paid balance shows without separators, as the payout writes it.
-            Assert.Equal(stored, s.Display.UserCoin!.Content);
+            // The paid balance shows as every chip label shows it, thousands grouped.
+            Assert.Equal(ChipText.Format(long.Parse(stored, System.Globalization.CultureInfo.InvariantCulture)), s.Display.UserCoin!.Content);
         }
     }
 

@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Camera;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.State;
 
@@ -15,10 +16,17 @@ namespace Rotorfall.Tests.Game.Scenes;
 internal sealed class GameSceneFixture
 {
     /// <param name="through">The store the world uses in front of <paramref name="store"/>, for a fault made on purpose.</param>
+    /// <param name="aimMode">How the mouse aims: most tests drive the drag, the reticle's own rules.</param>
     public GameSceneFixture(MemoryStore? store = null, int seed = 1, IAudioBackend? audio = null, int width = 1280, int height = 720,
-        Func<MemoryStore, IKeyValueStore>? through = null)
+        Func<MemoryStore, IKeyValueStore>? through = null, string aimMode = AimModes.Drag)
     {
         Store = store ?? new MemoryStore();
+        if (!Store.Has(AimModes.StoredKey))
+        {
+            Store.Set(AimModes.StoredKey, aimMode);
+            // The player's setting from before the run, not a write of it.
+            Store.Writes.RemoveAt(Store.Writes.Count - 1);
+        }
         Host = new HeadlessHost(new WorldServices { Store = through?.Invoke(Store) ?? Store, Log = Log, Seed = seed, AudioBackend = audio });
         World.Rendering.Screen.Resize(width, height);
         GameScenes.Register(World);

@@ -175,6 +175,7 @@ public sealed class BlastAreaTests
         var scene = new ShootingScene();
         var hulk = scene.Make(-1, ShootingScene.Field).Get<Hulk>()!;
         var fill = hulk.go!.GetChild(1).GetChild(0).Get<Rotorfall.Engine.UI.Image>()!;
+        var before = Read(scene);
         var healths = new List<int>();
         for (var b = 0; b < 5; b++)
         {
@@ -185,9 +186,10 @@ public sealed class BlastAreaTests
         Assert.Equal(new[] { 80, 60, 40, 20, 0 }, healths);
         Assert.Equal(0f, fill.FillAmount);
         Assert.True(hulk.isDeath);
-        Assert.Equal(1, scene.Display.killedZombies);
-        Assert.DoesNotContain(hulk.Object, ZombieCreator.Inst!.ZombieList);
+        // Every counter of the kill, once: the lifetime total, the spawner's, the play's, the bank, the live count.
         var after = Read(scene);
+        Assert.Equal(OneKillAfter(before), after);
+        Assert.DoesNotContain(hulk.Object, ZombieCreator.Inst!.ZombieList);
         // As written, every further blast on the fallen Hulk would count it again.
         scene.BlastAt(ShootingScene.Field);
         scene.BlastAt(ShootingScene.Field);
