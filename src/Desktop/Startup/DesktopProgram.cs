@@ -5,6 +5,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Demo;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Scenes.Dev;
@@ -71,6 +72,12 @@ internal static class DesktopProgram
                 return ExitFailure;
             }
             DataFolder.Prepare(dataFolder);
+            if (options.Demo)
+            {
+                // The player's store is neither opened nor locked: the demo plays on its own.
+                audio = DesktopServices.CreateAudio(options.Headless, options.Verbose, log);
+                return RunDemo(options, log, dataFolder, audio);
+            }
             folderLock = DataFolderLock.Take(dataFolder);
             if (folderLock is null)
             {
@@ -101,9 +108,9 @@ internal static class DesktopProgram
             // From here on no store write runs on the frame loop.
             store.WriteOnThread(RetryEvery);
             running = true;
-            var code = RunFrames(world, options, held, dataFolder);
+            var (code, last) = RunFrames(world, options, held, dataFolder, store, audio);
             // A close, a stop or the end of a timed run in the middle of a play keeps what the play's own exit keeps.
-            CloseSaving.Save(world);
+            CloseSaving.Save(last);
             closed = true;
             var saved = CloseStore(store);
             if (saved)
@@ -132,14 +139,35 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunFrames(World world, DesktopOptions options, ILog log, string dataFolder)
+    /// <summary>Runs the frames; returns the exit code and the world that ran last (the menu's attract mode replaces worlds).</summary>
+    private static (int Code, World Last) RunFrames(World world, DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
     {
         if (options.Headless)
         {
-            return new HeadlessRunner(world, log, options.FramesFile).Run(options.Seconds);
+            return (new HeadlessRunner(world, log, options.FramesFile).Run(options.Seconds), world);
         }
-        using var window = new WindowRunner(world, options, log, dataFolder);
-        return window.Run();
+        var later = options with { MenuScreen = null };
+        var attract = new AttractMode(
+            () => BuildWorld(later, log, dataFolder, store, audio),
+            () => BuildWorld(later, log, dataFolder, DemoStore.Create(), audio));
+        using var window = new WindowRunner(world, options, log, dataFolder, attract: attract);
+        return (window.Run(), window.World);
+    }
+
+    private static int RunDemo(DesktopOptions options, ILog log, string dataFolder, IAudioBackend audio)
+    {
+        var world = BuildWorld(options, log, dataFolder, DemoStore.Create(), audio);
+        var demo = new DemoPlayer(world, new DemoPlan());
+        if (!options.Headless)
+        {
+            using var window = new WindowRunner(world, options, log, dataFolder, demo);
+            return window.Run();
+        }
+        var code = new HeadlessRunner(world, log, options.FramesFile, demo.BeforeFrame).Run(options.Seconds);
+        var plan = demo.Plan;
+        log.Info($"demo: {plan.Completed} missions completed, {plan.Failed} failed; {plan.Shots} shots ({plan.SpecialShots} special), " +
+            $"{plan.RefillsPaid} refills paid, {plan.BanksCollected} chip banks collected");
+        return code;
     }
 
     /// <summary>The first of the command line's output files that may not be written, with the line that says why.</summary>
