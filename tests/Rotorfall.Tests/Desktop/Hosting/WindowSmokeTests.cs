@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Rotorfall.Tests.Desktop.Screenshots;
+using static Rotorfall.Tests.Desktop.Hosting.GameProcess;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
 
@@ -15,8 +16,6 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "rotorfall-smoke-" + Guid.NewGuid().ToString("N"));
 
     public WindowSmokeTests() => Directory.CreateDirectory(folder);
-
-    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rotorfall.dll");
 
     public void Dispose()
     {
@@ -195,118 +194,5 @@ public sealed class WindowSmokeTests : IDisposable
         var run = Run(Dotnet, [GameDll, "--size", "big"], TimeSpan.FromSeconds(30), withoutDisplay: true);
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("rotorfall: --size needs WIDTHxHEIGHT, like 1280x720", run.Error.Trim());
-    }
-
-    private static string Dotnet =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    private static string? FindOnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, program);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
-
-    private static Process StartServer(string xvfb, string display, params string[] options)
-    {
-        var info = new ProcessStartInfo(xvfb)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(display);
-        foreach (var option in options)
-        {
-            info.ArgumentList.Add(option);
-        }
-        return Process.Start(info)!;
-    }
-
-    /// <summary>True once the server's socket is there (within ten seconds), false if it ended first.</summary>
-    private static bool ServerUp(Process server, string display)
-    {
-        var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
-        return SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10)) && !server.HasExited;
-    }
-
-    // One entry of an X authority file: a local cookie the game is never given.
-    private static void WriteCookie(string path, string display)
-    {
-        using var file = new BinaryWriter(File.Create(path));
-        void Field(byte[] bytes)
-        {
-            file.Write((byte)(bytes.Length >> 8));
-            file.Write((byte)bytes.Length);
-            file.Write(bytes);
-        }
-        file.Write((byte)1);
-        file.Write((byte)0);
-        Field(Encoding.ASCII.GetBytes(Environment.MachineName));
-        Field(Encoding.ASCII.GetBytes(display.TrimStart(':')));
-        Field(Encoding.ASCII.GetBytes("MIT-MAGIC-COOKIE-1"));
-        Field(Guid.NewGuid().ToByteArray());
-    }
-
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's.
-    private static string FreeDisplay()
-    {
-        for (var n = 377; n > 200; n--)
-        {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
-            {
-                return $":{n}";
-            }
-        }
-        throw new InvalidOperationException("no free display number");
-    }
-
-    private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
-        string? display = null, string? xauthority = null)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        if (withoutDisplay)
-        {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        if (display is not null)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
-        if (xauthority is not null)
-        {
-            info.Environment["XAUTHORITY"] = xauthority;
-        }
-        using var process = Process.Start(info)!;
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (error) { error.AppendLine(e.Data); } } };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.ToString(), error.ToString());
     }
 }
