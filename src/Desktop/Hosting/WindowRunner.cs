@@ -47,6 +47,7 @@ internal sealed class WindowRunner : IDisposable
     public int Run()
     {
         var w = window = OpenWindow.Open(options, log, dataFolder);
+        w.Overlay.SetHintKey(world.Input.Bindings.ShowKey(world.Input.Bindings.KeyOf(DesktopControls.Overlay) ?? "F1"));
         world.Ui.TextMeasurer = w.Ui.MeasureText;
         var report = w.Report;
         var pacer = w.Pacer;
