@@ -38,12 +38,12 @@ public sealed class SoundBankBenchmark : IBenchmark
         output.WriteLine(string.Create(inv, $"build at {bank.SampleRate} Hz: first {cold:0.0} ms (with JIT), warm median {warm[warm.Count / 2]:0.0} ms, best {warm[0]:0.0} ms"));
         output.WriteLine(string.Create(inv, $"{clips.Count} clips, {samples} samples ({samples * 4 / 1024.0 / 1024.0:0.0} MiB as float), {allocated / 1024.0 / 1024.0:0.0} MiB allocated by one build"));
 
-        output.WriteLine("clip               length   peak    rms  zero-x/s  bright    LUFS   dBTP");
+        output.WriteLine("clip               length   peak    rms  zero-x/s  bright    LUFS   dBTP  centroid");
         foreach (var clip in clips)
         {
             var s = clip.Samples;
             output.WriteLine(string.Create(inv,
-                $"{clip.Name,-16} {clip.Length,7:0.000} {Peak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0}"));
+                $"{clip.Name,-16} {clip.Length,7:0.000} {LoudnessMeter.SamplePeak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0} {SpectrumMeter.Centroid(s, clip.SampleRate),8:0} Hz"));
         }
         ReportGroups(bank, output);
         ReportMusic(bank.BG[0], output);
@@ -54,7 +54,7 @@ public sealed class SoundBankBenchmark : IBenchmark
             Directory.CreateDirectory(dir);
             foreach (var clip in clips)
             {
-                WriteWav(Path.Combine(dir, clip.Name + ".wav"), clip);
+                WavFile.Write(Path.Combine(dir, clip.Name + ".wav"), clip.Samples, clip.SampleRate);
             }
             output.WriteLine($"wrote {clips.Count} WAV files to {Path.GetFullPath(dir)}");
         }
@@ -64,7 +64,7 @@ public sealed class SoundBankBenchmark : IBenchmark
     private static void ReportGroups(SoundBank bank, TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
-        foreach (var (name, clips) in new[] { ("guns", bank.SpecialGun), ("blasts", bank.SpecialBlast), ("hits", bank.NormalBlast), ("interface", bank.SFX), ("music", bank.BG) })
+        foreach (var (name, clips) in new[] { ("guns", bank.SpecialGun), ("blasts", bank.SpecialBlast), ("hits", bank.NormalBlast), ("interface", bank.SFX), ("feedback", bank.Feedback), ("music", bank.BG) })
         {
             if (clips.Count == 0)
             {
@@ -103,20 +103,10 @@ public sealed class SoundBankBenchmark : IBenchmark
                 clipped++;
             }
         }
-        output.WriteLine(string.Create(inv, $"music {music.Name}: {music.Length:0.00} s, peak {Peak(s):0.000}, rms {Rms(s):0.000}, samples at full scale {clipped}"));
+        output.WriteLine(string.Create(inv, $"music {music.Name}: {music.Length:0.00} s, peak {LoudnessMeter.SamplePeak(s):0.000}, rms {Rms(s):0.000}, samples at full scale {clipped}"));
         output.WriteLine($"  rms per bar: {string.Join(" ", perBar)}");
         output.WriteLine(string.Create(inv,
             $"  loop seam: last {s[^1]:0.0000} -> first {s[0]:0.0000}, jump {seam:0.0000}; sample-to-sample steps median {steps[steps.Length / 2]:0.0000}, 99th {steps[(int)(steps.Length * 0.99)]:0.0000}, max {steps[^1]:0.0000}"));
-    }
-
-    private static float Peak(ReadOnlySpan<float> s)
-    {
-        var p = 0f;
-        foreach (var v in s)
-        {
-            p = MathF.Max(p, MathF.Abs(v));
-        }
-        return p;
     }
 
     private static double Rms(ReadOnlySpan<float> s)
@@ -153,31 +143,5 @@ public sealed class SoundBankBenchmark : IBenchmark
             total += s[i] * (double)s[i];
         }
         return total <= 0 ? 0 : diff / (4 * total);
-    }
-
-    private static void WriteWav(string path, SoundClip clip)
-    {
-        var pcm = new short[clip.SampleCount];
-        clip.CopyToPcm16(pcm);
-        using var file = File.Create(path);
-        using var w = new BinaryWriter(file);
-        var dataBytes = pcm.Length * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(clip.SampleRate);
-        w.Write(clip.SampleRate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (var v in pcm)
-        {
-            w.Write(v);
-        }
     }
 }

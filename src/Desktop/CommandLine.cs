@@ -21,6 +21,9 @@ public static class CommandLine
           --play castle|airport  skip the menus and start playing that map at once
           --crowd                with --play: start with the largest crowd the spawner allows (for measurements)
           --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
+          --demo                 the game plays itself, on a store of its own in memory (the player's is not touched)
+          --soak                 with --headless --demo: check every rule of a long play as it goes, print one summary
+                                 line, and exit 1 at the first rule broken
           --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
           --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
@@ -138,6 +141,14 @@ public static class CommandLine
                     error = NoValue(arg, inlineValue);
                     options = options with { Crowd = true };
                     break;
+                case "--demo":
+                    error = NoValue(arg, inlineValue);
+                    options = options with { Demo = true };
+                    break;
+                case "--soak":
+                    error = NoValue(arg, inlineValue);
+                    options = options with { Soak = true };
+                    break;
                 case "--frames":
                     error = TakeValue(args, ref i, inlineValue, arg, "a file name, like frames.txt", out var framesFile);
                     if (error is null && string.IsNullOrWhiteSpace(framesFile))
@@ -226,6 +237,14 @@ public static class CommandLine
         if (options.MenuScreen is not null && options.PlayMap is not null)
         {
             return Fail("--menu and --play cannot go together");
+        }
+        if (options.Demo && (options.PlayMap is not null || options.MenuScreen is not null))
+        {
+            return Fail("--demo plays by itself and cannot go with --play or --menu");
+        }
+        if (options.Soak && !(options.Demo && options.Headless))
+        {
+            return Fail("--soak goes with --headless --demo --seconds S");
         }
         if (options.Headless && options.ScreenshotFile is not null)
         {

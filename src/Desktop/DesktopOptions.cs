@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     /// <summary>A menu screen to open once the menu arrives (dashboard, levels, guns, settings, exit), for screenshots.</summary>
     public string? MenuScreen { get; init; }
 
+    /// <summary>The game plays itself on a store of its own in memory.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>With a headless demo: check the play's rules as it goes and end at the first one broken.</summary>
+    public bool Soak { get; init; }
+
     /// <summary>Write one line per frame (its whole time, its parts and what it drew) to this file.</summary>
     public string? FramesFile { get; init; }
 

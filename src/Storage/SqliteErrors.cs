@@ -15,16 +15,37 @@ internal static class SqliteErrors
     public const int CannotOpen = 14;
     public const int NotADatabase = 26;
 
+    // Below this much free space a write that failed is taken for a full disk, which SQLite often reports as an
+    // I/O error (growing the shared-memory index, say) rather than as "full".
+    private const long NearlyFullBytes = 1 << 20;
+
+    public const string LockedAdvice = "Another program holds the file locked; close it and try again.";
+    public const string FullAdvice = "The disk is full; free some space.";
+
     public static bool IsBusy(SqliteException e) => e.SqliteErrorCode is Busy or Locked;
 
-    /// <summary>One sentence of advice for the cause, or empty text.</summary>
-    public static string Advice(SqliteException e) => e.SqliteErrorCode switch
+    /// <summary>One sentence of advice for the cause, or empty text; <paramref name="path"/> is the store file, whose disk is looked at.</summary>
+    public static string Advice(SqliteException e, string path) => e.SqliteErrorCode switch
     {
-        Busy or Locked => "Another program holds the file locked; close it and try again.",
+        Busy or Locked => LockedAdvice,
         ReadOnly or Permission or CannotOpen => "Check that the file and its folder can be written, or choose another data folder.",
-        Full => "The disk is full; free some space.",
+        Full => FullAdvice,
         Corrupt or NotADatabase => "The file is damaged; restart the game to move it aside and start a fresh store.",
-        IoError => "The disk reported an error; check it.",
+        IoError => IsDiskNearlyFull(path) ? FullAdvice : "The disk reported an error; check it.",
         _ => "",
     };
+
+    /// <summary>True when the disk under the path has (almost) no room left.</summary>
+    public static bool IsDiskNearlyFull(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            return folder is not null && new DriveInfo(folder).AvailableFreeSpace < NearlyFullBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 }

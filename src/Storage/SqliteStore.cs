@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
@@ -7,8 +9,11 @@ namespace Rotorfall.Storage;
 /// <summary>
 /// The key-value store on disk: one SQLite table of text keys and values. Every set is committed before it
 /// returns, and nothing is cached, so two stores on the same file (or two processes) see each other's writes.
-/// Opening checks the file first (see <see cref="Open(string, ILog)"/>); any later failure is a
-/// <see cref="StorageException"/> whose one line names the file and the cause.
+/// Reads and writes have a connection each, so a read never waits behind a write that waits for another
+/// program's lock (the write-ahead log lets readers go on). Opening checks the file first (see
+/// <see cref="Open(string, ILog)"/>); any later failure is a <see cref="StorageException"/> whose one line names
+/// the file and the cause. A value another program stored as bytes is read as its UTF-8 text, or, when the bytes
+/// are not text, as a <see cref="ValueNotTextException"/>.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
@@ -16,14 +21,20 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     // file does not stall every change the game makes for the whole timeout.
     private const int ImpatientSeconds = 1;
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly SqliteConnection connection;
+    private readonly SqliteConnection readConnection;
     private readonly SqliteCommand hasCommand;
     private readonly SqliteCommand getCommand;
     private readonly SqliteCommand setCommand;
+    private readonly SqliteCommand copyCommand;
     private readonly int busyTimeoutSeconds;
     private readonly object gate = new();
+    private readonly object readGate = new();
     private bool impatient;
-    private bool disposed;
+    private bool readImpatient;
+    private volatile bool disposed;
 
     private SqliteStore(string path, SqliteStoreSettings settings)
     {
@@ -38,6 +49,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             DefaultTimeout = busyTimeoutSeconds,
         }.ToString();
         connection = new SqliteConnection(connectionText);
+        readConnection = new SqliteConnection(connectionText);
         try
         {
             connection.Open();
@@ -57,16 +69,22 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 Execute($"CREATE TABLE IF NOT EXISTS {StoreFileCheck.EntriesTable} (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);", transaction);
                 transaction.Commit();
             }
-            hasCommand = Prepare("SELECT 1 FROM entries WHERE key = $key;", withValue: false);
-            getCommand = Prepare("SELECT value FROM entries WHERE key = $key;", withValue: false);
-            setCommand = Prepare(
+            readConnection.Open();
+            hasCommand = Prepare(readConnection, "SELECT 1 FROM entries WHERE key = $key;", "$key");
+            getCommand = Prepare(readConnection, "SELECT value FROM entries WHERE key = $key;", "$key");
+            setCommand = Prepare(connection,
                 "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;",
-                withValue: true);
+                "$key", "$value");
+            // Kept exactly as stored: the value is copied inside the database, bytes and all.
+            copyCommand = Prepare(connection,
+                "INSERT INTO entries (key, value) SELECT $key, value FROM entries WHERE key = $value ON CONFLICT(key) DO UPDATE SET value = excluded.value;",
+                "$key", "$value");
         }
         catch (SqliteException e)
         {
+            readConnection.Dispose();
             connection.Dispose();
-            throw new StorageException($"cannot write the store file '{path}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e)}".TrimEnd(), e);
+            throw new StorageException($"cannot write the store file {StoreFileCheck.Named(path)}: {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, path)}".TrimEnd(), e);
         }
     }
 
@@ -90,15 +108,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         switch (finding.Kind)
         {
             case StoreFileCheck.Kind.Empty:
-                log.Warning($"the store file '{path}' was empty (0 bytes), so a fresh store was started in it");
+                log.Warning($"the store file '{LogText.ShortPath(path)}' was empty (0 bytes), so a fresh store was started in it");
                 break;
             case StoreFileCheck.Kind.Foreign:
                 throw new StorageException(
-                    $"the file '{path}' is another program's database ({finding.Detail}), not a Rotorfall store, so it was left untouched. "
+                    $"the file '{LogText.ShortPath(path)}' is another program's database ({finding.Detail}), not a Rotorfall store, so it was left untouched. "
                     + "Move it away or choose another data folder.");
             case StoreFileCheck.Kind.NotSqlite or StoreFileCheck.Kind.Damaged:
                 var aside = StoreFileCheck.MoveAside(path, settings.Now());
-                log.Warning($"the store file '{path}' {finding.Detail}; it was moved to '{aside}' and a fresh store was started");
+                log.Warning($"the store file '{LogText.ShortPath(path)}' {finding.Detail}; it was moved to '{LogText.ShortPath(aside)}' and a fresh store was started");
                 break;
         }
         return new SqliteStore(path, settings);
@@ -106,17 +124,37 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     public bool Has(string key)
     {
-        lock (gate)
+        lock (readGate)
         {
-            return Run($"read '{key}' from", () => Bind(hasCommand, key, null).ExecuteScalar()) is not null;
+            return Read($"read '{key}' from", () => Bind(hasCommand, key, null).ExecuteScalar()) is not null;
         }
     }
 
     public string Get(string key)
     {
-        lock (gate)
+        object? value;
+        lock (readGate)
         {
-            return Run($"read '{key}' from", () => Bind(getCommand, key, null).ExecuteScalar()) as string ?? "";
+            value = Read($"read '{key}' from", () => Bind(getCommand, key, null).ExecuteScalar());
+        }
+        switch (value)
+        {
+            case null:
+                return "";
+            case string text:
+                return text;
+            case byte[] bytes:
+                try
+                {
+                    return StrictUtf8.GetString(bytes);
+                }
+                catch (DecoderFallbackException)
+                {
+                    throw new ValueNotTextException(key, bytes.Length);
+                }
+            default:
+                // A number another program stored without our column's text affinity.
+                return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
         }
     }
 
@@ -130,21 +168,31 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
-    public void SetAll(IReadOnlyList<KeyValuePair<string, string>> values)
+    public void SetAll(IReadOnlyList<KeyValuePair<string, string>> values) => SetAll(values, []);
+
+    public void SetAll(IReadOnlyList<KeyValuePair<string, string>> values, IReadOnlyList<StoreCopy> copies)
     {
-        if (values.Count == 0)
+        if (values.Count + copies.Count == 0)
         {
             return;
         }
         lock (gate)
         {
-            var what = values.Count == 1 ? $"write '{values[0].Key}' to" : $"write '{values[0].Key}' and {values.Count - 1} more values to";
+            var first = copies.Count > 0 ? copies[0].To : values[0].Key;
+            var count = values.Count + copies.Count;
+            var what = count == 1 ? $"write '{first}' to" : $"write '{first}' and {count - 1} more values to";
             Run(what, () =>
             {
                 using var transaction = connection.BeginTransaction(deferred: false);
                 setCommand.Transaction = transaction;
+                copyCommand.Transaction = transaction;
                 try
                 {
+                    // The copies first: each keeps what was stored before a value of this write replaces it.
+                    foreach (var (from, to) in copies)
+                    {
+                        Bind(copyCommand, to, from).ExecuteNonQuery();
+                    }
                     foreach (var (key, value) in values)
                     {
                         ArgumentNullException.ThrowIfNull(value);
@@ -155,6 +203,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 finally
                 {
                     setCommand.Transaction = null;
+                    copyCommand.Transaction = null;
                 }
                 return 0;
             });
@@ -165,15 +214,20 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (gate)
         {
-            if (disposed)
+            lock (readGate)
             {
-                return;
+                if (disposed)
+                {
+                    return;
+                }
+                disposed = true;
+                hasCommand.Dispose();
+                getCommand.Dispose();
+                setCommand.Dispose();
+                copyCommand.Dispose();
+                readConnection.Dispose();
+                connection.Dispose();
             }
-            disposed = true;
-            hasCommand.Dispose();
-            getCommand.Dispose();
-            setCommand.Dispose();
-            connection.Dispose();
         }
     }
 
@@ -194,7 +248,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new StorageException(
-                $"cannot create the data folder '{folder}': {StoreFileCheck.Sentence(e.Message)} Check its permissions or choose another data folder.",
+                $"cannot create the data folder '{LogText.ShortPath(folder)}': {StoreFileCheck.Sentence(LogText.ShortPathsIn(e.Message, folder))} Check its permissions or choose another data folder.",
                 e);
         }
     }
@@ -205,7 +259,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         var timeout = impatient ? ImpatientSeconds : busyTimeoutSeconds;
         connection.DefaultTimeout = timeout;
-        hasCommand.CommandTimeout = getCommand.CommandTimeout = setCommand.CommandTimeout = timeout;
+        setCommand.CommandTimeout = copyCommand.CommandTimeout = timeout;
         try
         {
             var result = call();
@@ -215,11 +269,31 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (SqliteException e)
         {
             impatient = SqliteErrors.IsBusy(e);
-            throw new StorageException(
-                $"cannot {action} the store file '{FilePath}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e)}".TrimEnd(),
-                e);
+            throw Failure(action, e);
         }
     }
+
+    private T Read<T>(string action, Func<T> call)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var timeout = readImpatient ? ImpatientSeconds : busyTimeoutSeconds;
+        readConnection.DefaultTimeout = timeout;
+        hasCommand.CommandTimeout = getCommand.CommandTimeout = timeout;
+        try
+        {
+            var result = call();
+            readImpatient = false;
+            return result;
+        }
+        catch (SqliteException e)
+        {
+            readImpatient = SqliteErrors.IsBusy(e);
+            throw Failure(action, e);
+        }
+    }
+
+    private StorageException Failure(string action, SqliteException e) =>
+        new($"cannot {action} the store file {StoreFileCheck.Named(FilePath)}: {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, FilePath)}".TrimEnd(), e);
 
     private void Execute(string sql, SqliteTransaction? transaction = null)
     {
@@ -229,14 +303,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Prepare(string sql, bool withValue)
+    private static SqliteCommand Prepare(SqliteConnection on, string sql, params string[] parameters)
     {
-        var command = connection.CreateCommand();
+        var command = on.CreateCommand();
         command.CommandText = sql;
-        command.Parameters.Add("$key", SqliteType.Text);
-        if (withValue)
+        foreach (var name in parameters)
         {
-            command.Parameters.Add("$value", SqliteType.Text);
+            command.Parameters.Add(name, SqliteType.Text);
         }
         command.Prepare();
         return command;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Storage;
@@ -33,9 +34,10 @@ internal static class StoreFileCheck
     /// <exception cref="StorageException">The file is there but cannot be looked at (permissions, a folder in its place).</exception>
     public static Finding Inspect(string path, int busyTimeoutSeconds)
     {
+        LinkCheck(path);
         if (Directory.Exists(path))
         {
-            throw new StorageException($"cannot open the store file '{path}': it is a folder. Move it away or choose another data folder.");
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': it is a folder. Move it away or choose another data folder.");
         }
         if (!File.Exists(path))
         {
@@ -50,9 +52,13 @@ internal static class StoreFileCheck
             length = file.Length;
             read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
+        catch (IOException e) when (FileLocks.IsHeldElsewhere(e))
+        {
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': it is locked. {SqliteErrors.LockedAdvice}", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageException($"cannot open the store file '{path}': {Sentence(e.Message)} Check its permissions or choose another data folder.", e);
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': {Sentence(LogText.ShortPathsIn(e.Message, path))} Check its permissions or choose another data folder.", e);
         }
         // A file cut short right after it was made may hold its first pages in the write-ahead log alone.
         if (length == 0 && !HasContent(path + "-wal"))
@@ -92,10 +98,53 @@ internal static class StoreFileCheck
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StorageException(
-                $"the store file '{path}' cannot be used and cannot be moved aside: {Sentence(e.Message)} Move it away by hand or choose another data folder.",
+                $"the store file '{LogText.ShortPath(path)}' cannot be used and cannot be moved aside: {Sentence(LogText.ShortPathsIn(e.Message, path))} Move it away by hand or choose another data folder.",
                 e);
         }
         return aside;
+    }
+
+    /// <summary>The path for a line, in quotes: shortened when long, and when it is a link, with where the link leads.</summary>
+    public static string Named(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, LinkTarget: not null } entry && entry.ResolveLinkTarget(returnFinalTarget: true) is { } target)
+            {
+                return $"'{LogText.ShortPath(path)}' (a link to '{LogText.ShortPath(target.FullName)}')";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A link that cannot be followed is named as it is.
+        }
+        return $"'{LogText.ShortPath(path)}'";
+    }
+
+    // A store file that is a link must lead to a file that is there: a fresh store made through a dangling link
+    // could hide the real one on a disk that is not mounted now.
+    private static void LinkCheck(string path)
+    {
+        FileSystemInfo? target;
+        try
+        {
+            var entry = new FileInfo(path);
+            if (!entry.Exists || entry.LinkTarget is null)
+            {
+                return;
+            }
+            target = entry.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(
+                $"cannot open the store file '{LogText.ShortPath(path)}': it is a link that cannot be followed ({Sentence(LogText.ShortPathsIn(e.Message, path)).TrimEnd('.')}). Mend or remove the link, or choose another data folder.", e);
+        }
+        if (target is { Exists: false } && !Directory.Exists(target.FullName))
+        {
+            throw new StorageException(
+                $"cannot open the store file '{LogText.ShortPath(path)}': it is a link to '{LogText.ShortPath(target.FullName)}', which does not exist. Mend or remove the link, or choose another data folder.");
+        }
     }
 
     public static string Sentence(string message)
@@ -123,23 +172,25 @@ internal static class StoreFileCheck
             {
                 return new Finding(Kind.Foreign, $"application id {id}");
             }
+            // The schema is looked at before anything is written: a table of our name with other columns is not ours.
+            var names = Strings(connection, "SELECT name FROM sqlite_schema;");
+            var columns = names.Contains(EntriesTable) ? Strings(connection, $"SELECT name FROM pragma_table_info('{EntriesTable}');") : [];
+            var ourColumns = columns.Count == 0 || columns.SequenceEqual(["key", "value"]);
             if (id == 0)
             {
                 // Stores made before the id was written hold our one table and its key index, and nothing else.
-                var names = new List<string>();
-                using (var command = connection.CreateCommand())
-                {
-                    command.CommandText = "SELECT name FROM sqlite_schema;";
-                    using var reader = command.ExecuteReader();
-                    while (reader.Read())
-                    {
-                        names.Add(reader.GetString(0));
-                    }
-                }
                 if (names.Any(n => n is not EntriesTable and not "sqlite_autoindex_entries_1"))
                 {
                     return new Finding(Kind.Foreign, "tables " + string.Join(", ", names.Take(5)));
                 }
+                if (!ourColumns)
+                {
+                    return new Finding(Kind.Foreign, $"a table {EntriesTable} with the columns {string.Join(", ", columns.Take(5))}");
+                }
+            }
+            else if (!ourColumns)
+            {
+                return new Finding(Kind.Damaged, $"is damaged (its table {EntriesTable} has the columns {string.Join(", ", columns.Take(5))})");
             }
             var check = Scalar(connection, "PRAGMA quick_check;") as string;
             return check == "ok"
@@ -152,8 +203,21 @@ internal static class StoreFileCheck
         }
         catch (SqliteException e)
         {
-            throw new StorageException($"cannot open the store file '{path}': {Sentence(e.Message)} {SqliteErrors.Advice(e)}", e);
+            throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': {Sentence(e.Message)} {SqliteErrors.Advice(e, path)}".TrimEnd(), e);
         }
+    }
+
+    private static List<string> Strings(SqliteConnection connection, string sql)
+    {
+        var result = new List<string>();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            result.Add(reader.GetString(0));
+        }
+        return result;
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -115,7 +115,8 @@ public static class FloorProgram
             {
                 m.Dispose();
             }
-            Raylib.UnloadShader(shader);
+            // The material owns the shader: unloading it unloads both.
+            Raylib.UnloadMaterial(material);
         }
 
         private void DrawScene()

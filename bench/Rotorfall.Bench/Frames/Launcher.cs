@@ -10,7 +10,10 @@ public static partial class Launcher
 
     public static string BenchFolder => AppContext.BaseDirectory;
 
-    /// <summary>Runs `dotnet DLL args` under `taskset -c cores` on the screen; stops it with SIGTERM after <paramref name="stopAfter"/> if given.</summary>
+    /// <summary>
+/// Runs `dotnet DLL args` under `taskset -c cores` on the screen; stops it with SIGTERM after <paramref name="stopAfter"/>
+/// if given, which then counts as a clean end.
+/// </summary>
     public static (int ExitCode, string Error) Run(string cores, VirtualScreen screen, string dll, IEnumerable<string> args,
         IReadOnlyDictionary<string, string>? environment = null, TimeSpan? stopAfter = null)
     {
@@ -34,10 +37,11 @@ public static partial class Launcher
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
+        var stopped = false;
         if (stopAfter is { } after && !process.WaitForExit(after))
         {
             // taskset runs the program in its own process, so this is the game itself.
-            _ = Stop(process.Id);
+            stopped = Stop(process.Id);
         }
         if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
         {
@@ -45,7 +49,9 @@ public static partial class Launcher
             throw new TimeoutException($"{dll} {string.Join(' ', args)} did not finish");
         }
         process.WaitForExit();
-        return (process.ExitCode, error.ToString());
+        // The game exits 128 + the signal's number after a stop it was asked for, having saved as on a close.
+        var code = stopped && process.ExitCode == 128 + SigTerm ? 0 : process.ExitCode;
+        return (code, error.ToString());
     }
 
     /// <summary>Sends SIGTERM to a process this benchmark started; false if it could not be sent.</summary>

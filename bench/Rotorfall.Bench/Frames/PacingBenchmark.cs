@@ -29,7 +29,7 @@ public sealed class PacingBenchmark : IBenchmark
                 foreach (var pacing in new[] { "raylib", "own" })
                 {
                     var framesFile = Path.Combine(work, $"{scene}-{pacing}.txt");
-                    var args = new List<string> { "--data-dir", Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")), "--seed", "7", "--frames", framesFile };
+                    var args = new List<string> { "--data-dir", BenchData.Folder(work, scene), "--seed", "7", "--frames", framesFile };
                     if (scene != "menu")
                     {
                         args.AddRange(["--play", scene]);

@@ -145,13 +145,13 @@ public sealed class WindowBenchmark : IBenchmark
     public static FrameLog RunGame(string cores, string scene, int frames, string work, IReadOnlyDictionary<string, string> env, string? dll = null, string[]? extra = null, int skip = SkipFrames)
     {
         var framesFile = Path.Combine(work, $"{scene}-game.txt");
+        var (map, crowd) = Parse(scene);
         var args = new List<string>
         {
-            "--data-dir", Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")), "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", BenchData.Folder(work, map), "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--size", $"{Width}x{Height}", "--frames", framesFile,
             "--screenshot", Path.Combine(work, $"{scene}.png"), "--after", (frames / 60f).ToString(CultureInfo.InvariantCulture),
         };
-        var (map, crowd) = Parse(scene);
         if (map is not null)
         {
             args.AddRange(["--play", map]);
@@ -190,7 +190,7 @@ public sealed class WindowBenchmark : IBenchmark
         var framesFile = Path.Combine(work, "cold.txt");
         using var screen = VirtualScreen.Start(cores);
         var (code, error) = Launcher.Run(cores, screen, dll ?? GameDll,
-            ["--data-dir", Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")), "--seed", "7", "--frames", framesFile], env, TimeSpan.FromSeconds(4));
+            ["--data-dir", BenchData.Folder(work, null), "--seed", "7", "--frames", framesFile], env, TimeSpan.FromSeconds(4));
         if (code != 0)
         {
             throw new InvalidOperationException($"the game exited with {code}: {error}");

@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Diagnostics;
 using System.Diagnostics;
 using System.Globalization;
 using Rotorfall.Desktop.Startup;
@@ -62,7 +63,7 @@ internal sealed class FrameReport : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"cannot write the frame report {path}: {e.Message}", e);
+            throw new StartupException($"cannot write the frame report {LogText.ShortPath(path)}: {LogText.ShortPathsIn(LogText.ShortPathsIn(e.Message, path), e is ArgumentException ? path : Path.GetFullPath(path))}", e);
         }
     }
 

@@ -15,12 +15,15 @@ internal sealed class HeadlessRunner
     private readonly World world;
     private readonly ILog log;
     private readonly string? framesFile;
+    private readonly Action<float>? beforeFrame;
 
-    public HeadlessRunner(World world, ILog log, string? framesFile = null)
+    /// <param name="beforeFrame">Called before each frame with its length, where a device would fill in the input (the demo's touches).</param>
+    public HeadlessRunner(World world, ILog log, string? framesFile = null, Action<float>? beforeFrame = null)
     {
         this.world = world;
         this.log = log;
         this.framesFile = framesFile;
+        this.beforeFrame = beforeFrame;
     }
 
     /// <summary>Runs <paramref name="seconds"/> worth of frames (counted in frames, so a time scale of 0 cannot hold the run forever).</summary>
@@ -32,6 +35,7 @@ internal sealed class HeadlessRunner
         for (long i = 0; i < frames; i++)
         {
             report.BeginFrame();
+            beforeFrame?.Invoke(FrameSeconds);
             FrameStep.Run(world, FrameSeconds);
             report.MarkUpdated();
             world.Ui.CollectDrawList();

@@ -36,6 +36,7 @@ internal sealed class OpenWindow : IDisposable
         Ui = new UiRenderer(Fonts, Textures);
         Overlay = new ControlsOverlay(Fonts);
         Notice = new NoticeLine(Fonts);
+        Badge = new DemoBadge(Fonts);
         Screenshots = new ScreenshotWriter();
         Shots = new ScreenshotPlan(options.ScreenshotFile, options.ScreenshotAfter, FixedFrame, dataFolder, log);
         Report = FrameReport.Create(options.FramesFile);
@@ -49,6 +50,7 @@ internal sealed class OpenWindow : IDisposable
     public UiRenderer Ui { get; }
     public ControlsOverlay Overlay { get; }
     public NoticeLine Notice { get; }
+    public DemoBadge Badge { get; }
     public ScreenshotWriter Screenshots { get; }
     public ScreenshotPlan Shots { get; }
     public FrameReport Report { get; }

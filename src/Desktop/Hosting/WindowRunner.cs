@@ -7,7 +7,9 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Camera;
+using Rotorfall.Game.Demo;
 using Rotorfall.Game.Menus;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -18,7 +20,6 @@ namespace Rotorfall.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    private readonly World world;
     private readonly DesktopOptions options;
     private readonly ILog log;
     private readonly string dataFolder;
@@ -26,41 +27,51 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputMapper mapper = new();
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
-    private readonly DesktopControls controls;
+    private readonly AttractMode? attract;
+    private DesktopControls controls;
+    private DemoPlayer? demo;
     private int overlayVersion = -1;
     private OpenWindow? window;
 
-    public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder)
+    /// <param name="demo">The game playing itself from the start (it never gives the window back to the devices).</param>
+    /// <param name="attract">The menu's attract mode, which may replace the world while the game plays itself.</param>
+    public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder, DemoPlayer? demo = null, AttractMode? attract = null)
     {
-        this.world = world;
+        World = world;
         this.options = options;
         this.log = log;
         this.dataFolder = dataFolder;
+        this.demo = demo;
+        this.attract = attract;
         context.IsButtonAt = IsButtonAt;
         context.PointerPressAction = () =>
-            world.Shortcuts.PointerPressAction is { } action && world.Shortcuts.TargetOf(action) is not null ? action : null;
-        controls = new DesktopControls(world.Input.Bindings);
-        StoredBindings.Load(world);
+            World.Shortcuts.PointerPressAction is { } action && World.Shortcuts.TargetOf(action) is not null ? action : null;
+        controls = ControlsOf(world);
     }
+
+    /// <summary>The world the window runs now: the menu's attract mode puts the demo's in its place while it plays.</summary>
+    public World World { get; private set; }
 
     /// <summary>Opens the window and runs until it is closed, the game quits, or the screenshot is written. Returns the exit code.</summary>
     public int Run()
     {
         var w = window = OpenWindow.Open(options, log, dataFolder);
-        w.Overlay.SetHintKey(world.Input.Bindings.ShowKey(world.Input.Bindings.KeyOf(DesktopControls.Overlay) ?? "F1"));
-        world.Ui.TextMeasurer = w.Ui.MeasureText;
+        w.Overlay.SetHintKey(World.Input.Bindings.ShowKey(World.Input.Bindings.KeyOf(DesktopControls.Overlay) ?? "F1"));
+        World.Ui.TextMeasurer = w.Ui.MeasureText;
         var report = w.Report;
         var pacer = w.Pacer;
         var shots = w.Shots;
         long frame = 0;
         var clock = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose() && !DesktopServices.QuitRequested(world.Platform))
+        while (!Raylib.WindowShouldClose() && !DesktopServices.QuitRequested(World.Platform))
         {
             report.BeginFrame();
             pacer.BeginFrame();
             KeyTaps.Collect();
-            HandleWindowKeys(w, controls, out var shootNow);
-            windowState.Update(world);
+            HandleWindowKeys(w, controls, out var shootNow, out var windowKey);
+            RaylibDevices.Read(readings, controls);
+            TakeTurns(w, windowKey);
+            windowState.Update(World);
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
             // A screenshot run steps fixed frames, so the same seed gives the same picture however fast the machine is.
@@ -74,7 +85,7 @@ internal sealed class WindowRunner : IDisposable
             Raylib.EndDrawing();
             report.MarkPresented();
             pacer.AfterSwap();
-            if (report.NoteScene(world.Scenes.ActiveScene) is { } firstOfScene)
+            if (report.NoteScene(World.Scenes.ActiveScene) is { } firstOfScene)
             {
                 log.Info(firstOfScene);
             }
@@ -117,12 +128,19 @@ internal sealed class WindowRunner : IDisposable
 
     private void Update(int width, int height, float dt)
     {
-        world.Rendering.Screen.Resize(width, height);
+        World.Rendering.Screen.Resize(width, height);
         context.ScreenWidth = width;
         context.ScreenHeight = height;
-        RaylibDevices.Read(readings, controls);
-        mapper.Update(readings, dt, context, world.Input);
-        FrameStep.Run(world, dt);
+        if (demo is not null)
+        {
+            // The demo's touches stand in for the devices'.
+            demo.BeforeFrame(dt);
+        }
+        else
+        {
+            mapper.Update(readings, dt, context, World.Input);
+        }
+        FrameStep.Run(World, dt);
     }
 
     /// <summary>Draws the frame into the window, or off-screen for a screenshot and then into the window.</summary>
@@ -133,10 +151,10 @@ internal sealed class WindowRunner : IDisposable
             Raylib.BeginDrawing();
             return;
         }
-        w.Ui.Prepare(world.Ui.CollectDrawList(), width, height);
+        w.Ui.Prepare(World.Ui.CollectDrawList(), width, height);
         // Under an interface that covers the whole window with opaque pieces the 3D view cannot be seen.
         var sceneShown = !w.Ui.CoversScreen;
-        w.View.Prepare(world, width, height, sceneShown);
+        w.View.Prepare(World, width, height, sceneShown);
         if (capture)
         {
             Raylib.BeginTextureMode(w.Screenshots.Target(width, height));
@@ -153,35 +171,73 @@ internal sealed class WindowRunner : IDisposable
         w.Notice.Draw(width, height, runSeconds);
     }
 
-    private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot)
+    private static DesktopControls ControlsOf(World world)
+    {
+        var made = new DesktopControls(world.Input.Bindings);
+        StoredBindings.Load(world);
+        return made;
+    }
+
+    // The attract mode's world while the game plays itself, or the player's.
+    private void TakeTurns(OpenWindow w, bool windowKey)
+    {
+        if (attract is null)
+        {
+            return;
+        }
+        var next = attract.Next(World, readings, KeyTaps.FirstTyped != KeyboardKey.Null && !windowKey, w.Pacer.FrameSeconds);
+        demo = attract.Demo;
+        if (next == World)
+        {
+            return;
+        }
+        World = next;
+        World.Ui.TextMeasurer = w.Ui.MeasureText;
+        controls = ControlsOf(next);
+        overlayVersion = -1;
+        log.Info(demo is null ? "attract mode: over, back to the player's game" : "attract mode: the game plays itself");
+    }
+
+    private void HandleWindowKeys(OpenWindow w, DesktopControls controls, out bool shoot, out bool windowKey)
     {
         shoot = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Screenshot));
         var toggled = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Overlay));
+        var full = KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen));
+        windowKey = shoot || toggled || full;
         if (toggled)
         {
             w.Overlay.Toggle();
         }
         // Written when shown and when a key changes, not every frame: the aim setting is read from the store.
-        if (w.Overlay.Visible && (toggled || overlayVersion != world.Input.Bindings.Version))
+        if (w.Overlay.Visible && (toggled || overlayVersion != World.Input.Bindings.Version))
         {
-            overlayVersion = world.Input.Bindings.Version;
-            w.Overlay.SetLines(ControlsText.Lines(world.Input.Bindings, PointAiming()));
+            overlayVersion = World.Input.Bindings.Version;
+            w.Overlay.SetLines(ControlsText.Lines(World.Input.Bindings, PointAiming()));
         }
-        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.FullScreen)))
+        if (full)
         {
             OpenWindow.ToggleFullscreen();
+        }
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Thermal)))
+        {
+            ViewOptions.ToggleThermal(World);
         }
     }
 
     private void DrawLayers(OpenWindow w, int width, int height, double runSeconds, bool sceneShown)
     {
-        w.View.Compose(world, width, height, sceneShown);
-        w.Ui.Draw(world.Ui.FocusedRect);
-        w.Overlay.Draw(width, height, runSeconds, w.Report.OverlayLine);
+        w.View.Compose(World, width, height, sceneShown);
+        w.Ui.Draw(World.Ui.FocusedRect);
+        // While the game plays itself its badge takes the foot of the window, where the controls' hint would be.
+        w.Overlay.Draw(width, height, demo is null ? runSeconds : double.MaxValue, w.Report.OverlayLine);
+        if (demo is not null)
+        {
+            w.Badge.Draw(width, height, attract is not null);
+        }
     }
 
     // The setting as stored, read only when the overlay is shown: the list says how the mouse aims in play.
-    private bool PointAiming() => world.FindComponent<PointAim>() is { } aim ? aim.IsPointing : AimModes.Points(world);
+    private bool PointAiming() => World.FindComponent<PointAim>() is { } aim ? aim.IsPointing : AimModes.Points(World);
 
-    private bool IsButtonAt(Vector2 point) => ButtonOf(world.Ui.Raycast(point)) is not null;
+    private bool IsButtonAt(Vector2 point) => ButtonOf(World.Ui.Raycast(point)) is not null;
 }

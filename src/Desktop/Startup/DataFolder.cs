@@ -22,7 +22,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new StartupException($"cannot use the data folder {LogText.Quote(explicitFolder, 200)}: {e.Message} (choose another with --data-dir)", e);
+            throw new StartupException($"cannot use the data folder {"'" + LogText.ShortPath(explicitFolder) + "'"}: {e.Message} (choose another with --data-dir)", e);
         }
     }
 
@@ -40,7 +40,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"cannot use the data folder {folder}: {e.Message} (choose another with --data-dir)", e);
+            throw new StartupException($"cannot use the data folder {LogText.ShortPath(folder)}: {LogText.ShortPathsIn(e.Message, folder)} (choose another with --data-dir)", e);
         }
     }
 

@@ -5,6 +5,8 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Demo;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Scenes.Dev;
 using Rotorfall.Game.State;
@@ -19,10 +21,20 @@ internal static class DesktopProgram
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    // A failed write is tried again this often while the game goes on.
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
+    // How long a close waits for the writer to store what the game still holds.
+    internal static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(10);
+
     public static int Run(string[] args) => Run(args, SqliteStore.Open);
 
-    /// <summary>The program with the store opened by <paramref name="openStore"/>: tests open it with a fault made on purpose.</summary>
-    internal static int Run(string[] args, Func<string, ILog, SqliteStore> openStore)
+    /// <summary>
+    /// The program with the store opened by <paramref name="openStore"/>: tests open it with a fault made on purpose.
+    /// <paramref name="started"/>, if given, is handed the world once the start has gone well, before its frames
+    /// run: the tests' play probe adds itself there.
+    /// </summary>
+    internal static int Run(string[] args, Func<string, ILog, SqliteStore> openStore, Action<World>? started = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -39,12 +51,15 @@ internal static class DesktopProgram
         var log = new ConsoleLog(options.Verbose);
         RaylibLog.Route(log, options.Verbose);
         using var stop = StopRequest.Listen();
+        DataFolderLock? folderLock = null;
         SqliteStore? disk = null;
+        FailSafeStore? store = null;
+        var running = false;
         IAudioBackend? audio = null;
         try
         {
             var dataFolder = DataFolder.Resolve(options.DataDir);
-            if (options.ScreenshotFile is { } shot && ScreenshotTarget.Refusal(shot, dataFolder) is { } refusal)
+            if (OutputRefusal(options, dataFolder) is { } refusal)
             {
                 Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean(refusal)}");
                 return ExitUsage;
@@ -56,10 +71,22 @@ internal static class DesktopProgram
                 return ExitFailure;
             }
             DataFolder.Prepare(dataFolder);
-            disk = DesktopServices.OpenStore(dataFolder, log, openStore);
+            if (options.Demo)
+            {
+                // The player's store is neither opened nor locked: the demo plays on its own.
+                audio = DesktopServices.CreateAudio(options.Headless, options.Verbose, log);
+                return RunDemo(options, log, dataFolder, audio);
+            }
+            folderLock = DataFolderLock.Take(dataFolder);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine(LogText.Clean(DataFolderLock.AlreadyRunning(LogText.ShortPath(dataFolder))));
+                return ExitFailure;
+            }
             // Until the start has gone well its lines wait, so a start that fails says one line, not five.
             var held = new HeldLog(log);
-            var store = new FailSafeStore(disk, held);
+            disk = DesktopServices.OpenStore(dataFolder, held, openStore);
+            store = new FailSafeStore(disk, held);
             audio = DesktopServices.CreateAudio(options.Headless, options.Verbose, held);
             var world = BuildWorld(options, held, dataFolder, store, audio);
             if (store.SavingProblem is { } problem)
@@ -68,13 +95,22 @@ internal static class DesktopProgram
                 Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean(problem)}");
                 return ExitFailure;
             }
-            held.Release();
-            if (options.Headless)
+            if (options.PlayMap is { } map && LockedMapRefusal(world, map) is { } locked)
             {
-                return new HeadlessRunner(world, held, options.FramesFile).Run(options.Seconds);
+                held.Discard();
+                Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean(locked)}");
+                return ExitUsage;
             }
-            using var window = new WindowRunner(world, options, held, dataFolder);
-            return window.Run();
+            held.Release();
+            StartPlay(world, options, held);
+            started?.Invoke(world);
+            // From here on no store write runs on the frame loop.
+            store.WriteOnThread(RetryEvery);
+            running = true;
+            var (code, last) = RunFrames(world, options, held, dataFolder, store, audio);
+            // A close, a stop or the end of a timed run in the middle of a play keeps what the play's own exit keeps.
+            CloseSaving.Save(last);
+            return StopRequest.Signal is { } signal ? 128 + signal : code;
         }
         catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
         {
@@ -84,8 +120,82 @@ internal static class DesktopProgram
         finally
         {
             (audio as IDisposable)?.Dispose();
-            disk?.Dispose();
+            // A start that failed has said its one line; what it could not write stays unwritten. A close that
+            // gave up leaves the file (and the folder's lock) to the process's end, every write in it whole or absent.
+            if (!running || store is null || CloseStore(store))
+            {
+                disk?.Dispose();
+                folderLock?.Dispose();
+            }
         }
+    }
+
+    /// <summary>Runs the frames; returns the exit code and the world that ran last (the menu's attract mode replaces worlds).</summary>
+    private static (int Code, World Last) RunFrames(World world, DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
+    {
+        if (options.Headless)
+        {
+            return (new HeadlessRunner(world, log, options.FramesFile).Run(options.Seconds), world);
+        }
+        var later = options with { MenuScreen = null };
+        var attract = new AttractMode(
+            () => BuildWorld(later, log, dataFolder, store, audio),
+            () => BuildWorld(later, log, dataFolder, DemoStore.Create(), audio));
+        using var window = new WindowRunner(world, options, log, dataFolder, attract: attract);
+        return (window.Run(), window.World);
+    }
+
+    private static int RunDemo(DesktopOptions options, ILog log, string dataFolder, IAudioBackend audio)
+    {
+        var world = BuildWorld(options, log, dataFolder, DemoStore.Create(), audio);
+        var demo = new DemoPlayer(world, new DemoPlan());
+        if (!options.Headless)
+        {
+            using var window = new WindowRunner(world, options, log, dataFolder, demo);
+            return window.Run();
+        }
+        var code = new HeadlessRunner(world, log, options.FramesFile, demo.BeforeFrame).Run(options.Seconds);
+        var plan = demo.Plan;
+        log.Info($"demo: {plan.Completed} missions completed, {plan.Failed} failed; {plan.Shots} shots ({plan.SpecialShots} special), " +
+            $"{plan.RefillsPaid} refills paid, {plan.BanksCollected} chip banks collected");
+        return code;
+    }
+
+    /// <summary>The first of the command line's output files that may not be written, with the line that says why.</summary>
+    private static string? OutputRefusal(DesktopOptions options, string dataFolder)
+    {
+        if (options.ScreenshotFile is { } shot && ScreenshotTarget.Refusal(shot, dataFolder) is { } refusal)
+        {
+            return refusal;
+        }
+        return options.FramesFile is { } frames ? OutputPaths.Refusal("--frames", frames, dataFolder) : null;
+    }
+
+    /// <summary>The command line hands out nothing the player has not earned: a locked map is not played.</summary>
+    private static string? LockedMapRefusal(World world, string map)
+    {
+        var level = map == "airport" ? Level.Aiport_Level : Level.Castle_Level;
+        var mapLock = MapChoice.LockOf(world.Store, world.Log, level);
+        if (!mapLock.IsLocked)
+        {
+            return null;
+        }
+        var kills = mapLock.Kills > 0 ? $", or by {mapLock.Kills} lifetime kills in play" : "";
+        return $"--play {map}: the {map} map is locked; it unlocks on the level map for {mapLock.Price} chips{kills}";
+    }
+
+    /// <summary>
+    /// Waits (within <see cref="ClosePatience"/>) for the writer to store what the game holds. False, with one line,
+    /// when it gives up: the file is then left open to the process's end, every write in it whole or absent.
+    /// </summary>
+    private static bool CloseStore(FailSafeStore store)
+    {
+        if (store.Close(ClosePatience))
+        {
+            return true;
+        }
+        Console.Error.WriteLine($"{CommandLine.Program}: {LogText.Clean($"{store.UnsavedCount} changes could not be saved before closing: {store.SavingProblem}")}");
+        return false;
     }
 
     private static World BuildWorld(DesktopOptions options, ILog log, string dataFolder, IKeyValueStore store, IAudioBackend audio)
@@ -114,14 +224,19 @@ internal static class DesktopProgram
         world.Scenes.LoadNow(SceneNames.StartUp);
         // One frame of no time, so the start-up's readers have run (and any store failure is known) before play.
         world.Tick(0f);
-        if (options.PlayMap is { } map)
-        {
-            GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
-            if (options.Crowd)
-            {
-                log.Info($"crowd: {CrowdAtOnce.Fill(world)} enemies alive at once, {CrowdAtOnce.GroupEnemies} more walking in in groups");
-            }
-        }
         return world;
+    }
+
+    private static void StartPlay(World world, DesktopOptions options, ILog log)
+    {
+        if (options.PlayMap is not { } map)
+        {
+            return;
+        }
+        GameScenes.PlayAtOnce(world, map == "airport" ? Level.Aiport_Level : Level.Castle_Level);
+        if (options.Crowd)
+        {
+            log.Info($"crowd: {CrowdAtOnce.Fill(world)} enemies alive at once, {CrowdAtOnce.GroupEnemies} more walking in in groups");
+        }
     }
 }

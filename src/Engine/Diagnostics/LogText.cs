@@ -12,6 +12,9 @@ public static class LogText
     /// <summary>How much of an outside text a line quotes.</summary>
     public const int QuotedLength = 48;
 
+    /// <summary>How long a path may be in a line before its middle gives way to an ellipsis.</summary>
+    public const int PathLength = 200;
+
     private const char Replacement = '?';
     private const string Ellipsis = "…";
 
@@ -20,6 +23,39 @@ public static class LogText
 
     /// <summary>The text cleaned and cut to <paramref name="maxLength"/> characters, for a caller that quotes it its own way.</summary>
     public static string Short(string? text, int maxLength = QuotedLength) => Cut(Clean(text), maxLength);
+
+    /// <summary>
+    /// A path for a line: cleaned, and when longer than <paramref name="maxLength"/> its middle replaced by an
+    /// ellipsis, so both the start (where it is) and the end (which file) can still be read.
+    /// </summary>
+    public static string ShortPath(string? path, int maxLength = PathLength)
+    {
+        var clean = Clean(path);
+        if (clean.Length <= maxLength)
+        {
+            return clean;
+        }
+        var keep = Math.Max(2, maxLength - Ellipsis.Length);
+        var head = keep / 2;
+        var tail = keep - head;
+        // Never split a surrogate pair at either cut.
+        if (char.IsHighSurrogate(clean[head - 1]))
+        {
+            head--;
+        }
+        if (char.IsLowSurrogate(clean[clean.Length - tail]))
+        {
+            tail--;
+        }
+        return clean[..head] + Ellipsis + clean[^tail..];
+    }
+
+    /// <summary>
+    /// A message (a system's, say, that names the path again) with every long <paramref name="path"/> in it, and
+    /// every path under it, shortened as <see cref="ShortPath"/> does.
+    /// </summary>
+    public static string ShortPathsIn(string text, string path) =>
+        path.Length <= PathLength || string.IsNullOrEmpty(text) ? text : text.Replace(path, ShortPath(path), StringComparison.Ordinal);
 
     /// <summary>
     /// The text with every control or reordering character replaced; null reads as empty. With

@@ -13,21 +13,34 @@ public sealed class MemoryLog : ILog
     }
 
     public int Capacity { get; }
-    public IReadOnlyCollection<string> Lines => lines;
+    /// <summary>The lines so far (a copy: a store's writer thread may add one meanwhile).</summary>
+    public IReadOnlyCollection<string> Lines
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
 
     public void Info(string message) => Add("info: " + message, () => echo?.Info(message));
     public void Warning(string message) => Add("warning: " + message, () => echo?.Warning(message));
     public void Error(string message) => Add("error: " + message, () => echo?.Error(message));
 
-    public bool Contains(string fragment) => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+    public bool Contains(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
     private void Add(string line, Action forward)
     {
-        if (lines.Count >= Capacity)
+        lock (lines)
         {
-            lines.Dequeue();
+            if (lines.Count >= Capacity)
+            {
+                lines.Dequeue();
+            }
+            lines.Enqueue(line);
         }
-        lines.Enqueue(line);
         forward();
     }
 }

@@ -1,7 +1,7 @@
 namespace Rotorfall.Engine.Storage;
 
 /// <summary>The store's folder or file cannot be used; the message names the path and what to do about it.</summary>
-public sealed class StorageException : IOException
+public class StorageException : IOException
 {
     public StorageException(string message)
         : base(message)

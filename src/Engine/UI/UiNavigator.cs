@@ -7,7 +7,8 @@ namespace Rotorfall.Engine.UI;
 /// <summary>
 /// Keyboard and gamepad focus for menus. The first navigation or submit input focuses the first usable button of
 /// the top-most canvas; a direction moves the focus to the nearest usable button that way, next and previous
-/// step through them in reading order; submit presses the focused one as a click would. A usable button is
+/// step through them in reading order; submit presses the focused one as a click would. Left and right on a
+/// button that carries a <see cref="Slider"/> step the slider instead. A usable button is
 /// interactable, shown and not covered by another control.
 /// </summary>
 internal sealed class UiNavigator
@@ -49,7 +50,12 @@ internal sealed class UiNavigator
             Focused = FirstUsable();
             return;
         }
-        if (direction is NavigateDirection.Next or NavigateDirection.Previous)
+        if (direction is NavigateDirection.Left or NavigateDirection.Right && Focused.Object.Get<Slider>() is { } slider)
+        {
+            // Across a slider the keys move its value; up, down and the tab keys still move the focus.
+            slider.StepBy(direction == NavigateDirection.Right ? 1 : -1);
+        }
+        else if (direction is NavigateDirection.Next or NavigateDirection.Previous)
         {
             Focused = Step(Focused, direction == NavigateDirection.Next ? 1 : -1) ?? Focused;
         }

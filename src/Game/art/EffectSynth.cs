@@ -31,6 +31,8 @@ public static class EffectSynth
                 + 0.4f * knock.Next(620f) * knockEnv.Next()
                 + 0.5f * air.HighPass(noise.Next()) * noiseEnv.Next();
         }
+        // Rounded a little, so the tick carries some body and not only its first peak.
+        buffer.Saturate(2.5f);
         buffer.FadeOut(0.005f);
         buffer.NormalizePeak(0.7f);
         return buffer;

@@ -11,8 +11,8 @@ namespace Rotorfall.Game.Art;
 /// </summary>
 public static class LoudnessMeter
 {
-    public const double BlockSeconds = 0.4;
     public const double HopSeconds = 0.1;
+    public const int HopsPerBlock = 4;
     public const double AbsoluteGate = -70.0;
     public const double RelativeGate = -10.0;
 
@@ -21,30 +21,31 @@ public static class LoudnessMeter
 
     private const int Oversampling = 4;
     private const int HalfTaps = 8;
+    private const int Stretch = 32;
     private static readonly double[][] Phases = MakePhases();
+    private static readonly double MostWeight = Phases.Max(taps => taps.Sum(Math.Abs));
 
     /// <summary>Integrated loudness in LUFS; negative infinity for silence.</summary>
     public static double Integrated(ReadOnlySpan<float> samples, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
-        var block = (int)Math.Round(BlockSeconds * sampleRate);
+        // A block is four hops, so each block's energy is the sum of four hops' energies.
         var hop = (int)Math.Round(HopSeconds * sampleRate);
+        var block = HopsPerBlock * hop;
         var length = Math.Max(samples.Length, block);
-        // Running sums of the weighted energy, so each block's mean is one subtraction.
-        var energy = new double[length + 1];
+        var hops = new double[(length + hop - 1) / hop];
         var (shelf, highPass) = KWeighting(sampleRate);
         for (var i = 0; i < length; i++)
         {
             var x = i < samples.Length ? samples[i] : 0.0;
             var y = highPass.Process(shelf.Process(x));
-            energy[i + 1] = energy[i] + y * y;
+            hops[i / hop] += y * y;
         }
         var blocks = (length - block) / hop + 1;
         var means = new double[blocks];
         for (var b = 0; b < blocks; b++)
         {
-            var start = b * hop;
-            means[b] = (energy[start + block] - energy[start]) / block;
+            means[b] = (hops[b] + hops[b + 1] + hops[b + 2] + hops[b + 3]) / block;
         }
         var absolute = GatedMean(means, LoudnessOf(AbsoluteGate));
         if (absolute <= 0.0)
@@ -70,22 +71,41 @@ public static class LoudnessMeter
     public static double TruePeak(ReadOnlySpan<float> samples)
     {
         var peak = SamplePeak(samples);
-        for (var i = -1; i < samples.Length; i++)
+        // A point between samples is at most the largest sample near it times the taps' total weight, so a
+        // stretch whose neighbourhood cannot beat the peak found so far is passed over.
+        for (var start = -1; start < samples.Length; start += Stretch)
         {
-            for (var p = 1; p < Oversampling; p++)
+            var from = Math.Max(0, start - HalfTaps + 1);
+            var to = Math.Min(samples.Length, start + Stretch + HalfTaps + 1);
+            if (SamplePeak(samples[from..to]) * MostWeight <= peak)
             {
-                var taps = Phases[p];
-                var sum = 0.0;
-                for (var k = 0; k < taps.Length; k++)
-                {
-                    var at = i + k - HalfTaps + 1;
-                    if ((uint)at < (uint)samples.Length)
-                    {
-                        sum += samples[at] * taps[k];
-                    }
-                }
-                peak = Math.Max(peak, Math.Abs(sum));
+                continue;
             }
+            for (var i = start; i < Math.Min(samples.Length, start + Stretch); i++)
+            {
+                peak = Math.Max(peak, Between(samples, i));
+            }
+        }
+        return peak;
+    }
+
+    // The largest of the three points between sample i and the next.
+    private static double Between(ReadOnlySpan<float> samples, int i)
+    {
+        var peak = 0.0;
+        for (var p = 1; p < Oversampling; p++)
+        {
+            var taps = Phases[p];
+            var sum = 0.0;
+            for (var k = 0; k < taps.Length; k++)
+            {
+                var at = i + k - HalfTaps + 1;
+                if ((uint)at < (uint)samples.Length)
+                {
+                    sum += samples[at] * taps[k];
+                }
+            }
+            peak = Math.Max(peak, Math.Abs(sum));
         }
         return peak;
     }

@@ -85,6 +85,68 @@ public sealed class SampleBuffer
         }
     }
 
+    /// <summary>
+    /// Scales to an integrated loudness (LUFS, see <see cref="LoudnessMeter"/>) with no point of the wave above a
+    /// true-peak ceiling (dB of full scale). A sound too peaky for both has its peaks turned down by a limiter,
+    /// by the least that lets it reach the loudness under the ceiling (found by halving, at most 12 dB); one that
+    /// would need more keeps its peaks at the ceiling and comes out quieter. A silent buffer stays silent.
+    /// </summary>
+    public void NormalizeLoudness(double lufs, double ceilingDecibels)
+    {
+        const double mostLimiting = 12.0;
+        var ceiling = Math.Pow(10.0, ceilingDecibels / 20.0);
+        if (!ScaleToLoudness(lufs))
+        {
+            return;
+        }
+        var truePeak = LoudnessMeter.TruePeak(data);
+        if (truePeak <= ceiling)
+        {
+            return;
+        }
+        var levelled = data.ToArray();
+        // Sample limits: the highest one that still comes out over the ceiling, the lowest that is allowed.
+        var over = ceiling * LoudnessMeter.SamplePeak(data) / truePeak;
+        var under = over * Math.Pow(10.0, -mostLimiting / 20.0);
+        for (var step = 0; step < 8; step++)
+        {
+            var mid = Math.Sqrt(over * under);
+            if (LimitAndLevel(levelled, mid, lufs) <= ceiling)
+            {
+                under = mid;
+            }
+            else
+            {
+                over = mid;
+            }
+        }
+        var peak = LimitAndLevel(levelled, under, lufs);
+        if (peak > ceiling)
+        {
+            Scale((float)(ceiling / peak));
+        }
+    }
+
+    // Limits a copy of the levelled samples to a sample limit, brings it back to the loudness; its true peak.
+    private double LimitAndLevel(float[] levelled, double limit, double lufs)
+    {
+        levelled.CopyTo(data, 0);
+        new PeakLimiter(SampleRate, (float)limit).ApplyTo(data);
+        ScaleToLoudness(lufs);
+        return LoudnessMeter.TruePeak(data);
+    }
+
+    private bool ScaleToLoudness(double lufs)
+    {
+        var loudness = LoudnessMeter.Integrated(data, SampleRate);
+        if (double.IsNegativeInfinity(loudness))
+        {
+            return false;
+        }
+        Scale((float)Math.Pow(10.0, (lufs - loudness) / 20.0));
+        return true;
+    }
+
     /// <summary>Rounds off peaks (a tanh curve) for grit and loudness; the loudest sample keeps its level.</summary>
     public void Saturate(float drive)
     {

@@ -10,8 +10,8 @@ public static class SoundRecipes
     /// <summary>Shots of guns 0 to 9 by gun number, then 10: the second gun's quick shot.</summary>
     public static readonly IReadOnlyList<ShotRecipe> SpecialGuns = new ShotRecipe[]
     {
-        // 0 rifle: mid crack, short body, a little room tail.
-        new() { Length = 0.28f, NoiseDecay = 0.045f, NoiseLowCut = 300f, NoiseHighCut = 6000f, BodyStart = 220f, BodyEnd = 90f, BodyDecay = 0.05f, BodyLevel = 0.6f, ClickLevel = 0.6f, TailLevel = 0.25f, TailDecay = 0.12f, TailHighCut = 1200f, Seed = 11 },
+        // 0 rifle: a high, bright supersonic crack over a small thump, and a long airy tail; far brighter than the normal fire.
+        new() { Length = 0.29f, NoiseDecay = 0.025f, NoiseLowCut = 2500f, NoiseHighCut = 10000f, BodyStart = 160f, BodyEnd = 70f, BodyDecay = 0.04f, BodyLevel = 0.35f, ClickLevel = 1f, TailLevel = 0.3f, TailDecay = 0.14f, TailHighCut = 3500f, Drive = 2f, Seed = 11 },
         // 1 machine gun (held): bright, tight, barky square body.
         new() { Length = 0.16f, NoiseDecay = 0.025f, NoiseLowCut = 800f, NoiseHighCut = 8000f, BodyShape = Waveform.Square, BodyStart = 420f, BodyEnd = 180f, BodySweep = 0.02f, BodyDecay = 0.025f, BodyLevel = 0.3f, ClickLevel = 0.8f, TailLevel = 0.1f, TailDecay = 0.05f, TailHighCut = 2000f, Drive = 2f, Seed = 12 },
         // 2 shotgun: wide dark blast with a deep thump and a heavy tail.
@@ -30,18 +30,8 @@ public static class SoundRecipes
         new() { Length = 0.6f, NoiseDecay = 0.02f, NoiseLowCut = 3000f, NoiseHighCut = 10000f, BodyShape = Waveform.Saw, BodyStart = 880f, BodyEnd = 110f, BodySweep = 0.25f, BodyDecay = 0.22f, BodyLevel = 0.6f, ClickLevel = 0.6f, TailLevel = 0.3f, TailDecay = 0.22f, TailHighCut = 3000f, Drive = 1.2f, Seed = 19 },
         // 9 heavy cannon: a deep boom and a rolling rumble.
         new() { Length = 0.95f, NoiseLevel = 0.8f, NoiseDecay = 0.09f, NoiseLowCut = 40f, NoiseHighCut = 1600f, BodyStart = 75f, BodyEnd = 32f, BodySweep = 0.12f, BodyDecay = 0.28f, BodyLevel = 1f, ClickLevel = 0.9f, TailLevel = 0.6f, TailDecay = 0.3f, TailHighCut = 350f, Drive = 2.5f, Peak = 0.9f, Seed = 20 },
-        // 10 quick shot of the second gun: a tick-like snap.
-        new() { Length = 0.09f, NoiseDecay = 0.012f, NoiseLowCut = 1200f, NoiseHighCut = 7000f, BodyShape = Waveform.Square, BodyStart = 600f, BodyEnd = 300f, BodySweep = 0.01f, BodyDecay = 0.015f, BodyLevel = 0.4f, ClickLevel = 0.7f, TailLevel = 0f, Drive = 1.5f, Seed = 21 },
-    };
-
-    public static readonly IReadOnlyList<ShotRecipe> NormalGuns = new ShotRecipe[]
-    {
-        // Pistol pop.
-        new() { Length = 0.18f, NoiseDecay = 0.028f, NoiseLowCut = 600f, NoiseHighCut = 5500f, BodyStart = 350f, BodyEnd = 160f, BodySweep = 0.025f, BodyDecay = 0.03f, BodyLevel = 0.45f, ClickLevel = 0.6f, TailLevel = 0.1f, TailDecay = 0.05f, TailHighCut = 1800f, Seed = 31 },
-        // Sub-machine gun: thin and very short.
-        new() { Length = 0.12f, NoiseDecay = 0.018f, NoiseLowCut = 1000f, NoiseHighCut = 9000f, BodyShape = Waveform.Square, BodyStart = 520f, BodyEnd = 260f, BodySweep = 0.015f, BodyDecay = 0.018f, BodyLevel = 0.25f, ClickLevel = 0.8f, TailLevel = 0.06f, TailDecay = 0.04f, TailHighCut = 2500f, Drive = 2f, Seed = 32 },
-        // Carbine: fuller, with a longer tail.
-        new() { Length = 0.26f, NoiseDecay = 0.04f, NoiseLowCut = 250f, NoiseHighCut = 4000f, BodyShape = Waveform.Triangle, BodyStart = 240f, BodyEnd = 100f, BodySweep = 0.04f, BodyDecay = 0.05f, BodyLevel = 0.6f, ClickLevel = 0.5f, TailLevel = 0.22f, TailDecay = 0.09f, TailHighCut = 1000f, Drive = 1.7f, Seed = 33 },
+        // 10 quick shot of the second gun: a hard, driven snap, short enough to be the gun's tick.
+        new() { Length = 0.12f, NoiseDecay = 0.02f, NoiseLowCut = 1200f, NoiseHighCut = 7000f, BodyShape = Waveform.Square, BodyStart = 600f, BodyEnd = 300f, BodySweep = 0.01f, BodyDecay = 0.025f, BodyLevel = 0.4f, ClickLevel = 0.7f, TailLevel = 0.15f, TailDecay = 0.03f, Drive = 3f, Seed = 21 },
     };
 
     /// <summary>Blasts 0 to 7 (0..6 for the explosion kinds after the first, 7 for the first).</summary>
@@ -65,13 +55,12 @@ public static class SoundRecipes
         new() { Length = 0.7f, CrackLevel = 1f, CrackDecay = 0.02f, CrackHighCut = 9000f, BoomStart = 140f, BoomEnd = 50f, BoomDecay = 0.1f, RumbleLevel = 0.5f, RumbleDecay = 0.16f, RumbleCutStart = 4000f, RumbleCutEnd = 600f, DebrisCount = 15, DebrisLevel = 0.3f, Drive = 2f, Seed = 48 },
     };
 
-    public static readonly IReadOnlyList<BlastRecipe> NormalBlasts = new BlastRecipe[]
+    /// <summary>Hits of the explosion kinds without a blast sound: 0 for the second gun (every 0.2 s), 1 for the seventh.</summary>
+    public static readonly IReadOnlyList<BlastRecipe> Hits = new BlastRecipe[]
     {
-        // Pop.
-        new() { Length = 0.5f, CrackLevel = 0.7f, BoomStart = 150f, BoomEnd = 60f, BoomDecay = 0.08f, RumbleLevel = 0.4f, RumbleDecay = 0.1f, RumbleCutStart = 3500f, RumbleCutEnd = 800f, DebrisCount = 5, Seed = 51 },
-        // Thud.
-        new() { Length = 0.7f, CrackLevel = 0.3f, BoomStart = 85f, BoomEnd = 40f, BoomDecay = 0.15f, RumbleLevel = 0.6f, RumbleDecay = 0.15f, RumbleCutStart = 1500f, RumbleCutEnd = 300f, DebrisCount = 8, Seed = 52 },
-        // Roll.
-        new() { Length = 1f, CrackLevel = 0.5f, BoomStart = 110f, BoomEnd = 35f, BoomDecay = 0.2f, RumbleLevel = 0.8f, RumbleDecay = 0.26f, RumbleCutStart = 2000f, RumbleCutEnd = 250f, DebrisCount = 12, EchoDelay = 0.3f, EchoLevel = 0.35f, Seed = 53 },
+        // 0 the machine gun's rounds landing: a dry snap and a short thud, over before the next one lands.
+        new() { Length = 0.2f, CrackLevel = 0.9f, CrackDecay = 0.012f, CrackHighCut = 8000f, BoomStart = 180f, BoomEnd = 70f, BoomSweep = 0.03f, BoomDecay = 0.04f, BoomLevel = 0.7f, RumbleLevel = 0.35f, RumbleDecay = 0.05f, RumbleCutStart = 4000f, RumbleCutEnd = 1200f, DebrisCount = 4, DebrisLevel = 0.3f, Drive = 1.6f, Seed = 61 },
+        // 1 the green rocket: a hollow whump with a sizzling, acid hiss over it.
+        new() { Length = 0.8f, CrackLevel = 0.4f, BoomStart = 130f, BoomEnd = 48f, BoomDecay = 0.11f, BoomLevel = 0.9f, RumbleLevel = 0.6f, RumbleDecay = 0.22f, RumbleCutStart = 7000f, RumbleCutEnd = 2600f, RingLevel = 0.15f, RingFrequency = 620f, RingDecay = 0.12f, DebrisCount = 22, DebrisLevel = 0.22f, Drive = 1.7f, Seed = 62 },
     };
 }

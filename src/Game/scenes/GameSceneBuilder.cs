@@ -8,6 +8,7 @@ using Rotorfall.Game.Actors;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes.Maps;
+using Rotorfall.Game.State;
 using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Scenes;
@@ -26,9 +27,12 @@ public static class GameSceneBuilder
     // The camera sits this far above and behind the reticle; the follower keeps that distance and height.
     private static readonly Vector3 CameraOffset = new(0f, 50f, -48f);
 
-    // The gunship hovers above, behind and to the right of the camera, out of its view; the guns hang under it, so
-    // shots come in from the right of the view and visibly travel to the aim point.
-    private static readonly Vector3 GunshipOffset = new(7f, 4f, -5f);
+    // The gunship hovers below the view's lower edge, out of sight, much nearer the aim than the camera: along the
+    // view, then up and right of its middle, in the camera's own frame. Its guns reach into the lower edge (see
+    // GunRigBuilder), so a shot leaves from the bottom of the view and lands in well under a second.
+    private const float GunshipAlong = 37f;
+    private const float GunshipUp = -11f;
+    private const float GunshipRight = 0f;
 
     private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);
     private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.2f);
@@ -87,8 +91,8 @@ public static class GameSceneBuilder
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.75f, 0f);
         volume.Size = new Vector3(1.6f, 2f, 1.6f);
-        Shapes.Child(destination, "Destination ring", MeshKind.Cylinder, DestinationGold, new Vector3(0f, -0.2f, 0f),
-            new Vector3(2.2f, 0.03f, 2.2f), unlit: true);
+        Shapes.Marking(Shapes.Child(destination, "Destination ring", MeshKind.Cylinder, DestinationGold, new Vector3(0f, -0.2f, 0f),
+            new Vector3(2.2f, 0.03f, 2.2f), unlit: true));
         return destination;
     }
 
@@ -158,7 +162,8 @@ public static class GameSceneBuilder
         var plane = world.CreateObject("AimPlane");
         plane.Transform.Position = new Vector3(0f, MapBuilder.GroundTop, 0f);
         var reticle = world.CreateObject("DragObj", plane);
-        reticle.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        var start = StartSpot(GC.Inst?._level);
+        reticle.Transform.LocalPosition = new Vector3(start.X, 0.08f, start.Y);
         reticle.Transform.LocalScale = new Vector3(3f, 1f, 3f);
         const float bar = 0.05f;
         foreach (var side in new[] { -1f, 1f })
@@ -169,12 +174,18 @@ public static class GameSceneBuilder
             ReticleBar(reticle, new Vector3(0f, 0f, side * 0.5f), new Vector3(1f, 1f, bar));
         }
         ReticleBar(reticle, Vector3.Zero, new Vector3(0.07f, 1f, 0.07f));
-        reticle.Add<MapStartView>().Reticle = reticle;
         return reticle;
     }
 
+    // Where the view starts, before the camera and the gunship are placed by it: the castle's ring is in the middle of
+    // its map, where the reticle rests; the airport's lies north of it, so the view starts over it there, and the
+    // ring the enemies walk to is in the middle of the first view, clear of the display round the edges.
+    private static Vector2 StartSpot(Level? level) => level == Level.Aiport_Level
+        ? new Vector2(LevelController.AirportDestination.X, LevelController.AirportDestination.Z)
+        : Vector2.Zero;
+
     private static void ReticleBar(SceneObject reticle, Vector3 position, Vector3 size) =>
-        Shapes.Child(reticle, "Reticle mark", MeshKind.Plane, ReticleRed, position, size, unlit: true);
+        Shapes.Marking(Shapes.Child(reticle, "Reticle mark", MeshKind.Plane, ReticleRed, position, size, unlit: true));
 
     private static SceneObject BuildCamera(World world, SceneObject reticle)
     {
@@ -196,7 +207,9 @@ public static class GameSceneBuilder
     private static void BuildGunship(World world, SceneObject camera, SceneObject reticle, Playing_UI hud)
     {
         var ship = world.CreateObject("Gunship");
-        ship.Transform.Position = camera.Transform.Position + GunshipOffset;
+        ship.Transform.Position = GunRigBuilder.InView(camera.Transform, GunshipAlong, GunshipUp, GunshipRight);
+        // Nose to the aim, as it fires.
+        ship.Transform.LookAt(reticle.Transform.Position);
         ship.Add<CameraPos>().player = camera;
         Part(ship, "Body", MeshKind.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 1.5f, 4.4f), Olive);
         Part(ship, "Cockpit", MeshKind.Sphere, new Vector3(0f, 0.3f, 1.6f), new Vector3(1.1f, 0.95f, 1.3f), CockpitGlass);

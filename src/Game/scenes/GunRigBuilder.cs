@@ -23,6 +23,7 @@ public static class GunRigBuilder
     private const int AimAreaSortOrder = -1;
 
     private static readonly Color MarkerYellow = new(1f, 0.86f, 0.2f);
+    private static readonly Color BarrelMetal = new(0.32f, 0.34f, 0.36f);
 
     /// <summary>
     /// Builds the guns under <paramref name="ship"/>, aiming along the camera's view of the reticle, and binds the head-up
@@ -33,8 +34,7 @@ public static class GunRigBuilder
         var gun = world.CreateObject("Gun", ship).Add<Gun>();
         gun.DragObj = reticle;
         gun.TargetObj = BuildMarker(world);
-        var aim = camera.Transform.Forward;
-        BuildMuzzles(world, ship, gun, aim);
+        BuildMuzzles(world, ship, gun, camera.Transform, reticle.Transform.Position);
         BuildTemplates(gun);
 
         // The decider sits where the camera is and looks where it looks.
@@ -45,6 +45,8 @@ public static class GunRigBuilder
 
         BuildAimArea(world, reticle);
         BindHud(world, gun, hud);
+        BuildShotFlashes(world);
+        world.CreateObject("Hit flash").Add<HitFlash>();
         return gun;
     }
 
@@ -97,29 +99,80 @@ public static class GunRigBuilder
     /// <summary>The firing rules as the gun applies them: a tap is one aimed shot, a hold sprays after half a second and overheats at five.</summary>
     public const string StartHint = "DRAG TO AIM  ·  TAP FIRE (SPACE): ONE AIMED SHOT  ·  SPECIAL: E\nHOLD: SPRAYS AFTER 0.5 S  ·  OVERHEATS AT 5 S UNTIL YOU LET GO";
 
-    // Five along the wings for the normal gun, five more for most special guns, ten for the wide gun, one under the
-    // chin for the heavy single shots; all turned to the aim, so a tracer lies along its flight.
-    private static void BuildMuzzles(World world, SceneObject ship, Gun gun, Vector3 aim)
+    /// <summary>A point in a camera's frame: <paramref name="along"/> its view, then up and right of the view's middle.</summary>
+    public static Vector3 InView(Transform camera, float along, float up, float right) =>
+        camera.Position + camera.Forward * along + camera.Up * up + camera.Right * right;
+
+    // The muzzles of the repeating guns sit just inside the view's lower edge at the start zoom, round its middle
+    // where the display leaves the edge free, about 29 units from the aim: a shot at 50 units a second lands 0.6 s
+    // after the press. Five for the normal gun, five for most special guns, ten for the wide gun; all turned to the
+    // aim, so a shot and its tracer lie along the flight. The heavy single shots are lobbed from high beside the
+    // camera, out of sight, and take over a second to come down.
+    private const float MuzzleAlong = 41f;
+
+    private static void BuildMuzzles(World world, SceneObject ship, Gun gun, Transform camera, Vector3 aim)
     {
         for (var i = 0; i < 5; i++)
         {
-            var x = -1.7f + i * 0.85f;
-            gun.GunPoints.Add(Muzzle(world, ship, "GunPoint " + i, new Vector3(x, -0.75f, 0.9f), aim));
-            gun.GunPoints1.Add(Muzzle(world, ship, "GunPoint1 " + i, new Vector3(x, -0.55f, 1.1f), aim));
+            gun.GunPoints.Add(Muzzle(world, ship, "GunPoint " + i, InView(camera, MuzzleAlong, -5.25f, -0.5f + 0.25f * i), aim));
+            gun.GunPoints1.Add(Muzzle(world, ship, "GunPoint1 " + i, InView(camera, MuzzleAlong, -5.15f, -0.6f + 0.25f * i), aim));
         }
         for (var i = 0; i < 10; i++)
         {
-            gun.GunPoints2.Add(Muzzle(world, ship, "GunPoint2 " + i, new Vector3(-1.8f + i * 0.4f, -0.4f, 0.6f), aim));
+            gun.GunPoints2.Add(Muzzle(world, ship, "GunPoint2 " + i, InView(camera, MuzzleAlong, -5.2f, -1.1f + 0.22f * i), aim));
         }
-        gun.GunPoints3.Add(Muzzle(world, ship, "GunPoint3 0", new Vector3(0f, -0.85f, 2.6f), aim));
+        gun.GunPoints3.Add(Muzzle(world, ship, "GunPoint3 0", InView(camera, 6f, -1.4f, 2.4f), aim));
+        // What the player sees of the guns: the barrels' ends poking up from the lower edge, where the shots leave.
+        foreach (var muzzle in gun.GunPoints)
+        {
+            Barrel(world, ship, muzzle, 0.11f);
+        }
     }
 
     private static SceneObject Muzzle(World world, SceneObject ship, string name, Vector3 position, Vector3 aim)
     {
         var point = world.CreateObject(name, ship);
-        point.Transform.LocalPosition = position;
-        point.Transform.LookAt(point.Transform.Position + aim);
+        point.Transform.Position = position;
+        point.Transform.LookAt(aim);
         return point;
+    }
+
+    // A barrel lies behind its muzzle along the line of fire.
+    private static void Barrel(World world, SceneObject ship, SceneObject muzzle, float radius)
+    {
+        const float length = 1.6f;
+        var barrel = world.CreateObject("Barrel", ship);
+        barrel.Transform.Position = muzzle.Transform.Position - muzzle.Transform.Forward * (length * 0.5f);
+        barrel.Transform.Rotation = muzzle.Transform.Rotation;
+        Shapes.Child(barrel, "Barrel tube", MeshKind.Cylinder, BarrelMetal, Vector3.Zero, new Vector3(radius * 2f, length, radius * 2f),
+            euler: new Vector3(90f, 0f, 0f));
+    }
+
+    // Enough for the fastest gun's shots within a flash's life, with room to spare.
+    private const int ShotFlashes = 8;
+
+    private static readonly Color FlashYellow = new(1f, 0.82f, 0.36f);
+    private static readonly Color StreakYellow = new(1f, 0.9f, 0.55f);
+
+    /// <summary>The muzzle flashes and tracer streaks the gun's shots take in turn.</summary>
+    private static void BuildShotFlashes(World world)
+    {
+        var flashes = world.CreateObject("Shot flashes").Add<ShotFlash>();
+        for (var i = 0; i < ShotFlashes; i++)
+        {
+            var flash = world.CreateObject("Shot flash " + i, flashes.Object);
+            // The streak first: the flash finds it as child 0.
+            Shapes.Child(flash, "Streak", MeshKind.Cylinder, StreakYellow, Vector3.Zero, new Vector3(0.12f, 4.5f, 0.12f), unlit: true,
+                euler: new Vector3(90f, 0f, 0f)).Material.Warmth = 1f;
+            var burst = flash.Add<ParticleEffect>();
+            burst.Style = ParticleStyle.Flash;
+            burst.Color = FlashYellow;
+            burst.Size = 0.9f;
+            burst.Duration = ShotFlash.LifeSeconds;
+            burst.Count = 5;
+            burst.Seed = 900 + i;
+            flashes.Flashes.Add(flash);
+        }
     }
 
     private static void BuildTemplates(Gun gun)
@@ -149,7 +202,7 @@ public static class GunRigBuilder
 
     private static void MarkerPart(SceneObject marker, string name, Vector3 size, MeshKind mesh = MeshKind.Cube)
     {
-        Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true);
+        Shapes.Marking(Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true));
     }
 
     // The whole view is the drag area; it draws nothing and lies under the head-up display.

@@ -77,6 +77,7 @@ internal static class HudBuilder
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
         HudPopUpBuilder.Build(root, ui);
+        ViewOptions.Apply(world, inPlay: true);
         return ui;
     }
 
@@ -106,6 +107,7 @@ internal static class HudBuilder
             alignment: TextAlignment.MiddleRight);
         ui.CoinBankTxt.Bold = true;
         ui.PlayingBtns.Add(Bind(ui, bank));
+        HudFeelBuilder.ChipMarks(ui.indecatorParent!, bank.Object, ui.UserCoin.Object);
     }
 
     private static void BuildMission(SceneObject root, Playing_UI ui)
@@ -162,9 +164,12 @@ internal static class HudBuilder
 
     private static void BuildModes(SceneObject root, Playing_UI ui)
     {
-        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "gun", "GUN", new Vector2(86f, 56f), new Vector2(132f, 72f), Orange, 28f, BottomLeft)));
-        ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "graned", "GRENADE", new Vector2(236f, 56f), new Vector2(148f, 72f), Orange, 24f, BottomLeft)));
+        var gun = Bind(ui, UiFactory.RaisedButton(root, "gun", "GUN", new Vector2(86f, 56f), new Vector2(132f, 72f), Orange, 28f, BottomLeft));
+        var grenade = Bind(ui, UiFactory.RaisedButton(root, "graned", "GRENADE", new Vector2(236f, 56f), new Vector2(148f, 72f), Orange, 24f, BottomLeft));
+        ui.PlayingBtns.Add(gun);
+        ui.PlayingBtns.Add(grenade);
         ui.PlayingBtns.Add(Bind(ui, UiFactory.RaisedButton(root, "selectgun", "GUNS  >", new Vector2(394f, 56f), new Vector2(148f, 72f), Slate, 24f, BottomLeft)));
+        HudFeelBuilder.ModeLamps(root, gun, grenade);
     }
 
     private static void BuildFire(SceneObject root, Playing_UI ui, GunSelection strip)
@@ -172,6 +177,7 @@ internal static class HudBuilder
         var fire = UiFactory.RaisedButton(root, "fire", "FIRE", new Vector2(-104f, 110f), new Vector2(164f, 164f), FireRed, 36f, BottomRight);
         ui.FireBtn1 = fire.Object;
         ui.fireBtn = fire;
+        HudFeelBuilder.HeatGauge(root, fire.Object);
         var special = UiFactory.RaisedButton(root, "fire1", "SPECIAL", new Vector2(-286f, 84f), new Vector2(128f, 112f), SpecialBlue, 22f, BottomRight);
         ui.FireBtn2 = special.Object;
         // The chosen gun's badge on the special button, its caption under it.

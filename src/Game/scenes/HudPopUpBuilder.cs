@@ -59,11 +59,15 @@ internal static class HudPopUpBuilder
 
     private static MissionFailed BuildMissionFailed(SceneObject root, Playing_UI ui)
     {
-        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 340f));
+        var (popUp, panel) = PopUp(root, "missionfailed_PopUp", "MISSION FAILED", Danger, new Vector2(560f, 380f));
         var failed = popUp.Object.Add<MissionFailed>();
-        (failed.KilledZombie_Text, failed.OutOfZombie_Text) = KillsOfTarget(panel, 20f);
-        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -100f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
-        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -100f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
+        // Why, under the title in its colour: which of the two rules ended the play.
+        var reason = UiFactory.Label(panel.Object, "Reason", "", new Vector2(0f, 76f), new Vector2(500f, 40f), 30f, Danger);
+        reason.Bold = true;
+        popUp.Object.Add<FailureReason>().Reason = reason;
+        (failed.KilledZombie_Text, failed.OutOfZombie_Text) = KillsOfTarget(panel, 14f);
+        UiFactory.RaisedButton(panel.Object, "Retry", "RETRY", new Vector2(-120f, -112f), new Vector2(200f, 76f), Orange, 32f).Pressed += failed.OnClickBtn;
+        UiFactory.RaisedButton(panel.Object, "Exit", "EXIT", new Vector2(120f, -112f), new Vector2(200f, 76f), Slate, 32f).Pressed += failed.OnClickBtn;
         ui.missionfailed_PopUp = popUp;
         return failed;
     }

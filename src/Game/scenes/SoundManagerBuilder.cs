@@ -7,16 +7,17 @@ namespace Rotorfall.Game.Scenes;
 
 /// <summary>
 /// Builds the sound manager's object for the start-up scene: the manager with its six channels as child
-/// objects and its clip lists from the sound bank, and beside it the play's feedback sounds on a channel of their own. The object (or the root it is placed under) survives scene
+/// objects and its clip lists from the sound bank, and beside it the play's feedback sounds on a channel of their
+/// own and the player's two volumes over all of them. The object (or the root it is placed under) survives scene
 /// loads, so the menu and the game reach the same manager.
 /// </summary>
 public static class SoundManagerBuilder
 {
     public const string ObjectName = "SoundManager";
 
-    // The music plays at the level its fade-in reaches.
+    // The music plays at the level its fade-in reaches; every other channel at full volume, as the bank's levels
+    // are set for.
     private const float MusicVolume = 0.5f;
-    private const float GunVolume = 0.8f;
 
     /// <summary>Builds the sound manager from the shared bank (made on first use), at the root or under <paramref name="parent"/>.</summary>
     public static SoundManager Build(World world, SceneObject? parent = null) => Build(world, SoundBank.Default, parent);
@@ -36,13 +37,20 @@ public static class SoundManagerBuilder
             manager.SpecialBlast = new List<SoundClip>(bank.SpecialBlast);
             manager.BGAudio = Channel(root, "BGAudio", MusicVolume);
             manager.SFXAudio = Channel(root, "SFXAudio", 1f);
-            manager.SpecialGunAudio = Channel(root, "SpecialGunAudio", GunVolume);
-            manager.NormalGunAudio = Channel(root, "NormalGunAudio", GunVolume);
+            manager.SpecialGunAudio = Channel(root, "SpecialGunAudio", 1f);
+            manager.NormalGunAudio = Channel(root, "NormalGunAudio", 1f);
             manager.SpecialBlastAudio = Channel(root, "SpecialBlastAudio", 1f);
             manager.NormalBlastAudio = Channel(root, "NormalBlastAudio", 1f);
             var feedback = root.Add<FeedbackSounds>();
             feedback.Clips.AddRange(bank.Feedback);
             feedback.Channel = Channel(root, "FeedbackAudio", 1f);
+            var volumes = root.Add<VolumeSettings>();
+            volumes.Effects.AddRange(new[]
+            {
+                manager.SFXAudio, manager.SpecialGunAudio, manager.NormalGunAudio, manager.SpecialBlastAudio, manager.NormalBlastAudio,
+                feedback.Channel,
+            });
+            volumes.Music = manager.BGAudio;
             world.KeepAcrossLoads(root);
         }
         foreach (var clip in bank.All)

@@ -9,7 +9,8 @@ namespace Rotorfall.Game.Scenes;
 /// <summary>
 /// The guns' templates: a projectile per gun, each with its own look, its blast effect (particles and the
 /// explosion kind that sounds it) and its blast area, an invisible trigger sphere on the ignore-ray layer whose
-/// size decides what the shot kills and whose first kill leaves the cracked body. Effects and areas come and go
+/// size decides what the shot kills and whose first kill leaves the cracked body. The two explosion kinds that are
+/// silent by themselves carry a hit sound of their own. Effects and areas come and go
 /// many times a second while a gun fires, so their templates keep spares.
 /// </summary>
 public static class WeaponTemplates
@@ -39,7 +40,11 @@ public static class WeaponTemplates
         new("Bullet G001", new Color(1f, 0.55f, 0.15f), MeshKind.Sphere, 0.26f, 2f, 1f, new Color(1f, 0.5f, 0.15f), ParticleStyle.Smoke,
             static o => o.Add<Explosion5>()),
         new("Bullet G002", new Color(1f, 1f, 0.75f), MeshKind.Sphere, 0.16f, 2.4f, 0.75f, new Color(1f, 0.85f, 0.4f), ParticleStyle.Sparks,
-            static o => o.Add<Explosion1>()),
+            static o =>
+            {
+                o.Add<Explosion1>();
+                o.Add<HitSound>().Clip = 0;
+            }),
         new("Bullet G003", new Color(0.95f, 0.2f, 0.12f), MeshKind.Sphere, 0.45f, 1f, 1.4f, new Color(0.95f, 0.3f, 0.1f), ParticleStyle.Smoke,
             static o => o.Add<Explosion6>()),
         new("Bullet G004", new Color(0.3f, 1f, 1f), MeshKind.Cylinder, 0.14f, 5f, 1.1f, new Color(0.4f, 0.95f, 1f), ParticleStyle.Sparks,
@@ -49,7 +54,11 @@ public static class WeaponTemplates
         new("Bullet G006", new Color(0.92f, 0.92f, 0.88f), MeshKind.Cone, 0.34f, 1.8f, 1.5f, new Color(1f, 0.45f, 0.1f), ParticleStyle.Smoke,
             static o => o.Add<Explosion9>()),
         new("Bullet G007", new Color(0.45f, 0.95f, 0.3f), MeshKind.Cone, 0.36f, 1.8f, 1.6f, new Color(0.55f, 1f, 0.25f), ParticleStyle.Smoke,
-            static o => o.Add<Explosion2>()),
+            static o =>
+            {
+                o.Add<Explosion2>();
+                o.Add<HitSound>().Clip = 1;
+            }),
         new("Bullet G008", new Color(0.25f, 0.38f, 0.18f), MeshKind.Sphere, 0.7f, 1f, 2.2f, new Color(1f, 0.55f, 0.1f), ParticleStyle.Smoke,
             static o => o.Add<Explosion3>()),
         new("Bullet G009", new Color(0.55f, 0.7f, 1f), MeshKind.Cylinder, 0.22f, 6f, 1.8f, new Color(0.5f, 0.65f, 1f), ParticleStyle.Sparks,
@@ -118,7 +127,8 @@ public static class WeaponTemplates
             // tracer is a disc facing along its flight, towards the camera behind it.
             root.Transform.LocalScale = new Vector3(1f, 1f, look.Length);
             var body = root.World.CreateObject("Tracer", root);
-            Shapes.Paint(body, look.Mesh, look.Color, unlit: true);
+            // A shot burns white in the thermal view.
+            Shapes.Paint(body, look.Mesh, look.Color, unlit: true).Material.Warmth = 1f;
             // Cylinders and cones stand along Y; turned onto Z they point along the flight.
             body.Transform.LocalEulerAngles = look.Mesh is MeshKind.Cylinder or MeshKind.Cone ? new Vector3(90f, 0f, 0f) : Vector3.Zero;
             body.Transform.LocalScale = look.Mesh is MeshKind.Cylinder or MeshKind.Cone

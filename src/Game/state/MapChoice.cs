@@ -1,3 +1,7 @@
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Json;
+using Rotorfall.Engine.Storage;
+
 namespace Rotorfall.Game.State;
 
 /// <summary>
@@ -45,4 +49,26 @@ public static class MapChoice
         }
         throw new ArgumentOutOfRangeException(nameof(map), map, "no cell of the level map plays this map");
     }
+
+    /// <summary>
+    /// Whether the map's level record (the one the level map shows in the map's cell) is locked, with what unlocks
+    /// it: its price on the level map and its lifetime kill target (lenient, as the kill route reads it).
+    /// </summary>
+    public static MapLock LockOf(IKeyValueStore store, ILog log, Level map)
+    {
+        var id = Array.FindIndex(Cells, c => c.Map == map);
+        if (id < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(map), map, "no cell of the level map plays this map");
+        }
+        var levels = StoredTable.Read(store, StoredKeys.LevelList, log);
+        if (!levels.Bool(id, "isLocked"))
+        {
+            return new MapLock(false, 0, 0);
+        }
+        return new MapLock(true, levels.Int(id, "UnlockedPrice"), JsonField.IntOrZero(levels.Field(id, "TargetZpmbies")));
+    }
 }
+
+/// <summary>A map's lock: whether it is locked, its price in chips, and the lifetime kills that open it (0: none).</summary>
+public readonly record struct MapLock(bool IsLocked, int Price, int Kills);

@@ -20,6 +20,7 @@ public sealed class StoredChange : IDisposable
     private readonly ILog log;
     private readonly bool joined;
     private readonly List<KeyValuePair<string, string>> writes = new();
+    private readonly List<StoreCopy> copies = new();
     private bool ended;
 
     private StoredChange(IKeyValueStore store, ILog log, bool joined)
@@ -49,7 +50,7 @@ public sealed class StoredChange : IDisposable
             return;
         }
         End();
-        StoredValues.Write(store, writes, log);
+        StoredValues.Write(store, writes, copies, log);
     }
 
     /// <summary>Drops what was held unless it was committed.</summary>
@@ -62,11 +63,15 @@ public sealed class StoredChange : IDisposable
     }
 
     /// <summary>True when a change is open on this store and has taken the values.</summary>
-    internal static bool Hold(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values)
+    internal static bool Hold(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values, IReadOnlyList<StoreCopy>? copies = null)
     {
         if (open is not { } change || !ReferenceEquals(change.store, store))
         {
             return false;
+        }
+        foreach (var copy in copies ?? [])
+        {
+            change.copies.Add(copy);
         }
         foreach (var pair in values)
         {
@@ -74,6 +79,10 @@ public sealed class StoredChange : IDisposable
         }
         return true;
     }
+
+    /// <summary>True when an open change on this store holds bytes kept aside under the key (which no text read gives back).</summary>
+    internal static bool HoldsCopyTo(IKeyValueStore store, string key) =>
+        open is { } change && ReferenceEquals(change.store, store) && change.copies.Exists(c => string.Equals(c.To, key, StringComparison.Ordinal));
 
     /// <summary>The value an open change on this store holds for the key, if it holds one.</summary>
     internal static bool TryRead(IKeyValueStore store, string key, out string text)

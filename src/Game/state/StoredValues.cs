@@ -113,15 +113,19 @@ public static class StoredValues
         Write(store, [new KeyValuePair<string, string>(key, text)], log);
 
     /// <summary>Writes every pair in one go: all of them are stored, or (with one warning line) none.</summary>
-    public static void Write(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values, ILog log)
+    public static void Write(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values, ILog log) =>
+        Write(store, values, [], log);
+
+    /// <summary>Keeps each copy's value aside and writes every pair, in one go.</summary>
+    internal static void Write(IKeyValueStore store, IReadOnlyList<KeyValuePair<string, string>> values, IReadOnlyList<StoreCopy> copies, ILog log)
     {
-        if (values.Count == 0 || StoredChange.Hold(store, values))
+        if (values.Count + copies.Count == 0 || StoredChange.Hold(store, values, copies))
         {
             return;
         }
         try
         {
-            store.SetAll(values);
+            store.SetAll(values, copies);
         }
         catch (StorageException e)
         {
@@ -146,6 +150,13 @@ public static class StoredValues
             {
                 return true;
             }
+        }
+        catch (ValueNotTextException e)
+        {
+            // A key the game gives no default (a platform's token) reads as empty, as a missing one does.
+            text = StoredDefaults.Text(key) ?? "";
+            KeepBytesAside(store, key, text, e, log);
+            return true;
         }
         catch (StorageException e)
         {
@@ -210,13 +221,38 @@ public static class StoredValues
         }
     }
 
-    // A side key already holding this very text is used again; one holding other text is never written over.
-    private static string FreeSideKey(IKeyValueStore store, string key, string oldText, out bool alreadyKept)
+    /// <summary>
+    /// A value stored as bytes that are not text: the bytes go, exactly as they are, to a free side key in the
+    /// same write as the default that replaces them, with one warning line naming both.
+    /// </summary>
+    private static void KeepBytesAside(IKeyValueStore store, string key, string defaultText, ValueNotTextException found, ILog log)
+    {
+        string sideKey;
+        try
+        {
+            sideKey = FreeSideKey(store, key, null, out _);
+            var values = new[] { new KeyValuePair<string, string>(key, defaultText) };
+            var copies = new[] { new StoreCopy(key, sideKey) };
+            if (!StoredChange.Hold(store, values, copies))
+            {
+                store.SetAll(values, copies);
+            }
+        }
+        catch (StorageException e)
+        {
+            log.Warning($"{found.Message}; {e.Message} So it is left as it is, and its default is used for now.");
+            return;
+        }
+        log.Warning($"{found.Message}; they are kept as they were under '{sideKey}' and its default {LogText.Quote(defaultText)} is used");
+    }
+
+    // A side key already holding this very text is used again; one holding other text (or bytes) is never written over.
+    private static string FreeSideKey(IKeyValueStore store, string key, string? oldText, out bool alreadyKept)
     {
         var candidate = key + SideKeySuffix;
         for (var n = 2; Has(store, candidate); n++)
         {
-            if (Get(store, candidate) == oldText)
+            if (oldText is not null && TextOf(store, candidate) == oldText)
             {
                 alreadyKept = true;
                 return candidate;
@@ -228,7 +264,23 @@ public static class StoredValues
     }
 
     // What the store holds, or what an open change holds for it.
-    private static bool Has(IKeyValueStore store, string key) => StoredChange.TryRead(store, key, out _) || store.Has(key);
+    private static bool Has(IKeyValueStore store, string key) =>
+        StoredChange.TryRead(store, key, out _) || StoredChange.HoldsCopyTo(store, key) || store.Has(key);
 
-    private static string Get(IKeyValueStore store, string key) => StoredChange.TryRead(store, key, out var text) ? text : store.Get(key);
+    // The text under a side key, or null when it holds bytes.
+    private static string? TextOf(IKeyValueStore store, string key)
+    {
+        if (StoredChange.TryRead(store, key, out var text))
+        {
+            return text;
+        }
+        try
+        {
+            return StoredChange.HoldsCopyTo(store, key) ? null : store.Get(key);
+        }
+        catch (ValueNotTextException)
+        {
+            return null;
+        }
+    }
 }

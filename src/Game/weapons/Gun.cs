@@ -66,6 +66,9 @@ public sealed partial class Gun : Behaviour
     public int i;
     public int gunpoints2_Index;
 
+    /// <summary>Raised at each shot as it leaves: the projectile, the muzzle it left from and the point it flies to.</summary>
+    public event Action<SceneObject, Transform, Vector3>? Launched;
+
     protected override void OnCreated() => StaticInstance.Claim(this, static c => Inst = c);
 
     protected override void OnStarted()
@@ -280,6 +283,7 @@ public sealed partial class Gun : Behaviour
             return false;
         }
         SoundManager.Inst?.PlaySpecialGunSound(gunSound);
+        Launched?.Invoke(shot, point, target);
         // The flight belongs to the gun, so it runs whatever the projectile's own timed work does.
         StartRoutine(flight);
         return true;

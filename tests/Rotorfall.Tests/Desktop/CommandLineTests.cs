@@ -121,8 +121,12 @@ public sealed class CommandLineTests
     [InlineData("--frobnicate", "rotorfall: unknown option --frobnicate (--help lists them)")]
     [InlineData("game.exe", "rotorfall: unexpected argument \"game.exe\" (--help lists the options)")]
     [InlineData("--verbose=yes", "rotorfall: --verbose takes no value")]
-    // Not built yet, so not offered: it is refused like any unknown option.
-    [InlineData("--demo", "rotorfall: unknown option --demo (--help lists them)")]
+    [InlineData("--demo --play castle", "rotorfall: --demo plays by itself and cannot go with --play or --menu")]
+    [InlineData("--demo --menu levels", "rotorfall: --demo plays by itself and cannot go with --play or --menu")]
+    [InlineData("--soak", "rotorfall: --soak goes with --headless --demo --seconds S")]
+    [InlineData("--headless --seconds 9 --soak", "rotorfall: --soak goes with --headless --demo --seconds S")]
+    [InlineData("--demo --soak", "rotorfall: --soak goes with --headless --demo --seconds S")]
+    [InlineData("--demo=yes", "rotorfall: --demo takes no value")]
     [InlineData("--play desert", "rotorfall: --play needs castle or airport, not \"desert\"")]
     [InlineData("--play", "rotorfall: --play needs castle or airport")]
     [InlineData("--menu shop", "rotorfall: --menu needs dashboard, levels, guns, settings or exit, not \"shop\"")]
@@ -160,13 +164,69 @@ public sealed class CommandLineTests
         { "OUT/shot.png", "text", "already exists and is not a PNG" },
         { "OUT", "folder", "is a folder" },
         { "DATA/shot.png", "", null },
-        { "DATA/rotorfall.db", "store", "is in the data folder" },
-        { "DATA/rotorfall.db-wal", "text", "is in the data folder" },
+        { "DATA/rotorfall.db", "store", "is one of the game's store files" },
+        { "DATA/rotorfall.db-wal", "text", "is one of the game's store files" },
+        { "DATA/rotorfall.db.png", "", "is one of the game's store files" },
         { "DATA/old.png", "png", "is in the data folder" },
         { "DATA/shot.bmp", "", "is in the data folder" },
-        { "DATA/sub/../rotorfall.db", "store", "is in the data folder" },
-        { "LINK/rotorfall.db", "store", "is in the data folder" },
+        { "DATA/sub/../rotorfall.db", "store", "is one of the game's store files" },
+        { "LINK/rotorfall.db", "store", "is one of the game's store files" },
+        { "DATA", "", "is the data folder" },
+        { "LINK", "", "is the data folder" },
     };
+
+    public static TheoryData<string, string?> FrameFiles => new()
+    {
+        // file (DATA is the data folder, OUT a folder beside it, LINK a link to DATA), the refusal (null: written)
+        { "OUT/frames.txt", null },
+        { "DATA/frames.txt", null },
+        { "DATA/rotorfall.db", "is one of the game's store files" },
+        { "DATA/rotorfall.db-wal", "is one of the game's store files" },
+        { "DATA/rotorfall.db-shm", "is one of the game's store files" },
+        { "DATA/rotorfall.db.damaged-20250304-050607", "is one of the game's store files" },
+        { "DATA/rotorfall.lock", "is one of the game's store files" },
+        { "DATA/sub/../rotorfall.db", "is one of the game's store files" },
+        { "LINK/rotorfall.db-shm", "is one of the game's store files" },
+        { "OUT/store-link", "is one of the game's store files" },
+        { "DATA", "is the data folder" },
+        { "DATA/", "is the data folder" },
+        { "LINK", "is the data folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameFiles))]
+    public void The_frame_report_is_refused_over_the_data_folder_and_every_store_file(string file, string? refusal)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rotorfall-frames-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        Directory.CreateDirectory(Path.Combine(root, "out"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "link"), data);
+        File.WriteAllText(Path.Combine(data, "rotorfall.db"), "the store");
+        File.CreateSymbolicLink(Path.Combine(root, "out", "store-link"), Path.Combine(data, "rotorfall.db"));
+        try
+        {
+            var path = file.Replace("DATA", data, StringComparison.Ordinal).Replace("OUT", Path.Combine(root, "out"), StringComparison.Ordinal)
+                .Replace("LINK", Path.Combine(root, "link"), StringComparison.Ordinal);
+
+            var error = Rotorfall.Desktop.Startup.OutputPaths.Refusal("--frames", path, data);
+
+            if (refusal is null)
+            {
+                Assert.Null(error);
+            }
+            else
+            {
+                Assert.NotNull(error);
+                Assert.StartsWith("--frames ", error, StringComparison.Ordinal);
+                Assert.Contains(refusal, error, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ScreenshotFiles))]

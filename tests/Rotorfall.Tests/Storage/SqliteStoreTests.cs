@@ -176,6 +176,8 @@ public sealed class SqliteStoreTests : IDisposable
     {
         { "PRAGMA application_id = 1234; CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);", "application id 1234" },
         { "CREATE TABLE notes (x); INSERT INTO notes VALUES ('mine');", "notes" },
+        // Our table's name with other columns: looked at before anything is written, never stamped or switched to WAL.
+        { "CREATE TABLE entries (id INTEGER, note TEXT); INSERT INTO entries VALUES (1, 'mine');", "a table entries with the columns id, note" },
     };
 
     [Theory]
@@ -334,6 +336,41 @@ public sealed class SqliteStoreTests : IDisposable
 
         using var store = SqliteStore.Open(StoreFile, log);
         Assert.Equal("4242", store.Get("UserCoin"));
+    }
+
+    [Fact]
+    public void A_value_stored_as_bytes_reads_as_its_text_or_as_bytes_that_are_not_text_and_a_copy_keeps_it_byte_for_byte()
+    {
+        using var store = SqliteStore.Open(StoreFile, log);
+        byte[] notText = [0xFF, 0xFE, 0x00, 0x41, 0xC3];
+        StoreFiles.Execute(StoreFile, "INSERT INTO entries VALUES ('Text', CAST('777' AS BLOB)), ('Bytes', X'FFFE0041C3');");
+
+        Assert.Equal("777", store.Get("Text"));
+        var error = Assert.Throws<ValueNotTextException>(() => store.Get("Bytes"));
+        Assert.Equal(5, error.Length);
+        Assert.True(store.Has("Bytes"));
+
+        store.SetAll([new("Bytes", "5000")], [new StoreCopy("Bytes", "Bytes.damaged")]);
+
+        Assert.Equal("5000", store.Get("Bytes"));
+        Assert.Equal(notText, StoreFiles.Scalar(StoreFile, "SELECT value FROM entries WHERE key = 'Bytes.damaged';"));
+    }
+
+    [Fact]
+    public void A_read_goes_on_while_a_write_of_the_same_store_waits_for_another_programs_lock()
+    {
+        Committed();
+        using var store = SqliteStore.Open(StoreFile, log, SqliteStoreSettings.Default with { BusyTimeoutSeconds = 30 });
+        using (StoreFiles.HoldExclusive(StoreFile))
+        {
+            var write = Task.Run(() => store.Set("UserCoin", "1"));
+            Assert.True(SpinWait.SpinUntil(() => write.Status == TaskStatus.Running, TimeSpan.FromSeconds(10)));
+
+            // The write holds its connection while it waits; the read has one of its own.
+            Assert.Equal("777", store.Get("UserCoin"));
+            Assert.False(write.IsCompleted);
+        }
+        Assert.True(SpinWait.SpinUntil(() => store.Get("UserCoin") == "1", TimeSpan.FromSeconds(30)));
     }
 
     private static string Cause(string fault) => fault switch

@@ -13,6 +13,14 @@ public sealed class FaultyStore : IKeyValueStore
     public bool FailReads { get; set; }
     public bool FailWrites { get; set; }
 
+    /// <summary>While reset, every write waits, as one waits for another program's lock: for a writer off the caller's thread.</summary>
+    public ManualResetEventSlim WritesGo { get; } = new(initialState: true);
+
+    /// <summary>Writes begun so far, waiting ones included.</summary>
+    public int WritesBegun => writesBegun;
+
+    private int writesBegun;
+
     /// <summary>Writes refused so far.</summary>
     public int RefusedWrites { get; private set; }
 
@@ -41,14 +49,19 @@ public sealed class FaultyStore : IKeyValueStore
 
     public void SetAll(IReadOnlyList<KeyValuePair<string, string>> values)
     {
+        Interlocked.Increment(ref writesBegun);
+        WritesGo.Wait();
         if (FailWrites)
         {
             RefusedWrites++;
             throw new StorageException($"cannot write '{values[0].Key}' to the store file '{File}': database or disk is full. The disk is full; free some space.");
         }
-        Batches++;
-        Transactions.Add(values.Select(v => v.Key).ToArray());
-        Inner.SetAll(values);
+        lock (Transactions)
+        {
+            Batches++;
+            Transactions.Add(values.Select(v => v.Key).ToArray());
+            Inner.SetAll(values);
+        }
     }
 
     private void ThrowIfReadsFail(string key)

@@ -67,15 +67,17 @@ internal static class GameProcess
         Field(Guid.NewGuid().ToByteArray());
     }
 
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's; never the same
-    // one twice in a run, as the window tests of several classes run side by side.
+    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's, and never the
+    // same one twice in a run, as the window tests of several classes run side by side. A number whose lock names a
+    // process that has gone (a server killed by an earlier run) is free: the next server takes it over.
     internal static string FreeDisplay()
     {
         lock (HandedOut)
         {
             for (var n = 377; n > 200; n--)
             {
-                if (!HandedOut.Contains(n) && !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+                var lockFile = $"/tmp/.X{n}-lock";
+                if (!HandedOut.Contains(n) && (!File.Exists(lockFile) ? !File.Exists($"/tmp/.X11-unix/X{n}") : LockIsStale(lockFile)))
                 {
                     HandedOut.Add(n);
                     return $":{n}";
@@ -83,6 +85,37 @@ internal static class GameProcess
             }
         }
         throw new InvalidOperationException("no free display number");
+    }
+
+    // Asked politely the server removes its lock file and socket; killed, it would leave them for every later run.
+    internal static void StopServer(Process server)
+    {
+        if (!server.HasExited)
+        {
+            using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+            term?.WaitForExit();
+            if (!server.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                server.Kill();
+            }
+        }
+        server.WaitForExit();
+    }
+
+    private static bool LockIsStale(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     internal static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,

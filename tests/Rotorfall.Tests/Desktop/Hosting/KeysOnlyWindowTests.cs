@@ -117,8 +117,7 @@ public sealed class KeysOnlyWindowTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Rotorfall.Tests.Desktop.Screenshots;
+using Rotorfall.Tests.Support;
 using static Rotorfall.Tests.Desktop.Hosting.GameProcess;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
@@ -114,8 +115,50 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
+        }
+    }
+
+    [SkippableFact]
+    public async Task Closing_the_window_mid_play_stores_the_plays_kills_and_bank_and_exits_cleanly()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        var xdotool = FindOnPath("xdotool");
+        Skip.If(xvfb is null || xdotool is null, "no virtual screen or no xdotool to find the window with (the CI script installs both)");
+        var display = FreeDisplay();
+        using var server = StartServer(xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac");
+        try
+        {
+            Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
+            // The play probe is the game with a probe that makes four kills once the play has run a second.
+            using var game = ChildProgram.Start("PlayProbe.dll", ["kills", "--data-dir", folder, "--play", "castle", "--seed", "7"],
+                new Dictionary<string, string> { ["DISPLAY"] = display });
+            try
+            {
+                Assert.Equal("kills 4 bank 4", await ChildProgram.ReadUntilAsync(game, "kills"));
+                var found = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall"], TimeSpan.FromSeconds(20), display: display);
+                var window = ulong.Parse(found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture);
+
+                // What the window manager sends for the close button or Alt+F4.
+                WindowClose.Request(display, window);
+
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close");
+                Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await game.StandardError.ReadToEndAsync()}");
+            }
+            finally
+            {
+                if (!game.HasExited)
+                {
+                    game.Kill(entireProcessTree: true);
+                }
+            }
+            using var store = Rotorfall.Storage.SqliteStore.Open(Path.Combine(folder, "rotorfall.db"), Rotorfall.Engine.Diagnostics.NullLog.Instance);
+            Assert.Equal("4", store.Get("KilledZombies"));
+            Assert.Equal("4", store.Get("CoinBank"));
+        }
+        finally
+        {
+            StopServer(server);
         }
     }
 
@@ -164,8 +207,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            StopServer(server);
         }
     }
 

@@ -39,14 +39,24 @@ public sealed class StoreStartupTests : IDisposable
         { "full before seeding", 1, "database or disk is full" },
         { "full after opening", 1, "database or disk is full" },
         { "damaged page after opening", 1, "malformed" },
+        { "held with flock by another program", 1, "it is locked. Another program holds the file locked" },
+        { "a link to nowhere", 1, "is a link to" },
+        { "a link to /dev/null", 1, "(a link to '/dev/null')" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Faults))]
     public void A_store_fault_at_start_up_ends_in_its_exit_code_and_one_line(string fault, int exitCode, string said)
     {
+        Skip.If(fault.Contains("/dev/null", StringComparison.Ordinal) && !File.Exists("/dev/null"), "no /dev/null here");
         var committed = Prepare(fault);
-        using var holder = fault == "locked" ? StoreFiles.HoldExclusive(StoreFile) : null;
+        using var holder = fault switch
+        {
+            "locked" => StoreFiles.HoldExclusive(StoreFile),
+            // The runtime's own exclusive open takes flock's lock, as `flock -x` does.
+            "held with flock by another program" => new FileStream(StoreFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None),
+            _ => null,
+        };
 
         var (code, error) = RunHeadless((path, log) => Open(fault, path, log));
 
@@ -82,7 +92,7 @@ public sealed class StoreStartupTests : IDisposable
             SqliteStore.Open(StoreFile, next).Dispose();
             Assert.Contains("it was moved to", Assert.Single(next.Lines), StringComparison.Ordinal);
         }
-        else if (fault is not "another program's database")
+        else if (fault is not "another program's database" and not "a link to nowhere" and not "a link to /dev/null")
         {
             // A start that failed leaves what was committed before, and seeds nothing by halves.
             using var store = SqliteStore.Open(StoreFile, NullLog.Instance);
@@ -106,11 +116,92 @@ public sealed class StoreStartupTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(StoreFile));
     }
 
+    public static TheoryData<string> StoreFilesAsOutput => new() { "rotorfall.db", "rotorfall.db-wal", "rotorfall.db-shm", "" };
+
+    [Theory]
+    [MemberData(nameof(StoreFilesAsOutput))]
+    public void A_frame_report_may_not_be_written_over_the_store_its_side_files_or_the_data_folder(string name)
+    {
+        Prepare("locked");
+        var before = File.ReadAllBytes(StoreFile);
+
+        var (code, error) = Run(["--headless", "--seconds", "2", "--frames", Path.Combine(folder, name), "--data-dir", folder], SqliteStore.Open);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("rotorfall: --frames ", line, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(StoreFile));
+        using var store = SqliteStore.Open(StoreFile, NullLog.Instance);
+        Assert.Equal("777", store.Get("UserCoin"));
+    }
+
+    [Fact]
+    public void A_second_start_on_a_folder_in_use_says_so_and_exits_1_and_a_start_after_it_is_free_works()
+    {
+        using (var first = DataFolderLock.Take(folder))
+        {
+            Assert.NotNull(first);
+
+            var (code, error) = RunHeadless(SqliteStore.Open);
+
+            Assert.Equal(1, code);
+            Assert.Equal($"Rotorfall is already running with this data folder ({folder})", error.Trim());
+            Assert.False(File.Exists(StoreFile));
+        }
+        Assert.Equal(0, RunHeadless(SqliteStore.Open).Code);
+    }
+
+    [Fact]
+    public void Play_refuses_a_locked_map_saying_how_it_opens_and_plays_it_once_it_is_open()
+    {
+        var (code, error) = Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open);
+
+        Assert.Equal(2, code);
+        Assert.Equal("rotorfall: --play airport: the airport map is locked; it unlocks on the level map for 20000 chips, or by 15000 lifetime kills in play",
+            error.Trim());
+
+        using (var store = SqliteStore.Open(StoreFile, NullLog.Instance))
+        {
+            store.Set("LevelList", store.Get("LevelList").Replace("\"isLocked\":true", "\"isLocked\":false", StringComparison.Ordinal));
+        }
+        Assert.Equal((0, ""), Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open));
+    }
+
+    [SkippableFact]
+    public void A_disk_too_small_for_the_store_is_one_line_that_says_the_disk_is_full()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "a 64 KiB disk needs a tmpfs mount, which needs root on Linux");
+        var disk = Path.Combine(folder, "tiny");
+        Directory.CreateDirectory(disk);
+        var mount = System.Diagnostics.Process.Start("mount", ["-t", "tmpfs", "-o", "size=64k", "tmpfs", disk])!;
+        mount.WaitForExit();
+        Skip.If(mount.ExitCode != 0, "tmpfs cannot be mounted here");
+        try
+        {
+            var (code, error) = Run(["--headless", "--seconds", "0.05", "--data-dir", disk], SqliteStore.Open);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("The disk is full; free some space.", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            System.Diagnostics.Process.Start("umount", [disk])!.WaitForExit();
+        }
+    }
+
     // Writes what the fault needs before the run; returns the bytes that must survive it, or null.
     private byte[]? Prepare(string fault)
     {
         if (fault is "none" or "full before seeding")
         {
+            return null;
+        }
+        if (fault.StartsWith("a link to", StringComparison.Ordinal))
+        {
+            // A fresh store made through a dangling link could hide the real one on a disk not mounted now.
+            File.CreateSymbolicLink(StoreFile, fault.EndsWith("/dev/null", StringComparison.Ordinal) ? "/dev/null" : Path.Combine(folder, "gone", "rotorfall.db"));
             return null;
         }
         if (fault == "empty file")

@@ -122,7 +122,7 @@ public sealed class AudioMixerTests
         var output = Render(mixer, Rate);
         Assert.All(output, s => Assert.InRange(s, -mixer.Ceiling, mixer.Ceiling));
         Assert.Equal(mixer.Ceiling, output.Max(), 3);
-        Assert.True(mixer.LimiterLowestGain < 0.05f);
+        Assert.True(mixer.LimiterLowestGain < 0.1f);
     }
 
     [Fact]

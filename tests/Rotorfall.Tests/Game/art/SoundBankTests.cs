@@ -46,8 +46,10 @@ public sealed class SoundBankTests
         Assert.Equal(2, Bank.SFX.Count);
         Assert.Equal(11, Bank.SpecialGun.Count);
         Assert.Equal(8, Bank.SpecialBlast.Count);
-        Assert.InRange(Bank.NormalGun.Count, 2, 6);
-        Assert.InRange(Bank.NormalBlast.Count, 2, 6);
+        // Every shot plays from the first gun list; the second blast list holds the hits of the two explosion
+        // kinds that have no blast sound.
+        Assert.Empty(Bank.NormalGun);
+        Assert.Equal(2, Bank.NormalBlast.Count);
         Assert.Single(Bank.BG);
         Assert.Equal(Bank.All.Count(), Bank.All.Select(c => c.Name).Distinct().Count());
     }
@@ -64,7 +66,8 @@ public sealed class SoundBankTests
                 Assert.True(float.IsFinite(v), $"{clip.Name} has a sample that is not a number");
                 peak = MathF.Max(peak, MathF.Abs(v));
             }
-            Assert.True(peak is > 0.3f and <= 0.95f, $"{clip.Name} peaks at {peak}");
+            // Levels come from loudness now, so a dense clip (the laser, the music) peaks well under full scale.
+            Assert.True(peak is > 0.2f and <= 0.95f, $"{clip.Name} peaks at {peak}");
             Assert.True(Measure(clip).Rms > 0.02, $"{clip.Name} is almost silent");
             Assert.Equal(Bank.SampleRate, clip.SampleRate);
         }
@@ -92,6 +95,67 @@ public sealed class SoundBankTests
                 Assert.True(largest > 0.08, $"{clips[a].Name} and {clips[b].Name} differ by at most {largest:P1}: {features[a]} / {features[b]}");
             }
         }
+    }
+
+    private static double Loudness(SoundClip clip) => LoudnessMeter.Integrated(clip.Samples, clip.SampleRate);
+
+    /// <summary>The music as it is heard in play: at the volume the sound manager's music channel plays it.</summary>
+    private static double MusicInPlay()
+    {
+        var host = new Rotorfall.Engine.Hosting.HeadlessHost();
+        var volume = Rotorfall.Game.Scenes.SoundManagerBuilder.Build(host.World).BGAudio!.Volume;
+        return Loudness(Bank.BG[0]) + 20.0 * Math.Log10(volume);
+    }
+
+    [Fact]
+    public void The_guns_share_one_loudness_the_blasts_sit_2_to_4_LU_over_them_and_the_music_8_to_10_LU_under()
+    {
+        var guns = Bank.SpecialGun.Select(Loudness).ToList();
+        var level = guns.Average();
+        var report = string.Join(", ", Bank.All.Select(c => $"{c.Name} {Loudness(c):0.0}"));
+        Assert.All(guns, g => Assert.InRange(g, level - 2.0, level + 2.0));
+        Assert.All(Bank.SpecialBlast.Concat(Bank.NormalBlast), c => Assert.InRange(Loudness(c) - level, 2.0, 4.0));
+        Assert.InRange(level - MusicInPlay(), 8.0, 10.0);
+        // Interface sounds stay under the guns; the play's feedback (a human shot, chips paid) is as loud as a shot.
+        Assert.All(Bank.SFX, c => Assert.True(Loudness(c) <= level, $"{c.Name}: {report}"));
+        Assert.All(Bank.Feedback, c => Assert.InRange(Loudness(c), level - 2.0, level + 2.0));
+        // Not so quiet that the player has to turn the device up to hear the game at all.
+        Assert.InRange(level, -24.0, -14.0);
+    }
+
+    [Fact]
+    public void No_clip_comes_within_1_dB_of_full_scale_between_its_samples_either()
+    {
+        foreach (var clip in Bank.All)
+        {
+            var truePeak = LoudnessMeter.Decibels(LoudnessMeter.TruePeak(clip.Samples));
+            Assert.True(truePeak <= -0.95, $"{clip.Name} has a true peak of {truePeak:0.00} dBTP");
+        }
+    }
+
+    [Fact]
+    public void Every_shot_and_blast_varies_a_little_at_each_play_and_the_music_interface_and_feedback_never_do()
+    {
+        Assert.All(Bank.SpecialGun, c =>
+        {
+            Assert.InRange(c.Variation.Pitch, 0.01f, 0.06f);
+            Assert.InRange(c.Variation.Gain, 0.01f, 0.06f);
+        });
+        Assert.All(Bank.SpecialBlast.Concat(Bank.NormalBlast), c =>
+        {
+            Assert.InRange(c.Variation.Pitch, 0.005f, 0.06f);
+            Assert.InRange(c.Variation.Gain, 0.005f, 0.06f);
+        });
+        Assert.All(Bank.SFX.Concat(Bank.Feedback).Concat(Bank.BG), c => Assert.True(c.Variation.IsNone, c.Name));
+    }
+
+    [Fact]
+    public void The_rifle_sounds_apart_from_the_normal_fire()
+    {
+        // The normal fire plays gun sound 4; the rifle (gun 0) was once its near twin.
+        var rifle = SpectrumMeter.Centroid(Bank.SpecialGun[0].Samples, Bank.SampleRate);
+        var normal = SpectrumMeter.Centroid(Bank.SpecialGun[4].Samples, Bank.SampleRate);
+        Assert.True(Math.Abs(rifle - normal) / Math.Min(rifle, normal) > 0.25, $"rifle {rifle:0} Hz, normal fire {normal:0} Hz");
     }
 
     [Fact]
@@ -151,9 +215,11 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void Blasts_last_from_half_a_second_to_two_seconds()
+    public void Blasts_last_from_half_a_second_to_two_seconds_and_the_second_guns_hit_is_over_before_the_next()
     {
-        Assert.All(Bank.SpecialBlast.Concat(Bank.NormalBlast), c => Assert.InRange(c.Length, 0.5f, 2f));
+        Assert.All(Bank.SpecialBlast.Append(Bank.NormalBlast[1]), c => Assert.InRange(c.Length, 0.5f, 2f));
+        // The second gun's rounds land every 0.2 s.
+        Assert.InRange(Bank.NormalBlast[0].Length, 0.1f, 0.2f);
     }
 
     [Fact]
@@ -190,7 +256,8 @@ public sealed class SoundBankTests
             rms[b] = Math.Sqrt(sum / barLength);
         }
         var mean = rms.Average();
-        Assert.True(mean > 0.1, $"the music is quiet: rms {mean}");
+        // The music sits 9 LU under the guns, so its level is modest, but not faint.
+        Assert.True(mean > 0.05, $"the music is quiet: rms {mean}");
         Assert.All(rms, r => Assert.InRange(r, mean * 0.7, mean * 1.3));
     }
 

@@ -57,6 +57,8 @@ public sealed class SoundManagerTests
         backend.Clock = host.World.Clock;
         var parent = parentName is null ? null : host.World.CreateObject(parentName);
         var manager = SoundManagerBuilder.Build(host.World, parent);
+        // The bank plays nothing through the second gun list; a scene control still may, so the rig gives it clips.
+        manager.NormalGun = Enumerable.Range(0, 3).Select(i => new SoundClip("NormalGun" + i, 1000, new float[100])).ToList();
         return new Rig(host, backend, store, log, manager);
     }
 
@@ -194,11 +196,11 @@ public sealed class SoundManagerTests
         var m = rig.Manager;
         m.PlaySFX(1, m.NormalBlastAudio!);
         rig.Host.Frame();
-        m.PlayNormalBlast(2);
+        m.PlayNormalBlast(1);
         rig.Host.Frame();
         var starts = rig.Backend.Starts(m.NormalBlastAudio!.Id).Select(o => o.Clip!.Name).ToList();
-        Assert.Equal(new[] { "SFX1", "NormalBlast2" }, starts);
-        Assert.Same(m.NormalBlast[2], m.NormalBlastAudio.Clip);
+        Assert.Equal(new[] { "SFX1", "NormalBlast1" }, starts);
+        Assert.Same(m.NormalBlast[1], m.NormalBlastAudio.Clip);
         Assert.False(m.SFXAudio!.IsPlaying);
     }
 

@@ -1,3 +1,4 @@
+using Rotorfall.Engine.Input;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Audio;
@@ -154,5 +155,91 @@ public sealed class SettingTests
     {
         Assert.Contains("@", BuildSettings.FeedbackMail, StringComparison.Ordinal);
         Assert.StartsWith("https://", BuildSettings.StorePageUrl, StringComparison.Ordinal);
+    }
+
+    private static Slider VolumeSlider(MenuFixture f, string name) => f.Find(Screen, name).Get<Slider>()!;
+
+    private static string Percent(MenuFixture f, string name) => f.Find(Screen, name + "Percent").Get<Text>()!.Content;
+
+    private static void DragAcross(MenuFixture f, Slider slider, float from, float to)
+    {
+        var track = slider.Track!.ScreenRect;
+        var y = track.Center.Y;
+        f.World.Input.PointerPosition = new System.Numerics.Vector2(track.XMin + track.Width * from, y);
+        f.World.Input.SetPointerButton(0, true);
+        f.Host.Frame();
+        foreach (var share in new[] { (from + to) / 2f, to })
+        {
+            f.World.Input.PointerPosition = new System.Numerics.Vector2(track.XMin + track.Width * share, y + 6f);
+            f.Host.Frame();
+        }
+        f.World.Input.SetPointerButton(0, false);
+        f.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData(VolumeSliders.EffectsName, VolumeSettings.EffectsKey)]
+    [InlineData(VolumeSliders.MusicName, VolumeSettings.MusicKey)]
+    public void Dragging_a_volume_slider_turns_its_sound_as_it_moves_and_keeps_the_volume_at_the_release(string slider, string key)
+    {
+        var f = Open();
+        var sounds = SoundManager.Inst!;
+        var channel = slider == VolumeSliders.EffectsName ? sounds.SpecialBlastAudio! : sounds.BGAudio!;
+        Assert.Equal("100%", Percent(f, slider));
+        // Nothing lies over it: the pointer at its middle reaches the slider (or its knob, fill or track).
+        var hit = f.HitAt(f.Find(Screen, slider))?.Transform;
+        while (hit is not null && hit.Object.Get<Slider>() is null)
+        {
+            hit = hit.Parent;
+        }
+        Assert.Same(f.Find(Screen, slider), hit?.Object);
+        var clicks = f.Audio.Starts(sounds.SFXAudio!.Id).Count();
+
+        DragAcross(f, VolumeSlider(f, slider), 1f, 0.5f);
+
+        Assert.Equal("50%", Percent(f, slider));
+        Assert.Equal(0.25f, channel.Gain, 3);
+        Assert.Equal("50", f.Store.Get(key));
+        // The effects slider clicks once at the release, at the new level; the music's stays quiet (the menu has no music).
+        var expected = slider == VolumeSliders.EffectsName ? clicks + 1 : clicks;
+        Assert.Equal(expected, f.Audio.Starts(sounds.SFXAudio.Id).Count());
+        // The switch beside it still flips as before.
+        f.Click(Screen, slider == VolumeSliders.EffectsName ? "Sound" : "Music");
+        Assert.Equal("OFF", f.Store.Get(slider == VolumeSliders.EffectsName ? StoredKeys.Sound : StoredKeys.BGSound));
+        Assert.Equal(0.25f, channel.Gain, 3);
+    }
+
+    [Fact]
+    public void With_the_keys_the_focus_reaches_a_volume_slider_and_the_arrows_step_it_by_5_percent()
+    {
+        var f = Open();
+        var slider = VolumeSlider(f, VolumeSliders.EffectsName);
+        f.Key(NavigateDirection.Down);
+        for (var i = 0; i < 12 && f.World.Ui.Focused?.Object != slider.Object; i++)
+        {
+            f.Key(NavigateDirection.Next);
+        }
+        Assert.Same(slider.Object, f.World.Ui.Focused?.Object);
+        f.Key(NavigateDirection.Left);
+        f.Key(NavigateDirection.Left);
+        Assert.Equal("90%", Percent(f, VolumeSliders.EffectsName));
+        Assert.Equal("90", f.Store.Get(VolumeSettings.EffectsKey));
+        Assert.Same(slider.Object, f.World.Ui.Focused?.Object);
+        f.Key(NavigateDirection.Right);
+        Assert.Equal("95", f.Store.Get(VolumeSettings.EffectsKey));
+    }
+
+    [Fact]
+    public void The_sliders_show_the_stored_volumes_when_the_menu_is_built()
+    {
+        var f = Open(store =>
+        {
+            store.Set(VolumeSettings.EffectsKey, "30");
+            store.Set(VolumeSettings.MusicKey, "65");
+        });
+        Assert.Equal("30%", Percent(f, VolumeSliders.EffectsName));
+        Assert.Equal("65%", Percent(f, VolumeSliders.MusicName));
+        Assert.Equal(0.3f, VolumeSlider(f, VolumeSliders.EffectsName).Value, 4);
+        Assert.Equal(0.09f, SoundManager.Inst!.SFXAudio!.Gain, 4);
     }
 }

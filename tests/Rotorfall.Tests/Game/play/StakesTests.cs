@@ -61,4 +61,27 @@ public sealed class StakesTests
         Assert.True(HumanLossCue.Inst!.Flashing);
         Assert.Equal(0, PenaltyStarts(s));
     }
+
+    [Theory]
+    [InlineData(5, 0, FailureReason.HumansText)]
+    [InlineData(0, 4, FailureReason.ThroughText)]
+    [InlineData(4, 4, FailureReason.ThroughText)]
+    public void The_failed_pop_up_says_which_rule_ended_the_play(int humansShot, int enemiesThrough, string reason)
+    {
+        var s = new PlayScene();
+        s.RunTo(4.5);
+        PlayingController.Inst!.Humankilled = humansShot;
+        ZombieDestPoint.Inst!.enteredZombies = enemiesThrough;
+        if (enemiesThrough == 4)
+        {
+            // Anything that comes after four enemies fails the mission; a human here, as the rule allows.
+            var human = s.World.Find("Human 2")!;
+            human.Transform.Position = ZombieDestPoint.Inst.Transform.Position with { Y = -0.245f };
+        }
+        s.Game.Host.RunFor(0.1f);
+        Assert.True(s.Display.IsPopUpOpen);
+        var reasonText = s.Display.missionfailed_PopUp!.Object.Get<FailureReason>()!.Reason!;
+        Assert.Equal(reason, reasonText.Content);
+        Assert.True(reasonText.Object.IsActiveInTree);
+    }
 }

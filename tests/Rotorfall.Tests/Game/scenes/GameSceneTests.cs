@@ -93,14 +93,20 @@ public sealed class GameSceneTests
         var host = Load();
         var ship = host.World.Find("Gunship")!;
         var camera = host.World.Rendering.MainCamera!;
-        Assert.True(camera.WorldToViewport(ship.Transform.Position).Z < camera.NearClip);
+        var reticle = Gun.Inst!.DragObj!;
+        // Below the view's lower edge, much nearer the aim than the camera: only its guns' ends reach into the view.
+        var seen = camera.WorldToViewport(ship.Transform.Position);
+        Assert.True(seen.Z > camera.NearClip && seen.Y < 0f, $"the gunship is at {seen} in the view");
+        Assert.True(Vector3.Distance(ship.Transform.Position, reticle.Transform.Position) < Vector3.Distance(camera.Transform.Position, reticle.Transform.Position) * 0.6f);
         var gun = Gun.Inst!;
         Assert.Equal(5, gun.GunPoints.Count);
         Assert.Equal(5, gun.GunPoints1.Count);
         Assert.Equal(10, gun.GunPoints2.Count);
         Assert.Single(gun.GunPoints3);
-        Assert.All(gun.GunPoints.Concat(gun.GunPoints1).Concat(gun.GunPoints2).Concat(gun.GunPoints3),
-            p => Assert.True(p.Transform.Position.Y < ship.Transform.Position.Y));
+        // The repeating guns are the gunship's own; the heavy single shots come from high above it.
+        Assert.All(gun.GunPoints.Concat(gun.GunPoints1).Concat(gun.GunPoints2),
+            p => Assert.True(Vector3.Distance(p.Transform.Position, ship.Transform.Position) < 8f));
+        Assert.True(gun.GunPoints3[0].Transform.Position.Y > ship.Transform.Position.Y);
         var rotor = ship.Transform.Find("Rotor")!;
         var before = rotor.EulerAngles.Y;
         host.RunFor(0.5f);

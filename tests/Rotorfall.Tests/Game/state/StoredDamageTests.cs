@@ -329,6 +329,47 @@ public sealed class StoredDamageTests
         }
     }
 
+    public static TheoryData<string> KeysStoredAsBytes => new() { "LevelList", "GunList", Castle, "AirportLevel_MissionList", "UserCoin" };
+
+    [Theory]
+    [MemberData(nameof(KeysStoredAsBytes))]
+    public void A_value_stored_as_bytes_is_read_as_its_text_or_else_kept_byte_for_byte_aside(string key)
+    {
+        var folder = Directory.CreateTempSubdirectory("rotorfall-bytes-").FullName;
+        var file = Path.Combine(folder, "rotorfall.db");
+        try
+        {
+            using var disk = Rotorfall.Storage.SqliteStore.Open(file, NullLog.Instance);
+            StoredValues.SeedFirstRun(disk, NullLog.Instance);
+            var text = disk.Get(key);
+            // Another program's way of storing text: as its UTF-8 bytes. Read as the text it is; nothing is written.
+            Rotorfall.Tests.Storage.StoreFiles.Execute(file, $"UPDATE entries SET value = CAST(value AS BLOB) WHERE key = '{key}';");
+            var log = new MemoryLog();
+            Assert.Equal(text, ReadAsTheGameDoes(disk, key, log));
+            Assert.Empty(log.Lines);
+            Assert.Equal("blob", Rotorfall.Tests.Storage.StoreFiles.Scalar(file, $"SELECT typeof(value) FROM entries WHERE key = '{key}';"));
+
+            // Bytes that are no text: kept under the side key exactly as they were, the default used and stored.
+            Rotorfall.Tests.Storage.StoreFiles.Execute(file, $"UPDATE entries SET value = CAST(X'FF00FE' || value AS BLOB) WHERE key = '{key}';");
+            var bytes = (byte[])Rotorfall.Tests.Storage.StoreFiles.Scalar(file, $"SELECT value FROM entries WHERE key = '{key}';")!;
+            Assert.Equal(StoredValues.DefaultText(key), ReadAsTheGameDoes(disk, key, log));
+            Assert.Equal(bytes, Rotorfall.Tests.Storage.StoreFiles.Scalar(file, $"SELECT value FROM entries WHERE key = '{key}.damaged';"));
+            Assert.Equal(StoredValues.DefaultText(key), disk.Get(key));
+            var line = Assert.Single(log.Lines);
+            Assert.StartsWith($"warning: stored '{key}' is {bytes.Length} bytes that are not text; they are kept as they were under '{key}.damaged'", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string ReadAsTheGameDoes(IKeyValueStore store, string key, MemoryLog log) =>
+        key == "UserCoin"
+            ? StoredValues.ReadLong(store, key, log).ToString(CultureInfo.InvariantCulture)
+            : JsonField.WriteTable(StoredTable.Read(store, key, log).Records);
+
     // Texts a hand, a tool or a failing disk could leave: cut short, a field named twice, a value of another
     // type, nesting past the parser's depth, numbers no integer holds, stray characters, not a table at all.
     private static IEnumerable<string> Mutations(string text, Random random, int count)

@@ -63,4 +63,37 @@ public sealed class EffectComponentTests
         Start<Explosion10>();
         Assert.Equal(new string?[] { null, null, "SpecialBlast7", "SpecialBlast0", "SpecialBlast3", "SpecialBlast6" }, played);
     }
+
+    [Fact]
+    public void Every_guns_blast_effect_makes_a_sound_and_the_silent_kinds_play_a_hit_on_the_second_blast_channel()
+    {
+        var audio = new RecordingAudioBackend();
+        var host = new HeadlessHost(new WorldServices { AudioBackend = audio });
+        var sounds = Rotorfall.Game.Scenes.SoundManagerBuilder.Build(host.World);
+        var looks = Rotorfall.Game.Scenes.WeaponTemplates.Special.Prepend(Rotorfall.Game.Scenes.WeaponTemplates.Normal);
+        var heard = new List<string>();
+        foreach (var look in looks)
+        {
+            audio.Orders.Clear();
+            Rotorfall.Game.Scenes.WeaponTemplates.Effect(look).Create(host.World, Vector3.Zero, Quaternion.Identity);
+            host.Frame();
+            var start = Assert.Single(audio.Of("start"));
+            var channel = start.Channel == sounds.NormalBlastAudio!.Id ? "hit" : start.Channel == sounds.SpecialBlastAudio!.Id ? "blast" : "other";
+            heard.Add($"{look.Name}: {channel} {start.Clip!.Name}");
+        }
+        Assert.Equal(new[]
+        {
+            "Bullet normal: blast SpecialBlast0",
+            "Bullet G001: blast SpecialBlast1",
+            "Bullet G002: hit NormalBlast0",
+            "Bullet G003: blast SpecialBlast2",
+            "Bullet G004: blast SpecialBlast3",
+            "Bullet G005: blast SpecialBlast4",
+            "Bullet G006: blast SpecialBlast5",
+            "Bullet G007: hit NormalBlast1",
+            "Bullet G008: blast SpecialBlast7",
+            "Bullet G009: blast SpecialBlast4",
+            "Bullet G010: blast SpecialBlast6",
+        }, heard);
+    }
 }

@@ -19,7 +19,11 @@ internal sealed class ShootingScene
     // Open field south-west of the castle: flat ground for several units around.
     public static readonly Vector3 Field = new(-18f, -0.245f, -18f);
 
-    private readonly HashSet<SceneObject> seenShots = new();
+    // Where each shot left from, written as the gun launches it: a shot that has landed is still known.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneObject, object> LaunchedFrom = new();
+
+    private readonly List<SceneObject> launched = new();
+    private int reported;
 
     public ShootingScene(int seed = 1, Action<World>? beforeStart = null, RecordingAudioBackend? audio = null, string aimMode = AimModes.Drag)
     {
@@ -31,6 +35,11 @@ internal sealed class ShootingScene
         ZombieCreator.Inst!.CancelAllCalls();
         Gun = Gun.Inst!;
         Display = Playing_UI.Inst!;
+        Gun.Launched += (shot, muzzle, _) =>
+        {
+            launched.Add(shot);
+            LaunchedFrom.AddOrUpdate(shot, muzzle.Position);
+        };
     }
 
     public GameSceneFixture Game { get; }
@@ -82,30 +91,25 @@ internal sealed class ShootingScene
         return area.Create(World, at, Quaternion.Identity);
     }
 
-    /// <summary>Projectiles made since the last call, in the order they were made.</summary>
+    /// <summary>Projectiles the gun has launched since the last call, in the order they were made, landed or not.</summary>
     public List<SceneObject> NewShots()
     {
-        var found = new List<SceneObject>();
-        foreach (var root in World.Roots)
-        {
-            if ((root.Get<Bullet>() is not null || root.Get<NormalBullete>() is not null) && seenShots.Add(root))
-            {
-                found.Add(root);
-            }
-        }
+        var found = launched.GetRange(reported, launched.Count - reported);
+        reported = launched.Count;
         return found;
     }
 
     public int LiveShots() => World.Roots.Count(r => !r.IsDestroyPending && (r.Get<Bullet>() is not null || r.Get<NormalBullete>() is not null));
 
-    /// <summary>The muzzle a projectile left from: the nearest point of the list, as it has flown only one step.</summary>
+    /// <summary>The muzzle a projectile left from: the point of the list it was launched at.</summary>
     public static int MuzzleOf(SceneObject shot, List<SceneObject> muzzles)
     {
+        var from = LaunchedFrom.TryGetValue(shot, out var at) ? (Vector3)at : shot.Transform.Position;
         var best = -1;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < muzzles.Count; i++)
         {
-            var d = Vector3.Distance(shot.Transform.Position, muzzles[i].Transform.Position);
+            var d = Vector3.Distance(from, muzzles[i].Transform.Position);
             if (d < bestDistance)
             {
                 bestDistance = d;
