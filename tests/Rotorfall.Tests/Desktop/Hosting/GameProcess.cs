@@ -26,6 +26,24 @@ internal static class GameProcess
         return null;
     }
 
+    /// <summary>Starts the built game on a display with these arguments, its output and error redirected for the test to read.</summary>
+    internal static Process StartGame(string display, params string[] args)
+    {
+        var game = new ProcessStartInfo(Dotnet)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        game.ArgumentList.Add(GameDll);
+        foreach (var arg in args)
+        {
+            game.ArgumentList.Add(arg);
+        }
+        game.Environment["DISPLAY"] = display;
+        return Process.Start(game)!;
+    }
+
     internal static Process StartServer(string xvfb, string display, params string[] options)
     {
         var info = new ProcessStartInfo(xvfb)
