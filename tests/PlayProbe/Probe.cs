@@ -9,7 +9,7 @@ namespace Rotorfall.PlayProbe;
 /// <summary>The probe object: kept across scene loads, it acts on the running play through the game's own calls.</summary>
 internal sealed class Probe : Behaviour
 {
-    public static readonly string[] Modes = ["kills", "payouts", "guns", "missions"];
+    public static readonly string[] Modes = ["kills", "payouts", "guns", "missions", "map"];
 
     private string mode = "";
     private int frames;
@@ -28,10 +28,23 @@ internal sealed class Probe : Behaviour
 
     protected override void OnFrame()
     {
-        if (Playing_UI.Inst is not { } display || ZombieCreator.Inst is null)
+        if (mode == "map")
         {
-            return;
+            BuyMap();
         }
+        else if (Playing_UI.Inst is { } display && ZombieCreator.Inst is not null)
+        {
+            Play(display);
+        }
+        if (written < actions && World.Store is FailSafeStore { UnsavedCount: 0, SavingProblem: null })
+        {
+            written = actions;
+            Say($"written {written}");
+        }
+    }
+
+    private void Play(Playing_UI display)
+    {
         if (playStart < 0)
         {
             playStart = Clock.Time;
@@ -73,11 +86,6 @@ internal sealed class Probe : Behaviour
                 Complete(display);
                 break;
         }
-        if (written < actions && World.Store is FailSafeStore { UnsavedCount: 0, SavingProblem: null })
-        {
-            written = actions;
-            Say($"written {written}");
-        }
     }
 
     // As a blast counts a kill: the lifetime total, the spawner's, the play's, and the bank up to one over its target.
@@ -113,6 +121,17 @@ internal sealed class Probe : Behaviour
             frames = 0;
             completed.OnClickBtn("Continue");
         }
+    }
+
+    // On the level map (--menu levels), the widget's buy button, pressed once.
+    private void BuyMap()
+    {
+        if (actions > 0 || MainDashBoard.Inst?.progress is not { } widget || widget.FindBelow<BuyLevel>(includeInactive: true) is not { } buy)
+        {
+            return;
+        }
+        buy.OnClickBtn();
+        Act("bought map");
     }
 
     private static int? NextLockedGun()

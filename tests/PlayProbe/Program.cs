@@ -9,6 +9,7 @@ using Rotorfall.Storage;
 //   PlayProbe payouts OPTIONS...   collects a chip bank of 100 every 10 frames and says "paid N" after each
 //   PlayProbe guns OPTIONS...      buys the locked guns one a frame and says "bought G" after each, then "all bought"
 //   PlayProbe missions OPTIONS...  completes the mission and continues, over and over, saying "completed N"
+//   PlayProbe map OPTIONS...       on the level map (--menu levels), buys the map its widget offers: "bought map"
 // After each action, once the store has written everything, it also says "written N".
 if (args.Length < 1 || !Probe.Modes.Contains(args[0]))
 {

@@ -56,6 +56,7 @@ internal sealed class WindowRunner : IDisposable
     public int Run()
     {
         var w = window = OpenWindow.Open(options, log, dataFolder);
+        w.Overlay.SetHintKey(World.Input.Bindings.ShowKey(World.Input.Bindings.KeyOf(DesktopControls.Overlay) ?? "F1"));
         World.Ui.TextMeasurer = w.Ui.MeasureText;
         var report = w.Report;
         var pacer = w.Pacer;

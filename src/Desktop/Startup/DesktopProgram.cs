@@ -55,6 +55,7 @@ internal static class DesktopProgram
         SqliteStore? disk = null;
         FailSafeStore? store = null;
         var running = false;
+        var closed = false;
         IAudioBackend? audio = null;
         try
         {
@@ -110,7 +111,15 @@ internal static class DesktopProgram
             var (code, last) = RunFrames(world, options, held, dataFolder, store, audio);
             // A close, a stop or the end of a timed run in the middle of a play keeps what the play's own exit keeps.
             CloseSaving.Save(last);
-            return StopRequest.Signal is { } signal ? 128 + signal : code;
+            closed = true;
+            var saved = CloseStore(store);
+            if (saved)
+            {
+                disk.Dispose();
+                folderLock.Dispose();
+            }
+            // A close that could not store everything is no clean end; a signal's exit says which signal came.
+            return StopRequest.Signal is { } signal ? 128 + signal : saved ? code : ExitFailure;
         }
         catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
         {
@@ -122,7 +131,7 @@ internal static class DesktopProgram
             (audio as IDisposable)?.Dispose();
             // A start that failed has said its one line; what it could not write stays unwritten. A close that
             // gave up leaves the file (and the folder's lock) to the process's end, every write in it whole or absent.
-            if (!running || store is null || CloseStore(store))
+            if (!closed && (!running || store is null || CloseStore(store)))
             {
                 disk?.Dispose();
                 folderLock?.Dispose();

@@ -86,6 +86,22 @@ public sealed class MidPlayStopTests : IDisposable
     }
 
     [Fact]
+    public async Task Killed_while_buying_the_airport_the_store_holds_the_payment_and_the_unlock_together_or_neither()
+    {
+        var random = new Random(1707);
+        for (var round = 0; round < 5; round++)
+        {
+            Prepare(StoredKeys.UserCoin, "30000");
+            Prepare(StoredKeys.LevelList, JsonField.WriteTable(DefaultTables.Levels()));
+            var written = await RunAndKill("map", "bought", random.Next(0, 2), "--menu", "levels");
+            using var store = SqliteStore.Open(StoreFile, NullLog.Instance);
+            var open = !JsonField.Bool(JsonField.ParseTable(store.Get(StoredKeys.LevelList))[1]!["isLocked"]);
+            Assert.Equal(open ? "10000" : "30000", store.Get(StoredKeys.UserCoin));
+            Assert.True(open || written == 0, $"round {round}: the purchase was reported written, but the airport is locked");
+        }
+    }
+
+    [Fact]
     public async Task Killed_during_mission_completions_the_store_holds_each_completion_whole_or_not_at_all()
     {
         var random = new Random(2205);
@@ -118,11 +134,11 @@ public sealed class MidPlayStopTests : IDisposable
         try
         {
             await ChildProgram.ReadUntilAsync(child, "written", seen);
-            // Longer than the store's five-second wait for a lock, so writes fail, are held and are tried again.
+            // Ten seconds: longer than the store's five-second wait for a lock, so writes fail, are held and tried again.
             using (StoreFiles.HoldExclusive(StoreFile))
             {
                 var held = Stopwatch.StartNew();
-                while (held.Elapsed < TimeSpan.FromSeconds(6))
+                while (held.Elapsed < TimeSpan.FromSeconds(10))
                 {
                     await ChildProgram.ReadUntilAsync(child, "paid", seen);
                 }
@@ -159,11 +175,33 @@ public sealed class MidPlayStopTests : IDisposable
         Assert.True(worst < 50, $"a frame took {worst:0.0} ms while the lock was held");
     }
 
+    [Fact]
+    public async Task A_second_copy_on_the_folder_says_so_and_exits_1_and_after_kill_9_of_the_first_a_start_works()
+    {
+        using var first = StartProbe("kills", "--play", "castle");
+        try
+        {
+            await ChildProgram.ReadUntilAsync(first, "playing");
+            using var second = ChildProgram.Start("Rotorfall.dll", ["--headless", "--seconds", "0.1", "--data-dir", folder]);
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal($"Rotorfall is already running with this data folder ({folder})", (await second.StandardError.ReadToEndAsync()).Trim());
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            await first.WaitForExitAsync();
+        }
+        using var after = ChildProgram.Start("Rotorfall.dll", ["--headless", "--seconds", "0.1", "--data-dir", folder]);
+        Assert.True(after.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(after.ExitCode == 0, $"exit {after.ExitCode}: {await after.StandardError.ReadToEndAsync()}");
+    }
+
     // Runs the probe until it has reported at least one action and then for a few more frames, kills it with
     // SIGKILL, and returns the number of actions it reported written.
-    private async Task<int> RunAndKill(string mode, string action, int moreActions)
+    private async Task<int> RunAndKill(string mode, string action, int moreActions, params string[] options)
     {
-        using var child = StartProbe(mode, "--play", "castle");
+        using var child = StartProbe(mode, options.Length > 0 ? options : ["--play", "castle"]);
         var seen = new List<string>();
         try
         {
