@@ -12,6 +12,15 @@ if (args.Length > 0 && args[0] == BareWindow.Command)
 {
     return BareWindow.Run(args[1..]);
 }
+// Not a benchmark: writes the packages' icon files from the icon the window shows (`-- icon packaging`).
+if (args.Length > 1 && args[0] == "icon")
+{
+    var png = Rotorfall.Desktop.Rendering.AppIcon.Png();
+    File.WriteAllBytes(Path.Combine(args[1], "rotorfall.png"), png);
+    File.WriteAllBytes(Path.Combine(args[1], "rotorfall.ico"), Rotorfall.Desktop.Rendering.AppIcon.Ico(png));
+    Console.WriteLine($"icon written to {Path.GetFullPath(args[1])}");
+    return 0;
+}
 
 // Every IBenchmark in this assembly is a command: `dotnet run -c Release --project bench/Rotorfall.Bench -- [name ...]`.
 var all = Assembly.GetExecutingAssembly().GetTypes()

@@ -43,7 +43,7 @@ public sealed class SoundBankBenchmark : IBenchmark
         {
             var s = clip.Samples;
             output.WriteLine(string.Create(inv,
-                $"{clip.Name,-16} {clip.Length,7:0.000} {Peak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0} {SpectrumMeter.Centroid(s, clip.SampleRate),8:0} Hz"));
+                $"{clip.Name,-16} {clip.Length,7:0.000} {LoudnessMeter.SamplePeak(s),6:0.000} {Rms(s),6:0.000} {ZeroCrossings(s) * clip.SampleRate / (double)s.Length,9:0} {Brightness(s),7:0.000} {LoudnessMeter.Integrated(s, clip.SampleRate),7:0.0} {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(s)),6:0.0} {SpectrumMeter.Centroid(s, clip.SampleRate),8:0} Hz"));
         }
         ReportGroups(bank, output);
         ReportMusic(bank.BG[0], output);
@@ -103,20 +103,10 @@ public sealed class SoundBankBenchmark : IBenchmark
                 clipped++;
             }
         }
-        output.WriteLine(string.Create(inv, $"music {music.Name}: {music.Length:0.00} s, peak {Peak(s):0.000}, rms {Rms(s):0.000}, samples at full scale {clipped}"));
+        output.WriteLine(string.Create(inv, $"music {music.Name}: {music.Length:0.00} s, peak {LoudnessMeter.SamplePeak(s):0.000}, rms {Rms(s):0.000}, samples at full scale {clipped}"));
         output.WriteLine($"  rms per bar: {string.Join(" ", perBar)}");
         output.WriteLine(string.Create(inv,
             $"  loop seam: last {s[^1]:0.0000} -> first {s[0]:0.0000}, jump {seam:0.0000}; sample-to-sample steps median {steps[steps.Length / 2]:0.0000}, 99th {steps[(int)(steps.Length * 0.99)]:0.0000}, max {steps[^1]:0.0000}"));
-    }
-
-    private static float Peak(ReadOnlySpan<float> s)
-    {
-        var p = 0f;
-        foreach (var v in s)
-        {
-            p = MathF.Max(p, MathF.Abs(v));
-        }
-        return p;
     }
 
     private static double Rms(ReadOnlySpan<float> s)

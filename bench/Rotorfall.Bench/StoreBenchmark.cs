@@ -11,7 +11,7 @@ namespace Rotorfall.Bench;
 public sealed class StoreBenchmark : IBenchmark
 {
     public string Name => "store";
-    public string Description => "SQLite set (committed) / get, and reading a grown mission table";
+    public string Description => "SQLite set (committed) / get, a set through the writer thread, and reading a grown mission table";
 
     public void Run(TextWriter output)
     {
@@ -29,6 +29,19 @@ public sealed class StoreBenchmark : IBenchmark
                 store.Set("UserCoin", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
             output.WriteLine($"set: {watch.Elapsed.TotalMilliseconds * 1000 / sets:F0} us each ({sets} committed sets)");
+
+            // What the frame loop pays for a set once the writer thread writes: holding the value in memory.
+            var writer = new FailSafeStore(store, NullLog.Instance);
+            writer.WriteOnThread(TimeSpan.FromSeconds(1));
+            const int held = 20000;
+            watch.Restart();
+            for (var i = 0; i < held; i++)
+            {
+                writer.SetAll([new("UserCoin", i.ToString(System.Globalization.CultureInfo.InvariantCulture)), new("CoinBank", "0")]);
+            }
+            var onCaller = watch.Elapsed.TotalMilliseconds * 1000 / held;
+            var closed = writer.Close(TimeSpan.FromSeconds(30));
+            output.WriteLine($"set of two values through the writer thread: {onCaller:F2} us each on the caller's thread ({held} sets; all written at close: {closed}, in {watch.Elapsed.TotalMilliseconds:F0} ms)");
 
             const int gets = 20000;
             watch.Restart();

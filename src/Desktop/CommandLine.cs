@@ -18,13 +18,14 @@ public static class CommandLine
           --screenshot FILE --after S
                                  render S seconds, write a PNG of the window to FILE, then exit
                                  (an existing FILE is replaced only if it is a PNG)
-          --play castle|airport  skip the menus and start playing that map at once
+          --play castle|airport  skip the menus and start playing that map at once (once the player has opened it)
           --crowd                with --play: start with the largest crowd the spawner allows (for measurements)
           --menu SCREEN          open a menu screen once the menu arrives: dashboard, levels, guns, settings or exit
           --demo                 the game plays itself, on a store of its own in memory (the player's is not touched)
           --soak                 with --headless --demo: check every rule of a long play as it goes, print one summary
                                  line, and exit 1 at the first rule broken
           --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
+                                 (never a file of the game's store)
           --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
           --help                 show this text

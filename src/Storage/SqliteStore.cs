@@ -84,7 +84,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             readConnection.Dispose();
             connection.Dispose();
-            throw new StorageException($"cannot write the store file '{LogText.ShortPath(path)}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, path)}".TrimEnd(), e);
+            throw new StorageException($"cannot write the store file {StoreFileCheck.Named(path)}: {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, path)}".TrimEnd(), e);
         }
     }
 
@@ -293,7 +293,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     private StorageException Failure(string action, SqliteException e) =>
-        new($"cannot {action} the store file '{LogText.ShortPath(FilePath)}': {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, FilePath)}".TrimEnd(), e);
+        new($"cannot {action} the store file {StoreFileCheck.Named(FilePath)}: {StoreFileCheck.Sentence(e.Message)} {SqliteErrors.Advice(e, FilePath)}".TrimEnd(), e);
 
     private void Execute(string sql, SqliteTransaction? transaction = null)
     {

@@ -34,6 +34,7 @@ internal static class StoreFileCheck
     /// <exception cref="StorageException">The file is there but cannot be looked at (permissions, a folder in its place).</exception>
     public static Finding Inspect(string path, int busyTimeoutSeconds)
     {
+        LinkCheck(path);
         if (Directory.Exists(path))
         {
             throw new StorageException($"cannot open the store file '{LogText.ShortPath(path)}': it is a folder. Move it away or choose another data folder.");
@@ -101,6 +102,49 @@ internal static class StoreFileCheck
                 e);
         }
         return aside;
+    }
+
+    /// <summary>The path for a line, in quotes: shortened when long, and when it is a link, with where the link leads.</summary>
+    public static string Named(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, LinkTarget: not null } entry && entry.ResolveLinkTarget(returnFinalTarget: true) is { } target)
+            {
+                return $"'{LogText.ShortPath(path)}' (a link to '{LogText.ShortPath(target.FullName)}')";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A link that cannot be followed is named as it is.
+        }
+        return $"'{LogText.ShortPath(path)}'";
+    }
+
+    // A store file that is a link must lead to a file that is there: a fresh store made through a dangling link
+    // could hide the real one on a disk that is not mounted now.
+    private static void LinkCheck(string path)
+    {
+        FileSystemInfo? target;
+        try
+        {
+            var entry = new FileInfo(path);
+            if (!entry.Exists || entry.LinkTarget is null)
+            {
+                return;
+            }
+            target = entry.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(
+                $"cannot open the store file '{LogText.ShortPath(path)}': it is a link that cannot be followed ({Sentence(LogText.ShortPathsIn(e.Message, path)).TrimEnd('.')}). Mend or remove the link, or choose another data folder.", e);
+        }
+        if (target is { Exists: false } && !Directory.Exists(target.FullName))
+        {
+            throw new StorageException(
+                $"cannot open the store file '{LogText.ShortPath(path)}': it is a link to '{LogText.ShortPath(target.FullName)}', which does not exist. Mend or remove the link, or choose another data folder.");
+        }
     }
 
     public static string Sentence(string message)

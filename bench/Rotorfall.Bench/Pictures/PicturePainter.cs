@@ -22,7 +22,7 @@ internal sealed class PicturePainter : IDisposable
         Directory.CreateDirectory(folder);
     }
 
-    /// <summary>Every picture written so far, by file name.</summary>
+    /// <summary>Every picture written so far, by file name, with the 3D view's draw calls and instances in it.</summary>
     public List<string> Written { get; } = new();
 
     /// <summary>Makes the world measure its texts with the window's fonts, as the game does.</summary>
@@ -44,7 +44,7 @@ internal sealed class PicturePainter : IDisposable
         textures.EndFrame();
         var path = Path.Combine(folder, name + ".png");
         screenshots.Write(path);
-        Written.Add(path);
+        Written.Add($"{path} (3D view: {scene.DrawCalls} draw calls, {scene.Instances} instances)");
     }
 
     public void Dispose()

@@ -35,6 +35,7 @@ internal sealed class OpenWindow : IDisposable
         Textures = new PictureTextures();
         Ui = new UiRenderer(Fonts, Textures);
         Overlay = new ControlsOverlay(Fonts);
+        Notice = new NoticeLine(Fonts);
         Badge = new DemoBadge(Fonts);
         Screenshots = new ScreenshotWriter();
         Shots = new ScreenshotPlan(options.ScreenshotFile, options.ScreenshotAfter, FixedFrame, dataFolder, log);
@@ -48,6 +49,7 @@ internal sealed class OpenWindow : IDisposable
     public PictureTextures Textures { get; }
     public UiRenderer Ui { get; }
     public ControlsOverlay Overlay { get; }
+    public NoticeLine Notice { get; }
     public DemoBadge Badge { get; }
     public ScreenshotWriter Screenshots { get; }
     public ScreenshotPlan Shots { get; }
@@ -57,8 +59,6 @@ internal sealed class OpenWindow : IDisposable
     /// <exception cref="StartupException">The display refused the window.</exception>
     public static OpenWindow Open(DesktopOptions options, ILog log, string dataFolder)
     {
-        // raylib writes its own log to standard output; only its warnings are worth a player's terminal.
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Rotorfall");
         if (!Raylib.IsWindowReady())
@@ -68,6 +68,7 @@ internal sealed class OpenWindow : IDisposable
         try
         {
             MouseTaps.Install(log);
+            AppIcon.SetOnWindow();
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             // Escape is the game's back key, not a way out; the window's close button ends the loop.
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -7,6 +7,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Hosting;
 using Rotorfall.Engine.UI;
+using Rotorfall.Game.Play;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Demo;
 using Rotorfall.Game.Menus;
@@ -55,6 +56,7 @@ internal sealed class WindowRunner : IDisposable
     public int Run()
     {
         var w = window = OpenWindow.Open(options, log, dataFolder);
+        w.Overlay.SetHintKey(World.Input.Bindings.ShowKey(World.Input.Bindings.KeyOf(DesktopControls.Overlay) ?? "F1"));
         World.Ui.TextMeasurer = w.Ui.MeasureText;
         var report = w.Report;
         var pacer = w.Pacer;
@@ -93,6 +95,10 @@ internal sealed class WindowRunner : IDisposable
                 // The run ends on its screenshot; that frame, drawn off-screen and saved, is not a frame of play.
                 report.Discard();
                 break;
+            }
+            if (capture && shots.LastNotice is { } notice)
+            {
+                w.Notice.Show(notice, clock.Elapsed.TotalSeconds);
             }
             frame++;
         }
@@ -156,10 +162,13 @@ internal sealed class WindowRunner : IDisposable
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             w.Screenshots.Present();
+            // Over the window only: the saved picture has no notice in it.
+            w.Notice.Draw(width, height, runSeconds);
             return;
         }
         Raylib.BeginDrawing();
         DrawLayers(w, width, height, runSeconds, sceneShown);
+        w.Notice.Draw(width, height, runSeconds);
     }
 
     private static DesktopControls ControlsOf(World world)
@@ -208,6 +217,10 @@ internal sealed class WindowRunner : IDisposable
         if (full)
         {
             OpenWindow.ToggleFullscreen();
+        }
+        if (KeyTaps.Pressed(controls.KeyOf(DesktopControls.Thermal)))
+        {
+            ViewOptions.ToggleThermal(World);
         }
     }
 

@@ -13,6 +13,7 @@ internal static class ControlsText
             pointing
                 ? "Mouse: point to aim, click the map to fire, press buttons (AIM: POINT in the settings)"
                 : "Mouse: drag to aim, press buttons (AIM: DRAG in the settings)",
+            "Fire: a tap fires one aimed shot; held, it sprays after 0.5 s and overheats after 5 s until let go",
         };
         foreach (var entry in bindings.Entries)
         {

@@ -23,6 +23,7 @@ internal sealed class DesktopControls
     public const string Overlay = "overlay";
     public const string FullScreen = "fullscreen";
     public const string Screenshot = "screenshot";
+    public const string Thermal = "thermal";
 
     // The menus' own keys: Enter presses, Tab and the arrows move between buttons (the arrows steer in play too).
     private static readonly KeyboardKey[] MenuKeys =
@@ -60,6 +61,7 @@ internal sealed class DesktopControls
         bindings.Define(Overlay, "CONTROLS LIST", nameof(KeyboardKey.F1));
         bindings.Define(FullScreen, "FULL SCREEN", nameof(KeyboardKey.F11));
         bindings.Define(Screenshot, "SCREENSHOT", nameof(KeyboardKey.F12));
+        bindings.Define(Thermal, "THERMAL VIEW (IN PLAY)", nameof(KeyboardKey.T));
     }
 
     /// <summary>The key bound to an action now (<see cref="KeyboardKey.Null"/> for none).</summary>
@@ -87,7 +89,8 @@ internal sealed class DesktopControls
         switch (name)
         {
             case nameof(KeyboardKey.Equal):
-                return "=";
+                // The key with = and + on it: the zoom-in key of most keyboards.
+                return "+";
             case nameof(KeyboardKey.Minus):
                 return "-";
             case nameof(KeyboardKey.Escape):

@@ -20,8 +20,11 @@ public sealed class DeviceReadings
     /// <summary>The left button went down and up again since the last frame, so it is not held now (a quick click, a touchpad tap).</summary>
     public bool LeftTapped { get; set; }
 
-    /// <summary>Wheel notches this frame, a press of a zoom key counting as one; positive away from the user (zoom in).</summary>
+    /// <summary>Wheel notches this frame; positive away from the user (zoom in).</summary>
     public float Wheel { get; set; }
+
+    /// <summary>Presses of the zoom keys this frame (a held key repeats at the keyboard's rate): +1 a press of zoom in, −1 of zoom out.</summary>
+    public float ZoomKeyPresses { get; set; }
 
     /// <summary>Held: Space, the right mouse button or the gamepad's right trigger.</summary>
     public bool FireHeld { get; set; }
@@ -75,6 +78,7 @@ public sealed class DeviceReadings
     public void Clear()
     {
         Wheel = 0f;
+        ZoomKeyPresses = 0f;
         BackPressed = false;
         PausePressed = false;
         KeyTyped = null;

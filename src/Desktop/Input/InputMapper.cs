@@ -103,7 +103,8 @@ public sealed class InputMapper
         // No pinch while a fire key is held either: the normal gun's hold turns two fingers into a drag.
         var othersDown = realDown || mouse.IsDown || fireHeld || fire1Held || pressAction is not null || stick.IsDown;
         var held = (readings.ZoomInHeld ? 1 : 0) - (readings.ZoomOutHeld ? 1 : 0);
-        pinch.Update(readings.Wheel, held, deltaSeconds, othersDown, context);
+        // A press of a zoom key zooms as one notch of the wheel does.
+        pinch.Update(readings.Wheel + readings.ZoomKeyPresses, held, deltaSeconds, othersDown, context);
 
         mouse.Report(input);
         stick.Report(input);

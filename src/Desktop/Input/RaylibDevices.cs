@@ -32,8 +32,7 @@ internal static class RaylibDevices
         r.LeftTapped = MouseTaps.WasTapped(MouseButton.Left) && !r.LeftHeld;
         r.FireTapped = (KeyTaps.Pressed(fire) && !Down(fire)) || (MouseTaps.WasTapped(MouseButton.Right) && !r.RightHeld);
         r.Fire1Tapped = KeyTaps.Pressed(fire1) && !r.Fire1Held;
-        // A press of a zoom key is one wheel notch, and a held key repeats notches at the keyboard's rate.
-        r.Wheel += Notch(controls.KeyOf(DesktopControls.ZoomIn), KeyboardKey.KpAdd) - Notch(controls.KeyOf(DesktopControls.ZoomOut), KeyboardKey.KpSubtract);
+        r.ZoomKeyPresses = Notch(controls.KeyOf(DesktopControls.ZoomIn), KeyboardKey.KpAdd) - Notch(controls.KeyOf(DesktopControls.ZoomOut), KeyboardKey.KpSubtract);
         r.BackPressed = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Back));
         r.PausePressed = KeyTaps.Pressed(controls.KeyOf(DesktopControls.Pause));
         r.KeySteer = Axes(controls.KeyOf(DesktopControls.AimLeft), controls.KeyOf(DesktopControls.AimRight),

@@ -17,15 +17,28 @@ public sealed class DesktopPlatform : IPlatform
     private static readonly string[] AllowedSchemes = { "mailto", "http", "https" };
 
     private readonly ILog log;
-    private readonly Action<ProcessStartInfo> launch;
+    // How long a handler may run before it counts as opened: some stay until the program they started is closed.
+    private static readonly TimeSpan HandlerPatience = TimeSpan.FromSeconds(10);
+
+    private readonly Func<ProcessStartInfo, Task<bool>> launch;
 
     public DesktopPlatform(ILog log)
-        : this(log, StartAndForget)
+        : this(log, StartAndWatch)
     {
     }
 
     /// <summary>For tests: <paramref name="launch"/> receives the command that would be started.</summary>
     internal DesktopPlatform(ILog log, Action<ProcessStartInfo> launch)
+        : this(log, info =>
+        {
+            launch(info);
+            return Task.FromResult(true);
+        })
+    {
+    }
+
+    /// <summary>For tests: <paramref name="launch"/> receives the command and says whether the handler took it.</summary>
+    internal DesktopPlatform(ILog log, Func<ProcessStartInfo, Task<bool>> launch)
     {
         this.log = log;
         this.launch = launch;
@@ -92,26 +105,45 @@ public sealed class DesktopPlatform : IPlatform
     /// Opens a mail, http or https URL with the system's handler; anything else is refused with a log line. A mail
     /// link goes out with its "subject" and "body" only: other fields (attachments, copies) are dropped.
     /// </summary>
-    public void OpenUrl(string url)
+    public void OpenUrl(string url) => OpenUrlWatched(url);
+
+    /// <summary>As <see cref="OpenUrl"/>; the outcome is known when the handler has finished (or still runs after a while).</summary>
+    public UrlOpening OpenUrlWatched(string url)
     {
+        var opening = new UrlOpening(url);
         if (!IsAllowedUrl(url))
         {
             log.Warning($"refused to open {LogText.Quote(url)}: only mailto, http and https URLs are opened");
-            return;
+            opening.Finish(false, "only mail and web links are opened");
+            return opening;
         }
         var target = WithMailFieldsLimited(url, out var dropped);
         if (dropped.Count > 0)
         {
             log.Warning($"the mail link keeps only its subject and body; dropped {string.Join(", ", dropped.Select(d => LogText.Quote(d, 20)))}");
         }
+        Task<bool> outcome;
         try
         {
-            launch(OpenCommand(target));
+            outcome = launch(OpenCommand(target));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Warning($"cannot open {LogText.Quote(url)}: {e.Message}");
+            opening.Finish(false, e.Message);
+            return opening;
         }
+        // Off the frame loop; the game says the outcome (and logs it) when it reads it.
+        outcome.ContinueWith(done =>
+        {
+            if (done.IsCompletedSuccessfully)
+            {
+                opening.Finish(done.Result, done.Result ? null : "no program took it");
+                return;
+            }
+            opening.Finish(false, done.Exception?.InnerException?.Message ?? "it could not be started");
+        }, TaskScheduler.Default);
+        return opening;
     }
 
     public void Quit() => QuitRequested = true;
@@ -194,9 +226,25 @@ public sealed class DesktopPlatform : IPlatform
         return info;
     }
 
-    private static void StartAndForget(ProcessStartInfo info)
+    /// <summary>
+    /// Starts the handler (a handler that cannot be started throws here, at once); the task is true when it ends
+    /// well, or still runs after a while (it has opened something).
+    /// </summary>
+    private static Task<bool> StartAndWatch(ProcessStartInfo info)
     {
-        using var process = Process.Start(info);
+        var process = Process.Start(info);
+        return process is null ? Task.FromResult(false) : Watch(process);
+    }
+
+    private static async Task<bool> Watch(Process started)
+    {
+        using var process = started;
+        var exited = process.WaitForExitAsync();
+        if (await Task.WhenAny(exited, Task.Delay(HandlerPatience)).ConfigureAwait(false) != exited)
+        {
+            return true;
+        }
+        return process.ExitCode == 0;
     }
 
     private static string ReadVersion()

@@ -10,7 +10,7 @@ internal sealed class ControlsOverlay
 
     private static readonly string[] Fallback = ["Controls", "F1: hide this"];
 
-    private const string Hint = "F1: controls";
+    private string hint = "F1: controls";
 
     private readonly FontSet fonts;
 
@@ -19,6 +19,9 @@ internal sealed class ControlsOverlay
     private IReadOnlyList<string> lines = Fallback;
 
     public bool Visible { get; set; }
+
+    /// <summary>The key that shows the list, as the list writes it, for the hint while the game starts.</summary>
+    public void SetHintKey(string key) => hint = key + ": controls";
 
     /// <summary>The list to show, its first line the title; the window gives it the bindings in force.</summary>
     public void SetLines(IReadOnlyList<string> shown) => lines = shown.Count > 0 ? shown : Fallback;
@@ -36,10 +39,10 @@ internal sealed class ControlsOverlay
         {
             // Centred at the bottom, where the play's own controls leave room, and as large as the window allows.
             var size = MathF.Max(16f, height / 36f);
-            var w = fonts.Measure(Hint, 0, Hint.Length, size);
+            var w = fonts.Measure(hint, 0, hint.Length, size);
             var box = new Rectangle((width - w - 20) * 0.5f, height - size - 22, w + 20, size + 12);
             Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 150));
-            fonts.Draw(Hint, 0, Hint.Length, new Vector2(box.X + 10, box.Y + 6), size, Raylib_cs.Color.White, false);
+            fonts.Draw(hint, 0, hint.Length, new Vector2(box.X + 10, box.Y + 6), size, Raylib_cs.Color.White, false);
         }
     }
 

@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -0.75f, 0.55f));
 
     private readonly LitShader shader;
+    private readonly ViewShake shake = new();
+    private bool thermal;
     private readonly GpuMesh[] meshes;
     private readonly InstanceBatch[] batches;
     private readonly List<ViewCamera> cameras = new();
@@ -55,7 +57,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws every camera into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
+        thermal = world.Rendering.ThermalView;
         Collect(world);
+        shake.Measure(world.Rendering.Particles, world.Rendering.ShakeScale);
         SortCameras(world.Rendering.Cameras);
         DrawCalls = 0;
         Instances = 0;
@@ -136,7 +140,13 @@ internal sealed class SceneRenderer : IDisposable
             }
             var m = r.PosedBy is { } animator && FigurePose.TryPose(r, animator, out var posed) ? posed : r.Transform.LocalToWorld;
             var mirrored = m.GetDeterminant() < 0f;
-            batches[BatchIndex(r.Mesh, !r.Material.Unlit, color.A < 0.999f, mirrored)].Add(m, color);
+            var lit = !r.Material.Unlit;
+            if (thermal)
+            {
+                // A swap of colours as the instances are gathered: the same batches, no pass of its own.
+                (color, lit) = ThermalPalette.Surface(color, r.Material.Warmth, r.Material.Unlit, m.M42);
+            }
+            batches[BatchIndex(r.Mesh, lit, color.A < 0.999f, mirrored)].Add(m, color);
         }
         var effects = world.Rendering.Particles;
         for (var i = 0; i < effects.Count; i++)
@@ -160,7 +170,8 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var m = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.YawRadians) * Matrix4x4.CreateTranslation(origin + p.Offset);
-            batches[BatchIndex(p.Mesh, p.Lit, p.Color.A < 0.999f, false)].Add(m, p.Color);
+            var color = thermal ? ThermalPalette.Particle(e.Style, p.Color) : p.Color;
+            batches[BatchIndex(p.Mesh, p.Lit && !thermal, color.A < 0.999f, false)].Add(m, color);
         }
     }
 
@@ -184,9 +195,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void ClearFor(ViewCamera camera, bool first, int width, int height)
+    private void ClearFor(ViewCamera camera, bool first, int width, int height)
     {
-        var background = camera.Background;
+        var background = BackgroundOf(camera);
         if (first)
         {
             ClearAll(ToRaylib(background with { A = 1f }));
@@ -226,7 +237,8 @@ internal sealed class SceneRenderer : IDisposable
         var (near, far) = range.Resolve(camera.NearClip, camera.FarClip);
         Rlgl.SetClipPlanes(near, far);
         var view = ViewMath.View(camera);
-        var projection = ViewMath.Projection(camera, camera.Aspect, near, far);
+        // The shake moves the picture, not the camera: a small shift of the projection, whatever the rig does.
+        var projection = ViewMath.Projection(camera, camera.Aspect, near, far) * shake.Offset;
         var frustum = new ViewFrustum(view * projection);
         foreach (var b in batches)
         {
@@ -246,7 +258,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLight(light);
-        var bg = camera.Background;
+        var bg = BackgroundOf(camera);
         var span = far - near;
         shader.SetView(eye, new Vector3(bg.R, bg.G, bg.B), near + span * 0.3f, far + span * 0.4f, HazeAmount);
 
@@ -264,6 +276,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
     }
+
+    // The thermal view's sky is dark, and its haze with it.
+    private EngineColor BackgroundOf(ViewCamera camera) => thermal ? ThermalPalette.Background with { A = camera.Background.A } : camera.Background;
 
     private void SetLight(DirectionalLight? light)
     {

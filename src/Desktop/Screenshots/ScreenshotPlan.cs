@@ -27,6 +27,9 @@ internal sealed class ScreenshotPlan
 
     public bool Wants(long frame, bool keyPressed) => keyPressed || frame == finalFrame;
 
+    /// <summary>What the last save of a player's screenshot did, for the window to say: "Screenshot saved: NAME".</summary>
+    public string? LastNotice { get; private set; }
+
     /// <summary>Saves the picture drawn for <paramref name="frame"/>; true when that ends the run.</summary>
     public bool Save(ScreenshotWriter writer, long frame)
     {
@@ -36,11 +39,13 @@ internal sealed class ScreenshotPlan
         {
             writer.Write(path);
             log.Info($"screenshot written to {Path.GetFullPath(path)}");
+            LastNotice = "Screenshot saved: " + Path.GetFileName(path);
         }
         catch (IOException e) when (!final)
         {
             // A player's screenshot that cannot be saved is worth a line, not the game.
             log.Warning(e.Message);
+            LastNotice = "Screenshot not saved: " + e.Message;
         }
         return final;
     }

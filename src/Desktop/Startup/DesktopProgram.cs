@@ -29,8 +29,12 @@ internal static class DesktopProgram
 
     public static int Run(string[] args) => Run(args, SqliteStore.Open);
 
-    /// <summary>The program with the store opened by <paramref name="openStore"/>: tests open it with a fault made on purpose.</summary>
-    internal static int Run(string[] args, Func<string, ILog, SqliteStore> openStore)
+    /// <summary>
+    /// The program with the store opened by <paramref name="openStore"/>: tests open it with a fault made on purpose.
+    /// <paramref name="started"/>, if given, is handed the world once the start has gone well, before its frames
+    /// run: the tests' play probe adds itself there.
+    /// </summary>
+    internal static int Run(string[] args, Func<string, ILog, SqliteStore> openStore, Action<World>? started = null)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -45,11 +49,13 @@ internal static class DesktopProgram
             return ExitOk;
         }
         var log = new ConsoleLog(options.Verbose);
+        RaylibLog.Route(log, options.Verbose);
         using var stop = StopRequest.Listen();
         DataFolderLock? folderLock = null;
         SqliteStore? disk = null;
         FailSafeStore? store = null;
-        var started = false;
+        var running = false;
+        var closed = false;
         IAudioBackend? audio = null;
         try
         {
@@ -98,13 +104,22 @@ internal static class DesktopProgram
             }
             held.Release();
             StartPlay(world, options, held);
+            started?.Invoke(world);
             // From here on no store write runs on the frame loop.
             store.WriteOnThread(RetryEvery);
-            started = true;
+            running = true;
             var (code, last) = RunFrames(world, options, held, dataFolder, store, audio);
             // A close, a stop or the end of a timed run in the middle of a play keeps what the play's own exit keeps.
             CloseSaving.Save(last);
-            return StopRequest.Signal is { } signal ? 128 + signal : code;
+            closed = true;
+            var saved = CloseStore(store);
+            if (saved)
+            {
+                disk.Dispose();
+                folderLock.Dispose();
+            }
+            // A close that could not store everything is no clean end; a signal's exit says which signal came.
+            return StopRequest.Signal is { } signal ? 128 + signal : saved ? code : ExitFailure;
         }
         catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
         {
@@ -116,7 +131,7 @@ internal static class DesktopProgram
             (audio as IDisposable)?.Dispose();
             // A start that failed has said its one line; what it could not write stays unwritten. A close that
             // gave up leaves the file (and the folder's lock) to the process's end, every write in it whole or absent.
-            if (!started || store is null || CloseStore(store))
+            if (!closed && (!running || store is null || CloseStore(store)))
             {
                 disk?.Dispose();
                 folderLock?.Dispose();

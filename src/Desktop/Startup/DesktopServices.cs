@@ -36,8 +36,6 @@ internal static class DesktopServices
     /// <summary>The sound device for a window; a headless run stays silent and never opens one.</summary>
     public static IAudioBackend CreateAudio(bool headless, bool verbose, ILog log)
     {
-        // raylib's own log goes to standard output; only its warnings are worth a player's terminal, and only on request.
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         if (headless)
         {
             log.Info("audio: silent (headless)");

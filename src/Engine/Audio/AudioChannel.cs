@@ -41,16 +41,7 @@ public sealed class AudioChannel : Component
     public float Volume
     {
         get => volume;
-        set
-        {
-            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (v == volume)
-            {
-                return;
-            }
-            volume = v;
-            World.Audio.MarkDirty(this);
-        }
+        set => SetLevel(ref volume, value);
     }
 
     /// <summary>
@@ -60,16 +51,7 @@ public sealed class AudioChannel : Component
     public float Gain
     {
         get => gain;
-        set
-        {
-            var g = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (g == gain)
-            {
-                return;
-            }
-            gain = g;
-            World.Audio.MarkDirty(this);
-        }
+        set => SetLevel(ref gain, value);
     }
 
     /// <summary>A muted channel goes on playing silently, so unmuting brings the sound back where it is.</summary>
@@ -186,6 +168,18 @@ public sealed class AudioChannel : Component
     internal override void ActivityChanged() => StopUnlessLive();
 
     internal override void EnabledChanged() => StopUnlessLive();
+
+    // Volume and gain: 0 to 1 (nothing for a number that is none), and the backend hears of a change.
+    private void SetLevel(ref float level, float value)
+    {
+        var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (v == level)
+        {
+            return;
+        }
+        level = v;
+        World.Audio.MarkDirty(this);
+    }
 
     private void StopUnlessLive()
     {

@@ -91,38 +91,11 @@ public sealed class AudioMixer : IAudioBackend
         }
     }
 
-    public void SetLoop(int channel, bool loop)
-    {
-        lock (gate)
-        {
-            if (slots.TryGetValue(channel, out var slot))
-            {
-                wanted[slot].Loop = loop;
-            }
-        }
-    }
+    public void SetLoop(int channel, bool loop) => Order(channel, loop ? 1f : 0f, static (ref MixerChannel w, float v) => w.Loop = v != 0f);
 
-    public void Stop(int channel)
-    {
-        lock (gate)
-        {
-            if (slots.TryGetValue(channel, out var slot))
-            {
-                wanted[slot].Playing = false;
-            }
-        }
-    }
+    public void Stop(int channel) => Order(channel, 0f, static (ref MixerChannel w, float _) => w.Playing = false);
 
-    public void SetVolume(int channel, float volume)
-    {
-        lock (gate)
-        {
-            if (slots.TryGetValue(channel, out var slot))
-            {
-                wanted[slot].Volume = volume;
-            }
-        }
-    }
+    public void SetVolume(int channel, float volume) => Order(channel, volume, static (ref MixerChannel w, float v) => w.Volume = v);
 
     /// <summary>The channel is gone: what it plays fades out, and its place goes to the next new channel.</summary>
     public void Release(int channel)
@@ -205,6 +178,20 @@ public sealed class AudioMixer : IAudioBackend
         sound.Fading.Level = sound.Level;
         sound.Fading.FadeStep = cutStep;
         sound.Current = default;
+    }
+
+    private delegate void Change(ref MixerChannel wanted, float value);
+
+    // Changes what a started channel wants, under the lock; a channel never started has nothing to change.
+    private void Order(int channel, float value, Change change)
+    {
+        lock (gate)
+        {
+            if (slots.TryGetValue(channel, out var slot))
+            {
+                change(ref wanted[slot], value);
+            }
+        }
     }
 
     private bool TrySlot(int channel, out int slot)

@@ -16,7 +16,18 @@ public sealed class FakePlatform : IPlatform
 
     INativePlugins IPlatform.Plugins => NativePlugins;
 
+    /// <summary>False: every URL asked for is recorded but reported as not opened (no mail program, no browser).</summary>
+    public bool UrlsOpen { get; set; } = true;
+
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    public UrlOpening OpenUrlWatched(string url)
+    {
+        OpenUrl(url);
+        var opening = new UrlOpening(url);
+        opening.Finish(UrlsOpen, UrlsOpen ? null : "nothing here opens it");
+        return opening;
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -11,6 +11,18 @@ public interface IPlatform
     /// <summary>Opens a URL (mail or web page) with the system's handler, without a shell.</summary>
     void OpenUrl(string url);
 
+    /// <summary>
+    /// Opens a URL as <see cref="OpenUrl"/> does and says a moment later whether something took it. A platform that
+    /// cannot tell says it was opened once it has asked.
+    /// </summary>
+    UrlOpening OpenUrlWatched(string url)
+    {
+        OpenUrl(url);
+        var opening = new UrlOpening(url);
+        opening.Finish(opened: true);
+        return opening;
+    }
+
     string ApplicationVersion { get; }
 
     /// <summary>A short name of the platform, such as "Linux" or "Windows".</summary>

@@ -15,6 +15,12 @@ public sealed class RenderRegistry
     public World World { get; }
     public Screen Screen { get; } = new();
 
+    /// <summary>Draw the 3D view as a thermal sight sees it (materials by their warmth); the interface keeps its colours.</summary>
+    public bool ThermalView { get; set; }
+
+    /// <summary>How much blasts shake the drawn view: 0 not at all, 1 fully. The cameras themselves never move for it.</summary>
+    public float ShakeScale { get; set; } = 1f;
+
     /// <summary>Every renderer, drawable or not: the backend skips disabled ones and those of inactive objects.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<ViewCamera> Cameras => cameras;

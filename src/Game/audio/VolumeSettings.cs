@@ -2,7 +2,7 @@ using System.Globalization;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Menus;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Game.Audio;
@@ -86,18 +86,8 @@ public sealed class VolumeSettings : Behaviour
     // A volume never stored is full; one that is not a whole number from 0 to 100 is kept aside and replaced.
     private int Read(string key)
     {
-        string text;
-        try
+        if (OptionStore.Read(World, key) is not { } text)
         {
-            if (!World.Store.Has(key))
-            {
-                return Full;
-            }
-            text = World.Store.Get(key);
-        }
-        catch (StorageException e)
-        {
-            World.Log.Warning($"{e.Message} The default of '{key}' ({Full}) is used for now.");
             return Full;
         }
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var percent) && percent <= Full)
@@ -110,7 +100,7 @@ public sealed class VolumeSettings : Behaviour
         return Full;
     }
 
-    private void Store(string key, int percent) => StoredValues.Write(World.Store, key, Text(percent), World.Log);
+    private void Store(string key, int percent) => OptionStore.Write(World, [new KeyValuePair<string, string>(key, Text(percent))]);
 
     private static string Text(int percent) => percent.ToString(CultureInfo.InvariantCulture);
 }

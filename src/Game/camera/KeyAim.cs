@@ -21,16 +21,25 @@ public sealed class KeyAim : Behaviour
     /// <summary>The play area the drag takes; while it is the top-most thing at the screen's centre, the arrows steer.</summary>
     public SceneObject? PlayArea;
 
+    private bool steering;
+
     protected override void OnFrame()
     {
         var input = World.Input;
         var screen = World.Rendering.Screen;
         input.SteerWanted = PlayArea is not null && World.Ui.Raycast(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f)) == PlayArea;
         var steer = input.Steer;
+        if (steer == Vector2.Zero && steering && Reticle is not null)
+        {
+            steering = false;
+            var at = Reticle.Transform.LocalPosition;
+            World.Log.Info(FormattableString.Invariant($"keys moved the aim to ({at.X:0.0}, {at.Z:0.0})"));
+        }
         if (steer == Vector2.Zero || Reticle is null || Playing_UI.Inst is { IsPopUpOpen: true })
         {
             return;
         }
+        steering = true;
         Gun.Inst?.StartOnFirstInput();
         var step = UnitsPerSecond * Clock.FrameDeltaTime;
         var local = Reticle.Transform.LocalPosition;

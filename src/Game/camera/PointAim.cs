@@ -143,11 +143,9 @@ public sealed class PointAim : Behaviour
         var ground = ray.GetPoint(distance);
         var local = reticle.Parent is { } plane ? plane.ToLocalPoint(ground) : ground;
         var moved = ReticleLimits.Clamp(local with { Y = reticle.LocalPosition.Y });
-        if (moved != reticle.LocalPosition)
-        {
-            reticle.LocalPosition = moved;
-            Gun.Inst?.StartOnFirstInput();
-        }
+        // Not the level's first input: a pointer can move without the player (the window opening under it), so the
+        // start screen and the music wait for a click or a key as they wait for a drag.
+        reticle.LocalPosition = moved;
     }
 
     /// <summary>The view moves towards the reticle while the reticle is in the band along an edge, faster nearer the edge.</summary>

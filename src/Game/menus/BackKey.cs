@@ -24,6 +24,7 @@ public sealed class BackKey : Behaviour
         }
         if (WayBack() is { } button)
         {
+            World.Log.Info($"back key: '{button.Object.Name}'");
             button.Press();
             input.BackPressed = false;
         }

@@ -108,7 +108,7 @@ public sealed class Setting : Behaviour
     public void Feedback() => SendEmail("Rotorfall Feedback (Android V" + World.Platform.ApplicationVersion + ")", "");
 
     public void SendEmail(string subject, string body) =>
-        World.Platform.OpenUrl("mailto:" + BuildSettings.FeedbackMail + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body));
+        UrlNotice.Open(World, "mailto:" + BuildSettings.FeedbackMail + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body));
 
     /// <summary>Query escaping in form style, then every "+" made "%20": mail programs show spaces, not plus signs.</summary>
     public string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
@@ -118,7 +118,7 @@ public sealed class Setting : Behaviour
     private IEnumerator RateME()
     {
         yield return Wait.Seconds(StorePageDelay);
-        World.Platform.OpenUrl(BuildSettings.StorePageUrl);
+        UrlNotice.Open(World, BuildSettings.StorePageUrl);
     }
 
     private void SetRateButtons(bool interactable)

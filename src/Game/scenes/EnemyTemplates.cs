@@ -27,16 +27,21 @@ internal static class EnemyTemplates
 
     private static readonly Color Rot = new(0.5f, 0.66f, 0.42f);
 
+    // Enemies burn white-hot in the thermal view.
+    private const float Hot = FigureLook.Hot;
+
     public static readonly FigureLook Walker = new(Rot, new Color(0.46f, 0.33f, 0.2f), new Color(0.24f, 0.27f, 0.36f), Rot)
     {
         ArmsForward = true,
         Stoop = 12f,
+        Warmth = Hot,
     };
 
     public static readonly FigureLook Runner = new(new Color(0.62f, 0.7f, 0.56f), new Color(0.82f, 0.14f, 0.1f), new Color(0.13f, 0.13f, 0.15f),
         new Color(0.82f, 0.14f, 0.1f))
     {
         ArmsForward = true,
+        Warmth = Hot,
         Stoop = 28f,
         Breadth = 0.82f,
         Height = 0.96f,
@@ -46,6 +51,7 @@ internal static class EnemyTemplates
         new Color(0.72f, 0.74f, 0.36f))
     {
         ArmsForward = true,
+        Warmth = Hot,
         Stoop = 6f,
         Breadth = 1.4f,
         Height = 1.04f,
@@ -56,6 +62,7 @@ internal static class EnemyTemplates
     public static readonly FigureLook HulkLook = new(new Color(0.56f, 0.2f, 0.15f), new Color(0.4f, 0.12f, 0.1f), new Color(0.17f, 0.15f, 0.2f),
         new Color(0.56f, 0.2f, 0.15f))
     {
+        Warmth = Hot,
         Stoop = 10f,
         Breadth = 1.6f,
         Height = 1.75f,
@@ -80,10 +87,10 @@ internal static class EnemyTemplates
         Kind("Teal bloater", BloaterInTeal, root => AddBloater(root, outline)),
     };
 
-    /// <summary>The Hulk: a head taller than anything else, broad, dark red, with its own health bar.</summary>
+    /// <summary>The Hulk: taller and broader than anything else, a purple brute with heavy arms (see HulkBuilder), with its own health bar.</summary>
     public static Template Hulk(Template outline) => new("Hulk", root =>
     {
-        FigureBuilder.Build(root, HulkLook);
+        HulkBuilder.Build(root, HulkLook.Height);
         AddWalkingBody(root, HulkLook);
         root.Add<Actors.Hulk>().outlinePrefab = outline;
     });
@@ -139,7 +146,8 @@ internal static class EnemyTemplates
     // A soft shadow under the feet that the near-range alarm turns red; it is not part of the pose.
     private static SceneObject Marker(SceneObject root)
     {
-        return Shapes.Child(root, "Marker", MeshKind.Cylinder, new Color(0f, 0f, 0f, 0.35f), new Vector3(0f, 0.012f, 0f),
-            new Vector3(0.62f, 0.01f, 0.62f), unlit: true).Object;
+        // A marking: the alarm's red must show in the thermal view too.
+        return Shapes.Marking(Shapes.Child(root, "Marker", MeshKind.Cylinder, new Color(0f, 0f, 0f, 0.35f), new Vector3(0f, 0.012f, 0f),
+            new Vector3(0.62f, 0.01f, 0.62f), unlit: true)).Object;
     }
 }

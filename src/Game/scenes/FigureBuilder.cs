@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.Weapons;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -20,6 +21,7 @@ internal static class FigureBuilder
     public static Animator Build(SceneObject root, FigureLook look)
     {
         var animator = root.Add<Animator>();
+        var tint = root.Add<FigureTint>();
         root.Transform.LocalScale = new Vector3(look.Height);
         var b = look.Breadth;
         var stoop = Quaternion.CreateFromAxisAngle(Vector3.UnitX, look.Stoop * MathF.PI / 180f);
@@ -51,6 +53,11 @@ internal static class FigureBuilder
             var centre = shoulder + Vector3.Transform(new Vector3(0f, -ArmLength * 0.5f, 0f), reach);
             Part(root, animator, side < 0 ? "Left arm" : "Right arm", MeshKind.Cube, side < 0 ? FigurePart.LeftArm : FigurePart.RightArm,
                 centre, reach, new Vector3(0.11f, ArmLength, 0.12f), look.Arms);
+        }
+        tint.Parts.AddRange(root.Transform.Children.Select(c => c.Object.Get<MeshRenderer>()).OfType<MeshRenderer>());
+        foreach (var part in tint.Parts)
+        {
+            part.Material.Warmth = look.Warmth;
         }
         return animator;
     }

@@ -23,4 +23,10 @@ internal sealed record FigureLook(Color Skin, Color Shirt, Color Trousers, Color
 
     /// <summary>A hat or helmet on the head, in this colour; none when null.</summary>
     public Color? Hat { get; init; }
+
+    /// <summary>How warm the figure shows in the thermal view: a living person's warmth unless said otherwise.</summary>
+    public float Warmth { get; init; } = PersonWarmth;
+
+    public const float PersonWarmth = 0.55f;
+    public const float Hot = 1f;
 }

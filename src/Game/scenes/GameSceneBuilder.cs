@@ -93,8 +93,8 @@ public static class GameSceneBuilder
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.75f, 0f);
         volume.Size = new Vector3(1.6f, 2f, 1.6f);
-        Shapes.Child(destination, "Destination ring", MeshKind.Cylinder, DestinationGold, new Vector3(0f, -0.2f, 0f),
-            new Vector3(2.2f, 0.03f, 2.2f), unlit: true);
+        Shapes.Marking(Shapes.Child(destination, "Destination ring", MeshKind.Cylinder, DestinationGold, new Vector3(0f, -0.2f, 0f),
+            new Vector3(2.2f, 0.03f, 2.2f), unlit: true));
         return destination;
     }
 
@@ -187,7 +187,7 @@ public static class GameSceneBuilder
         : Vector2.Zero;
 
     private static void ReticleBar(SceneObject reticle, Vector3 position, Vector3 size) =>
-        Shapes.Child(reticle, "Reticle mark", MeshKind.Plane, ReticleRed, position, size, unlit: true);
+        Shapes.Marking(Shapes.Child(reticle, "Reticle mark", MeshKind.Plane, ReticleRed, position, size, unlit: true));
 
     private static SceneObject BuildCamera(World world, SceneObject reticle)
     {

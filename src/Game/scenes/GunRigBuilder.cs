@@ -46,6 +46,7 @@ public static class GunRigBuilder
         BuildAimArea(world, reticle);
         BindHud(world, gun, hud);
         BuildShotFlashes(world);
+        world.CreateObject("Hit flash").Add<HitFlash>();
         return gun;
     }
 
@@ -84,9 +85,13 @@ public static class GunRigBuilder
         var panel = UiFactory.Panel(hud.Object, "StartLoad", new Vector2(0f, -112f), new Vector2(700f, 66f), new Color(0.05f, 0.06f, 0.09f, 0.66f),
             new Vector2(0.5f, 1f));
         panel.TakesPointer = false;
-        var text = UiFactory.Label(panel.Object, "How to play", StartHint, Vector2.Zero, new Vector2(680f, 60f), 19f, new Color(0.95f, 0.93f, 0.86f));
+        // The first line names the inputs in use (the control hints rewrite it); the second says how the fire works.
+        var text = UiFactory.Label(panel.Object, "How to play", StartHint, new Vector2(0f, 14f), new Vector2(680f, 28f), 19f,
+            new Color(0.95f, 0.93f, 0.86f));
         text.TakesPointer = false;
-        text.Wrap = true;
+        var rules = UiFactory.Label(panel.Object, "Firing rules", FiringRules, new Vector2(0f, -14f), new Vector2(680f, 28f), 19f,
+            new Color(1f, 0.86f, 0.5f));
+        rules.TakesPointer = false;
         // Under the pause shade and every pop-up: a play can end, or a gun be offered, before the first input.
         if (hud.Play_Button is { } pauseShade)
         {
@@ -95,8 +100,11 @@ public static class GunRigBuilder
         return panel.Object;
     }
 
+    /// <summary>How to aim and fire, until the control hints put the inputs in use into it.</summary>
+    public const string StartHint = "DRAG TO AIM  ·  TAP FIRE (SPACE) TO SHOOT  ·  SPECIAL: E";
+
     /// <summary>The firing rules as the gun applies them: a tap is one aimed shot, a hold sprays after half a second and overheats at five.</summary>
-    public const string StartHint = "DRAG TO AIM  ·  TAP FIRE (SPACE): ONE AIMED SHOT  ·  SPECIAL: E\nHOLD: SPRAYS AFTER 0.5 S  ·  OVERHEATS AT 5 S UNTIL YOU LET GO";
+    public const string FiringRules = "TAP: ONE AIMED SHOT  ·  HOLD: SPRAY AFTER 0.5 S, OVERHEAT AT 5 S";
 
     /// <summary>A point in a camera's frame: <paramref name="along"/> its view, then up and right of the view's middle.</summary>
     public static Vector3 InView(Transform camera, float along, float up, float right) =>
@@ -162,7 +170,7 @@ public static class GunRigBuilder
             var flash = world.CreateObject("Shot flash " + i, flashes.Object);
             // The streak first: the flash finds it as child 0.
             Shapes.Child(flash, "Streak", MeshKind.Cylinder, StreakYellow, Vector3.Zero, new Vector3(0.12f, 4.5f, 0.12f), unlit: true,
-                euler: new Vector3(90f, 0f, 0f));
+                euler: new Vector3(90f, 0f, 0f)).Material.Warmth = 1f;
             var burst = flash.Add<ParticleEffect>();
             burst.Style = ParticleStyle.Flash;
             burst.Color = FlashYellow;
@@ -201,7 +209,7 @@ public static class GunRigBuilder
 
     private static void MarkerPart(SceneObject marker, string name, Vector3 size, MeshKind mesh = MeshKind.Cube)
     {
-        Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true);
+        Shapes.Marking(Shapes.Child(marker, name, mesh, MarkerYellow, new Vector3(0f, 0.3f, 0f), size, unlit: true));
     }
 
     // The whole view is the drag area; it draws nothing and lies under the head-up display.

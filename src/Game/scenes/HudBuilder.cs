@@ -70,13 +70,14 @@ internal static class HudBuilder
         // Low in the middle, above the mode and fire buttons and under the instructions.
         var hint = UiFactory.Panel(root, "PinchZoomHint", new Vector2(0f, 136f), new Vector2(520f, 50f), Shade, BottomCentre);
         hint.TakesPointer = false;
-        UiFactory.Label(hint.Object, "Hint", "SCROLL OR PINCH TO ZOOM   ·   + AND - KEYS", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
+        UiFactory.Label(hint.Object, "Hint", "WHEEL OR +/- TO ZOOM", Vector2.Zero, new Vector2(500f, 40f), 24f, Pale);
         ui.PinchZoomHint = hint.Object;
         hint.Object.SetActiveSelf(false);
 
         ui.LevelUnlockedPopUp_Parent = UiFactory.Stretched(root, "LevelUnlockedPopUp_Parent");
         BuildPause(root, ui);
         HudPopUpBuilder.Build(root, ui);
+        ViewOptions.Apply(world, inPlay: true);
         return ui;
     }
 
@@ -106,6 +107,7 @@ internal static class HudBuilder
             alignment: TextAlignment.MiddleRight);
         ui.CoinBankTxt.Bold = true;
         ui.PlayingBtns.Add(Bind(ui, bank));
+        HudFeelBuilder.ChipMarks(ui.indecatorParent!, bank.Object, ui.UserCoin.Object);
     }
 
     private static void BuildMission(SceneObject root, Playing_UI ui)
@@ -222,7 +224,7 @@ internal static class HudBuilder
     {
         var half = HeadUpTemplates.IndicatorSize * 0.5f;
         const float side = 16f;
-        const float bottom = 242f;
+        const float bottom = 256f;
         const float top = 224f;
         ui.indicatorboundaryXmax = UiFactory.Rect(root, "indicatorboundaryXmax", new Vector2(side + half.X, 0f), Vector2.One, new Vector2(0f, 0.5f)).Object;
         ui.indicatorboundaryXmin = UiFactory.Rect(root, "indicatorboundaryXmin", new Vector2(-side - half.X, 0f), Vector2.One, new Vector2(1f, 0.5f)).Object;

@@ -30,6 +30,51 @@ internal static class HudFeelBuilder
         cue.Edges.Add(Glow(root, "Glow right", FeedbackPictures.EdgeGlowRight, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(GlowDepth, 0f)));
     }
 
+    // Enough marks for the kills of the widest blasts in a row, taken in turn.
+    private const int Marks = 12;
+
+    /// <summary>
+    /// The kills' "+1" numbers and the chips that fly into the bank, and the chips that stream from the bank into the
+    /// balance at a payout, all in the marks layer over the enemies' squares.
+    /// </summary>
+    public static void ChipMarks(SceneObject layer, SceneObject bank, SceneObject balance)
+    {
+        var kills = layer.World.CreateObject("Kill marks", layer).Add<KillMarks>();
+        kills.Bank = bank;
+        var collect = layer.World.CreateObject("Bank collect", layer).Add<BankCollect>();
+        collect.From = bank;
+        collect.To = balance;
+        for (var i = 0; i < Marks; i++)
+        {
+            kills.Numbers.Add(PlusOne(layer));
+            kills.Chips.Add(Chip(layer, "Banked chip", withNumber: true));
+            collect.Chips.Add(Chip(layer, "Collected chip", withNumber: false));
+        }
+    }
+
+    private static SceneObject PlusOne(SceneObject layer)
+    {
+        var mark = UiFactory.Panel(layer, "Kill mark", Vector2.Zero, new Vector2(60f, 36f), HudBuilder.Shade);
+        mark.TakesPointer = false;
+        var text = UiFactory.Label(mark.Object, "Plus one", "+1", Vector2.Zero, new Vector2(60f, 36f), 30f, HudBuilder.Gold);
+        text.Bold = true;
+        return mark.Object;
+    }
+
+    private static SceneObject Chip(SceneObject layer, string name, bool withNumber)
+    {
+        var rect = UiFactory.Rect(layer, name, Vector2.Zero, new Vector2(28f, 28f));
+        var chip = rect.Object.Add<Image>();
+        chip.Picture = HudPictures.Chip;
+        chip.Color = HudBuilder.Gold;
+        chip.TakesPointer = false;
+        if (withNumber)
+        {
+            UiFactory.Label(rect.Object, "Plus one", "+1", new Vector2(28f, 0f), new Vector2(34f, 24f), 20f, HudBuilder.Gold).Bold = true;
+        }
+        return rect.Object;
+    }
+
     /// <summary>The heat bar above the fire button, with the word for what the hold does now over it.</summary>
     public static void HeatGauge(SceneObject root, SceneObject fireButton)
     {

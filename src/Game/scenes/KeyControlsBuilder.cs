@@ -44,6 +44,11 @@ public static class KeyControlsBuilder
         point.Follower = camera.Get<CameraMovement>();
         point.AimRay = camera.FindBelow<TargetDecider>(includeInactive: true)?.Object;
         point.PlayArea = playArea;
+
+        var hints = keys.Add<ControlHints>();
+        hints.HowToPlay = hud.StartLoad?.FindBelow<Text>(includeInactive: true);
+        hints.Zoom = hud.PinchZoomHint?.FindBelow<Text>(includeInactive: true);
+        hints.Pointing = point;
     }
 
     private static void AddBackKey(World world, string[] names) => world.CreateObject("Back Key").Add<BackKey>().BackNames.AddRange(names);

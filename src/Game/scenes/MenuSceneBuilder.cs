@@ -42,6 +42,7 @@ public static class MenuSceneBuilder
         dashboard.AlertPopUp_Parent = MenuStyle.FullScreen(root, "AlertPopUp Parent");
         // Over the alerts: the back key opens it while an alert is open too, and it must be answerable.
         dashboard.ExitGamePopUp = MenuPopUps.ExitPopUp(root);
+        NoticeBar.Build(root);
         dashboard.LoadingPopUp_Parent = MenuStyle.FullScreen(root, "LoadingPopUp Parent");
         dashboard.AlertPopUp = MenuPopUps.Alert();
         dashboard.LevelUnlocked = MenuPopUps.LevelUnlocked();

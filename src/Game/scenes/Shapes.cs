@@ -21,6 +21,13 @@ internal static class Shapes
         return Paint(piece, mesh, color, unlit);
     }
 
+    /// <summary>Keeps a marking's own colours in the thermal view (an aim, a ring), where the map goes grey.</summary>
+    public static MeshRenderer Marking(MeshRenderer renderer)
+    {
+        renderer.Material.Warmth = -1f;
+        return renderer;
+    }
+
     /// <summary>Draws an object as one mesh in one colour.</summary>
     public static MeshRenderer Paint(SceneObject piece, MeshKind mesh, Color color, bool unlit = false)
     {

@@ -20,6 +20,7 @@ public static class StartUpSceneBuilder
         DeviceServicesBuilder.Build(world);
 
         world.CreateObject("Load DashBoard").Add<LoadDashBoard>();
+        StartUpScreen.Build(world);
     }
 
     /// <summary>The controller carries the pictures both the menus and the game scene show.</summary>

@@ -127,7 +127,8 @@ public static class WeaponTemplates
             // tracer is a disc facing along its flight, towards the camera behind it.
             root.Transform.LocalScale = new Vector3(1f, 1f, look.Length);
             var body = root.World.CreateObject("Tracer", root);
-            Shapes.Paint(body, look.Mesh, look.Color, unlit: true);
+            // A shot burns white in the thermal view.
+            Shapes.Paint(body, look.Mesh, look.Color, unlit: true).Material.Warmth = 1f;
             // Cylinders and cones stand along Y; turned onto Z they point along the flight.
             body.Transform.LocalEulerAngles = look.Mesh is MeshKind.Cylinder or MeshKind.Cone ? new Vector3(90f, 0f, 0f) : Vector3.Zero;
             body.Transform.LocalScale = look.Mesh is MeshKind.Cylinder or MeshKind.Cone

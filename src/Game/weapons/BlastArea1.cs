@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
@@ -69,6 +70,7 @@ public sealed class BlastArea1 : Behaviour
         SetLifeBar(zombie.HeadUp, zombie.Health);
         if (zombie.Health >= 1)
         {
+            HitFlash.Inst?.Flash(body);
             return;
         }
         World.Destroy(body);
@@ -85,7 +87,7 @@ public sealed class BlastArea1 : Behaviour
         {
             HandOverOuterSquare(nearRange);
         }
-        CountTheKill();
+        CountTheKill(body.Transform.Position);
         if (zombieTriggerCounter <= 1 && CrackedAvtar is not null)
         {
             var t = body.Transform;
@@ -121,6 +123,7 @@ public sealed class BlastArea1 : Behaviour
         {
             hulk.health -= HulkDamage;
             SetLifeBar(hulk.go, hulk.health);
+            HitFlash.Inst?.Flash(hulk.Object);
         }
         if (hulk.health > 0)
         {
@@ -135,7 +138,7 @@ public sealed class BlastArea1 : Behaviour
         ZombieCreator.Inst?.ZombieList.Remove(hulk.Object);
         obj = hulk.Object;
         hulk.isDeath = true;
-        CountTheKill();
+        CountTheKill(hulk.Transform.Position);
     }
 
     /// <summary>The first zombie in near range, in order of entry, without an outer square gets it (Hulks never do).</summary>
@@ -161,7 +164,7 @@ public sealed class BlastArea1 : Behaviour
     }
 
     /// <summary>Every counter of a kill: the lifetime total, the spawner's, the play's, and the bank up to one over its target.</summary>
-    private static void CountTheKill()
+    private static void CountTheKill(Vector3 where)
     {
         var gc = GC.Inst;
         // Counts stop at their maximum: a lifetime total that wrapped would store a negative number.
@@ -175,10 +178,12 @@ public sealed class BlastArea1 : Behaviour
             return;
         }
         display.killedZombies = Saturating.Increment(display.killedZombies);
-        if (display.coinBank <= gc.CoinBankTarget)
+        var banked = display.coinBank <= gc.CoinBankTarget;
+        if (banked)
         {
             display.coinBank++;
         }
+        KillMarks.Inst?.Counted(where, banked);
     }
 
     // The head-up object's child 1 is the health bar, whose child 0 is the fill.

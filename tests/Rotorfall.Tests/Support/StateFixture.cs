@@ -34,6 +34,21 @@ public sealed class StateFixture
     /// <summary>Creates the controller without running a frame: created, not yet started.</summary>
     public GC CreateController() => World.CreateObject("GameController").Add<GC>();
 
+    /// <summary>A first run's store with a chip balance and some guns bought; its writes so far forgotten.</summary>
+    public static MemoryStore StoreWith(long balance, params int[] unlockedGuns)
+    {
+        var store = SeededStore();
+        store.Set(StoredKeys.UserCoin, balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var guns = Rotorfall.Engine.Json.JsonField.ParseTable(store.Get(StoredKeys.GunList));
+        foreach (var gun in unlockedGuns)
+        {
+            guns[gun]!["isLocked"] = false;
+        }
+        store.Set(StoredKeys.GunList, Rotorfall.Engine.Json.JsonField.WriteTable(guns));
+        store.Writes.Clear();
+        return store;
+    }
+
     /// <summary>A store holding what a first run writes, so a test can damage one value of it.</summary>
     public static MemoryStore SeededStore()
     {

@@ -49,6 +49,7 @@ internal static class GunScreenBuilder
         back.Pressed += screen.OnClickBtn;
 
         BuildStrip(screenObject, screen);
+        BuildChosenCard(screenObject, screen);
 
         var stage = BuildStage(screenObject.World, screen, drag);
         ShowByScale.Hide(screenObject);
@@ -100,7 +101,11 @@ internal static class GunScreenBuilder
         icon.Offset = Vector2.Zero;
     }
 
-    /// <summary>A cell: its background frame, 0 the gun picture, 1 the price, 2 the lock and 3 the locked shade (both hidden here).</summary>
+    /// <summary>
+    /// A cell: its background frame, 0 the gun picture, 1 the price, 2 the lock and 3 the locked shade (both hidden
+    /// here); after them the gun's marks: its name, shots and refill wait, blast, and "OWNED" in place of the price
+    /// for a bought gun.
+    /// </summary>
     private static Template CellTemplate() => new("GunCell", root =>
     {
         var rect = root.Add<UiRect>();
@@ -110,15 +115,56 @@ internal static class GunScreenBuilder
         var cell = root.Add<DashBoardGunCell>();
         button.Pressed += _ => cell.OnClickBtn();
         background.Picture = null;
-        cell.GunImg = UiFactory.Picture(root, "Gun", null, new Vector2(0f, 26f), new Vector2(150f, 75f));
-        var price = UiFactory.Rect(root, "Price", new Vector2(0f, -58f), new Vector2(150f, 40f)).Object;
-        cell.CoinImg = MenuStyle.Chip(price, "Chip", new Vector2(-50f, 0f), new Vector2(34f, 34f));
-        cell.GunPriceTxt = UiFactory.Label(price, "GunPrice", "0", new Vector2(-28f, 0f), new Vector2(110f, 36f), MenuStyle.BodySize,
+        cell.GunImg = UiFactory.Picture(root, "Gun", null, new Vector2(0f, 44f), new Vector2(140f, 44f));
+        var price = UiFactory.Rect(root, "Price", new Vector2(0f, -70f), new Vector2(150f, 34f)).Object;
+        cell.CoinImg = MenuStyle.Chip(price, "Chip", new Vector2(-50f, 0f), new Vector2(30f, 30f));
+        cell.GunPriceTxt = UiFactory.Label(price, "GunPrice", "0", new Vector2(-30f, 0f), new Vector2(110f, 34f), MenuStyle.SmallSize,
             MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
         cell.GunPriceTxt.Bold = true;
-        cell.LockImg = UiFactory.Picture(root, "Lock", MenuPictures.Lock, new Vector2(56f, 70f), new Vector2(40f, 40f));
+        cell.LockImg = UiFactory.Picture(root, "Lock", MenuPictures.Lock, new Vector2(62f, 44f), new Vector2(32f, 32f));
         UiFactory.Panel(root, "Locked Shade", Vector2.Zero, CellSize, new Color(0f, 0f, 0f, 0.4f)).TakesPointer = false;
+
+        var marks = root.Add<GunMarks>();
+        marks.ShortNames = true;
+        marks.Name = UiFactory.Label(root, "Gun Name", "", new Vector2(0f, 80f), new Vector2(CellSize.X - 6f, 24f), 20f, MenuStyle.Pale);
+        marks.Name.Bold = true;
+        marks.Shots = MarkLine(root, "Shots", 8f);
+        marks.Wait = MarkLine(root, "Wait", -16f);
+        marks.Blast = MarkLine(root, "Blast", -40f);
+        var owned = UiFactory.Label(root, "Owned", GunFacts.Owned, new Vector2(0f, -70f), new Vector2(CellSize.X - 6f, 34f), MenuStyle.SmallSize,
+            OwnedGreen);
+        owned.Bold = true;
+        marks.Owned = owned.Object;
+        marks.Price.Add(price);
     });
+
+    private static readonly Color OwnedGreen = new(0.45f, 0.9f, 0.45f);
+
+    private static Text MarkLine(SceneObject cell, string name, float y) =>
+        UiFactory.Label(cell, name, "", new Vector2(0f, y), new Vector2(CellSize.X - 6f, 22f), 20f, MenuStyle.Muted);
+
+    /// <summary>The card beside the turning model: the chosen gun's name and marks in large type.</summary>
+    private static void BuildChosenCard(SceneObject screenObject, GunScreen screen)
+    {
+        var card = UiFactory.Panel(screenObject, "Chosen Gun", new Vector2(40f, 40f), new Vector2(320f, 230f), new Color(0f, 0f, 0f, 0.55f),
+            MenuStyle.Left, MenuStyle.Left);
+        card.TakesPointer = false;
+        var chosen = card.Object.Add<ChosenGunCard>();
+        chosen.Screen = screen;
+        chosen.Name = UiFactory.Label(card.Object, "Name", "", new Vector2(20f, 78f), new Vector2(300f, 44f), 30f, MenuStyle.Pale, MenuStyle.Left,
+            TextAlignment.MiddleLeft, MenuStyle.Left);
+        chosen.Name.Bold = true;
+        chosen.Shots = Line(card.Object, "Shots", 30f);
+        chosen.Wait = Line(card.Object, "Wait", -8f);
+        chosen.Blast = Line(card.Object, "Blast", -46f);
+        chosen.Owned = UiFactory.Label(card.Object, "Owned", "", new Vector2(20f, -88f), new Vector2(300f, 34f), MenuStyle.BodySize, OwnedGreen,
+            MenuStyle.Left, TextAlignment.MiddleLeft, MenuStyle.Left);
+        chosen.Owned.Bold = true;
+    }
+
+    private static Text Line(SceneObject card, string name, float y) =>
+        UiFactory.Label(card, name, "", new Vector2(20f, y), new Vector2(300f, 32f), MenuStyle.SmallSize, MenuStyle.Muted, MenuStyle.Left,
+            TextAlignment.MiddleLeft, MenuStyle.Left);
 
     private static SceneObject BuildStage(World world, GunScreen screen, GunDragHandler drag)
     {

@@ -7,30 +7,34 @@ using Rotorfall.Game.Menus;
 namespace Rotorfall.Game.Scenes.Menu;
 
 /// <summary>
-/// The effects and music volume sliders of the settings screen, each in its switch's row between the caption and
-/// the switch: a track with its fill and knob, and the percentage after it.
+/// The effects and music volume sliders of the settings screen, each in a row under its switch: a short caption, a
+/// track with its fill and knob, and the percentage after it.
 /// </summary>
 internal static class VolumeSliders
 {
     public const string EffectsName = "EffectsVolume";
     public const string MusicName = "MusicVolume";
 
-    private const float X = -10f;
-    private static readonly Vector2 Size = new(260f, 48f);
-    private static readonly Vector2 TrackSize = new(260f, 12f);
+    private static readonly Vector2 Size = new(180f, 48f);
+    private static readonly Vector2 TrackSize = new(180f, 12f);
     private static readonly Vector2 KnobSize = new(24f, 36f);
 
-    /// <summary>Adds both sliders to the settings card, at the heights of the effects and the music switches.</summary>
-    public static void Build(SceneObject card, float effectsY, float musicY)
+    /// <summary>Adds both sliders to the settings card, each row centred on its column at the given height.</summary>
+    public static void Build(SceneObject card, Vector2 effectsAt, Vector2 musicAt)
     {
-        Row(card, EffectsName, effectsY, forMusic: false);
-        Row(card, MusicName, musicY, forMusic: true);
+        Row(card, EffectsName, effectsAt, forMusic: false);
+        Row(card, MusicName, musicAt, forMusic: true);
     }
 
-    private static void Row(SceneObject card, string name, float y, bool forMusic)
+    private static void Row(SceneObject card, string name, Vector2 at, bool forMusic)
     {
+        // Lined up with the switch rows above: the caption where theirs starts, the track under their buttons.
+        UiFactory.Label(card, name + "Caption", "VOLUME", new Vector2(at.X - 210f, at.Y), new Vector2(180f, 48f), MenuStyle.BodySize,
+            MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
+        var x = at.X + 85f;
+        var y = at.Y;
         // The whole row height takes the pointer, so the thin track is easy to catch.
-        var area = UiFactory.Panel(card, name, new Vector2(X, y), Size, MenuStyle.Clear);
+        var area = UiFactory.Panel(card, name, new Vector2(x, y), Size, MenuStyle.Clear);
         var button = area.Object.Add<Button>();
         var slider = area.Object.Add<Slider>();
         var track = UiFactory.Panel(area.Object, "Track", Vector2.Zero, TrackSize, new Color(0.3f, 0.32f, 0.38f));
@@ -41,7 +45,7 @@ internal static class VolumeSliders
         slider.Fill = fill.Object.Get<UiRect>();
         slider.Knob = knob.Object.Get<UiRect>();
         slider.Value = 1f;
-        var percent = UiFactory.Label(card, name + "Percent", "100%", new Vector2(X + Size.X / 2f + 24f, y), new Vector2(90f, 48f),
+        var percent = UiFactory.Label(card, name + "Percent", "100%", new Vector2(x + Size.X / 2f + 16f, y), new Vector2(70f, 48f),
             MenuStyle.BodySize, MenuStyle.Pale, alignment: TextAlignment.MiddleLeft, origin: MenuStyle.Left);
         var control = area.Object.Add<VolumeControl>();
         control.ForMusic = forMusic;

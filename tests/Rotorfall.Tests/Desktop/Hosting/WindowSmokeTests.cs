@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
 using Rotorfall.Tests.Desktop.Screenshots;
+using Rotorfall.Tests.Support;
+using static Rotorfall.Tests.Desktop.Hosting.GameProcess;
 
 namespace Rotorfall.Tests.Desktop.Hosting;
 
@@ -12,31 +14,20 @@ public sealed class WindowSmokeTests : IDisposable
 {
     private const string NoDisplayLine = "no display: set DISPLAY or run under xvfb-run, or use --headless";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rotorfall-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder scratch = new("rotorfall-smoke-");
 
-    public WindowSmokeTests() => Directory.CreateDirectory(folder);
+    private string Folder => scratch.Path;
 
-    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Rotorfall.dll");
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => scratch.Dispose();
 
     [SkippableFact]
     public void Under_a_virtual_screen_it_renders_three_seconds_and_writes_a_screenshot_that_is_not_blank()
     {
         var xvfbRun = FindOnPath("xvfb-run");
         Skip.If(xvfbRun is null, "no virtual screen: xvfb-run is not installed (the CI script installs it)");
-        var shot = Path.Combine(folder, "shots", "shot.png");
+        var shot = Path.Combine(Folder, "shots", "shot.png");
 
-        var run = Run(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll, "--screenshot", shot, "--after", "3", "--data-dir", folder, "--seed", "7"],
+        var run = Run(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", Dotnet, GameDll, "--screenshot", shot, "--after", "3", "--data-dir", Folder, "--seed", "7"],
             TimeSpan.FromSeconds(60));
 
         Skip.If(run.ExitCode != 0 && run.Error.Contains("Xvfb failed to start", StringComparison.Ordinal),
@@ -55,63 +46,86 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void Yes_on_the_exit_pop_up_closes_the_window_and_the_store_and_exits_cleanly()
     {
+        using var screen = VirtualScreen.ForKeys();
+        using var process = StartGame(screen.Display, "--data-dir", Folder, "--menu", "exit", "--verbose");
+        var opened = new ManualResetEventSlim();
+        var error = new StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (error)
+            {
+                error.AppendLine(e.Data);
+            }
+            if (e.Data?.Contains("menu screen 'exit' opened", StringComparison.Ordinal) == true)
+            {
+                opened.Set();
+            }
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        try
+        {
+            Assert.True(opened.Wait(TimeSpan.FromSeconds(60)), $"the exit pop-up never opened: {error}");
+            // The first key shows the focus (on "Yes"), the second presses it. Typed with no pause between them, so
+            // that both usually fall within one frame: the menu keys must still be taken in the order they came.
+            var press = Run(screen.Xdotool, ["search", "--sync", "--name", "Rotorfall", "key", "--window", "%1", "--delay", "0", "Tab", "Return"],
+                TimeSpan.FromSeconds(20), display: screen.Display);
+            Assert.True(press.ExitCode == 0, $"xdotool: {press.Error}");
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit");
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+        // The store was closed: its write-ahead log was folded in and removed.
+        var store = Directory.GetFiles(Folder, "*.db");
+        Assert.Single(store);
+        Assert.False(File.Exists(store[0] + "-wal"), "the store's write-ahead log is still there: it was not closed");
+        Assert.DoesNotContain("error", error.ToString(), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [SkippableFact]
+    public async Task Closing_the_window_mid_play_stores_the_plays_kills_and_bank_and_exits_cleanly()
+    {
         var xvfb = FindOnPath("Xvfb");
         var xdotool = FindOnPath("xdotool");
-        Skip.If(xvfb is null || xdotool is null, "no virtual screen or no xdotool to press keys with (the CI script installs both)");
+        Skip.If(xvfb is null || xdotool is null, "no virtual screen or no xdotool to find the window with (the CI script installs both)");
         var display = FreeDisplay();
         using var server = StartServer(xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-ac");
         try
         {
             Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
-            var game = new ProcessStartInfo(Dotnet)
-            {
-                ArgumentList = { GameDll, "--data-dir", folder, "--menu", "exit", "--verbose" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            game.Environment["DISPLAY"] = display;
-            using var process = Process.Start(game)!;
-            var opened = new ManualResetEventSlim();
-            var error = new StringBuilder();
-            process.ErrorDataReceived += (_, e) =>
-            {
-                lock (error)
-                {
-                    error.AppendLine(e.Data);
-                }
-                if (e.Data?.Contains("menu screen 'exit' opened", StringComparison.Ordinal) == true)
-                {
-                    opened.Set();
-                }
-            };
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
+            // The play probe is the game with a probe that makes four kills once the play has run a second.
+            using var game = ChildProgram.Start("PlayProbe.dll", ["kills", "--data-dir", Folder, "--play", "castle", "--seed", "7"],
+                new Dictionary<string, string> { ["DISPLAY"] = display });
             try
             {
-                Assert.True(opened.Wait(TimeSpan.FromSeconds(60)), $"the exit pop-up never opened: {error}");
-                // The first key shows the focus (on "Yes"), the second presses it. Typed with no pause between them, so
-                // that both usually fall within one frame: the menu keys must still be taken in the order they came.
-                var press = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall", "key", "--window", "%1", "--delay", "0", "Tab", "Return"],
-                    TimeSpan.FromSeconds(20), display: display);
-                Assert.True(press.ExitCode == 0, $"xdotool: {press.Error}");
-                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit");
-                process.WaitForExit();
-                Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
+                Assert.Equal("kills 4 bank 4", await ChildProgram.ReadUntilAsync(game, "kills"));
+                var found = Run(xdotool!, ["search", "--sync", "--name", "Rotorfall"], TimeSpan.FromSeconds(20), display: display);
+                var window = ulong.Parse(found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture);
+
+                // What the window manager sends for the close button or Alt+F4.
+                WindowClose.Request(display, window);
+
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close");
+                Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await game.StandardError.ReadToEndAsync()}");
             }
             finally
             {
-                if (!process.HasExited)
+                if (!game.HasExited)
                 {
-                    process.Kill(entireProcessTree: true);
+                    game.Kill(entireProcessTree: true);
                 }
             }
-            // The store was closed: its write-ahead log was folded in and removed.
-            var store = Directory.GetFiles(folder, "*.db");
-            Assert.Single(store);
-            Assert.False(File.Exists(store[0] + "-wal"), "the store's write-ahead log is still there: it was not closed");
-            Assert.DoesNotContain("error", error.ToString(), StringComparison.OrdinalIgnoreCase);
+            using var store = Rotorfall.Storage.SqliteStore.Open(Path.Combine(Folder, "rotorfall.db"), Rotorfall.Engine.Diagnostics.NullLog.Instance);
+            Assert.Equal("4", store.Get("KilledZombies"));
+            Assert.Equal("4", store.Get("CoinBank"));
         }
         finally
         {
@@ -122,7 +136,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_with_an_error()
     {
-        var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), withoutDisplay: true);
+        var run = Run(Dotnet, [GameDll, "--data-dir", Folder], TimeSpan.FromSeconds(30), withoutDisplay: true);
         Assert.NotEqual(0, run.ExitCode);
         Assert.Equal(NoDisplayLine, run.Error.Trim());
         Assert.Equal("", run.Output.Trim());
@@ -134,7 +148,7 @@ public sealed class WindowSmokeTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter here");
         var display = FreeDisplay();
 
-        var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), display: display);
+        var run = Run(Dotnet, [GameDll, "--data-dir", Folder], TimeSpan.FromSeconds(30), display: display);
 
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -149,14 +163,14 @@ public sealed class WindowSmokeTests : IDisposable
         Skip.If(xvfb is null, "no virtual screen: Xvfb is not installed (the CI script installs it)");
         var display = FreeDisplay();
         // A server that wants a cookie we do not have: libX11 complains on standard error before it gives up.
-        var cookies = Path.Combine(folder, "cookies");
+        var cookies = Path.Combine(Folder, "cookies");
         WriteCookie(cookies, display);
         using var server = StartServer(xvfb!, display, "-auth", cookies, "-nolisten", "tcp");
         try
         {
             Skip.IfNot(ServerUp(server, display), "Xvfb could not be started here");
 
-            var run = Run(Dotnet, [GameDll, "--data-dir", folder], TimeSpan.FromSeconds(30), display: display, xauthority: Path.Combine(folder, "none"));
+            var run = Run(Dotnet, [GameDll, "--data-dir", Folder], TimeSpan.FromSeconds(30), display: display, xauthority: Path.Combine(Folder, "none"));
 
             Assert.Equal(1, run.ExitCode);
             var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -171,7 +185,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Headless_it_runs_two_seconds_and_exits_cleanly()
     {
-        var run = Run(Dotnet, [GameDll, "--headless", "--seconds", "2", "--data-dir", folder], TimeSpan.FromSeconds(30), withoutDisplay: true);
+        var run = Run(Dotnet, [GameDll, "--headless", "--seconds", "2", "--data-dir", Folder], TimeSpan.FromSeconds(30), withoutDisplay: true);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.Equal("", run.Error.Trim());
     }
@@ -179,7 +193,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_one_line_and_an_error_exit()
     {
-        var blocker = Path.Combine(folder, "a-file");
+        var blocker = Path.Combine(Folder, "a-file");
         File.WriteAllText(blocker, "");
         var run = Run(Dotnet, [GameDll, "--headless", "--seconds", "1", "--data-dir", Path.Combine(blocker, "data")], TimeSpan.FromSeconds(30), withoutDisplay: true);
         Assert.Equal(1, run.ExitCode);
@@ -193,138 +207,5 @@ public sealed class WindowSmokeTests : IDisposable
         var run = Run(Dotnet, [GameDll, "--size", "big"], TimeSpan.FromSeconds(30), withoutDisplay: true);
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("rotorfall: --size needs WIDTHxHEIGHT, like 1280x720", run.Error.Trim());
-    }
-
-    private static string Dotnet =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    private static string? FindOnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, program);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
-
-    private static Process StartServer(string xvfb, string display, params string[] options)
-    {
-        var info = new ProcessStartInfo(xvfb)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(display);
-        foreach (var option in options)
-        {
-            info.ArgumentList.Add(option);
-        }
-        return Process.Start(info)!;
-    }
-
-    /// <summary>True once the server's socket is there (within ten seconds), false if it ended first.</summary>
-    private static bool ServerUp(Process server, string display)
-    {
-        var socket = $"/tmp/.X11-unix/X{display.TrimStart(':')}";
-        return SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(10)) && !server.HasExited;
-    }
-
-    // One entry of an X authority file: a local cookie the game is never given.
-    private static void WriteCookie(string path, string display)
-    {
-        using var file = new BinaryWriter(File.Create(path));
-        void Field(byte[] bytes)
-        {
-            file.Write((byte)(bytes.Length >> 8));
-            file.Write((byte)bytes.Length);
-            file.Write(bytes);
-        }
-        file.Write((byte)1);
-        file.Write((byte)0);
-        Field(Encoding.ASCII.GetBytes(Environment.MachineName));
-        Field(Encoding.ASCII.GetBytes(display.TrimStart(':')));
-        Field(Encoding.ASCII.GetBytes("MIT-MAGIC-COOKIE-1"));
-        Field(Guid.NewGuid().ToByteArray());
-    }
-
-    // A display number no server answers on, counted down from high so it stays clear of xvfb-run's. A lock file
-    // whose server is gone is stale: the X server takes that number over itself.
-    private static string FreeDisplay()
-    {
-        for (var n = 377; n > 200; n--)
-        {
-            var lockFile = $"/tmp/.X{n}-lock";
-            var free = File.Exists(lockFile)
-                ? int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && !Directory.Exists($"/proc/{pid}")
-                : !File.Exists($"/tmp/.X11-unix/X{n}");
-            if (free)
-            {
-                return $":{n}";
-            }
-        }
-        throw new InvalidOperationException("no free display number");
-    }
-
-    // Asked politely the server removes its lock file and socket; killed, it would leave them for every later run.
-    private static void StopServer(Process server)
-    {
-        if (!server.HasExited)
-        {
-            using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
-            term?.WaitForExit();
-            if (!server.WaitForExit(TimeSpan.FromSeconds(3)))
-            {
-                server.Kill();
-            }
-        }
-        server.WaitForExit();
-    }
-
-    private static (int ExitCode, string Output, string Error) Run(string program, string[] args, TimeSpan timeout, bool withoutDisplay = false,
-        string? display = null, string? xauthority = null)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        if (withoutDisplay)
-        {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        if (display is not null)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
-        if (xauthority is not null)
-        {
-            info.Environment["XAUTHORITY"] = xauthority;
-        }
-        using var process = Process.Start(info)!;
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (output) { output.AppendLine(e.Data); } } };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (error) { error.AppendLine(e.Data); } } };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.ToString(), error.ToString());
     }
 }

@@ -11,7 +11,7 @@ public sealed class DesktopControlsTests
 {
     [Theory]
     [InlineData("Space", "SPACE")]
-    [InlineData("Equal", "=")]
+    [InlineData("Equal", "+")]
     [InlineData("F12", "F12")]
     [InlineData("Kp5", "KEYPAD 5")]
     [InlineData("LeftShift", "LEFT SHIFT")]

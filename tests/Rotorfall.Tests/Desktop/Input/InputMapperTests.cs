@@ -124,6 +124,33 @@ public sealed class InputMapperTests
         Assert.Empty(frames[index + 1]);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void One_press_of_a_zoom_key_makes_the_same_pinch_as_one_wheel_notch(float press)
+    {
+        var byKey = new List<List<Touch>> { Frame(r => r.ZoomKeyPresses = press) };
+        for (var i = 0; i < 6; i++)
+        {
+            byKey.Add(Frame());
+        }
+        var wheel = new InputMapper();
+        var state = new InputState();
+        var byWheel = new List<List<Touch>>();
+        for (var i = 0; i < 7; i++)
+        {
+            state.BeginFrame();
+            readings.Clear();
+            readings.Mouse = new Vector2(400, 300);
+            readings.Wheel = i == 0 ? press : 0f;
+            wheel.Update(readings, 1f / 60f, context, state);
+            byWheel.Add(state.Touches.ToList());
+        }
+        Assert.Equal(byWheel.Select(f => f.Count), byKey.Select(f => f.Count));
+        Assert.Equal(byWheel.SelectMany(f => f), byKey.SelectMany(f => f));
+        Assert.NotEmpty(byKey[1]);
+    }
+
     [Fact]
     public void A_held_zoom_out_key_keeps_the_fingers_closing_until_it_is_let_go()
     {

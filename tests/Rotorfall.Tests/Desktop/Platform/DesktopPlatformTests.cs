@@ -91,6 +91,25 @@ public sealed class DesktopPlatformTests
         Assert.True(log.Contains("cannot open"));
     }
 
+    [Fact]
+    public async Task A_watched_url_says_whether_the_handler_took_it_or_why_not()
+    {
+        var log = new MemoryLog();
+        var took = new DesktopPlatform(log, (System.Diagnostics.ProcessStartInfo _) => Task.FromResult(true)).OpenUrlWatched("https://example.com");
+        var refusedByHandler = new DesktopPlatform(log, (System.Diagnostics.ProcessStartInfo _) => Task.FromResult(false)).OpenUrlWatched("https://example.com");
+        var missing = new DesktopPlatform(log, (System.Diagnostics.ProcessStartInfo _) => throw new System.ComponentModel.Win32Exception(2, "No such file"))
+            .OpenUrlWatched("mailto:a@b.c");
+        var notAllowed = new DesktopPlatform(log, (System.Diagnostics.ProcessStartInfo _) => Task.FromResult(true)).OpenUrlWatched("file:///etc/passwd");
+        for (var i = 0; i < 100 && !(took.IsKnown && refusedByHandler.IsKnown); i++)
+        {
+            await Task.Delay(10);
+        }
+        Assert.True(took.Opened);
+        Assert.True(refusedByHandler.IsKnown && !refusedByHandler.Opened);
+        Assert.Equal((true, false, "No such file"), (missing.IsKnown, missing.Opened, missing.Problem));
+        Assert.True(notAllowed.IsKnown && !notAllowed.Opened);
+    }
+
     public static TheoryData<(NetworkInterfaceType, OperationalStatus, int)[], NetworkReachability> Interfaces => new()
     {
         { new[] { (NetworkInterfaceType.Loopback, OperationalStatus.Up, 1) }, NetworkReachability.NotReachable },

@@ -39,14 +39,24 @@ public sealed class StoreStartupTests : IDisposable
         { "full before seeding", 1, "database or disk is full" },
         { "full after opening", 1, "database or disk is full" },
         { "damaged page after opening", 1, "malformed" },
+        { "held with flock by another program", 1, "it is locked. Another program holds the file locked" },
+        { "a link to nowhere", 1, "is a link to" },
+        { "a link to /dev/null", 1, "(a link to '/dev/null')" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Faults))]
     public void A_store_fault_at_start_up_ends_in_its_exit_code_and_one_line(string fault, int exitCode, string said)
     {
+        Skip.If(fault.Contains("/dev/null", StringComparison.Ordinal) && !File.Exists("/dev/null"), "no /dev/null here");
         var committed = Prepare(fault);
-        using var holder = fault == "locked" ? StoreFiles.HoldExclusive(StoreFile) : null;
+        using var holder = fault switch
+        {
+            "locked" => StoreFiles.HoldExclusive(StoreFile),
+            // The runtime's own exclusive open takes flock's lock, as `flock -x` does.
+            "held with flock by another program" => new FileStream(StoreFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None),
+            _ => null,
+        };
 
         var (code, error) = RunHeadless((path, log) => Open(fault, path, log));
 
@@ -82,7 +92,7 @@ public sealed class StoreStartupTests : IDisposable
             SqliteStore.Open(StoreFile, next).Dispose();
             Assert.Contains("it was moved to", Assert.Single(next.Lines), StringComparison.Ordinal);
         }
-        else if (fault is not "another program's database")
+        else if (fault is not "another program's database" and not "a link to nowhere" and not "a link to /dev/null")
         {
             // A start that failed leaves what was committed before, and seeds nothing by halves.
             using var store = SqliteStore.Open(StoreFile, NullLog.Instance);
@@ -157,11 +167,41 @@ public sealed class StoreStartupTests : IDisposable
         Assert.Equal((0, ""), Run(["--headless", "--seconds", "0.1", "--play", "airport", "--data-dir", folder], SqliteStore.Open));
     }
 
+    [SkippableFact]
+    public void A_disk_too_small_for_the_store_is_one_line_that_says_the_disk_is_full()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "a 64 KiB disk needs a tmpfs mount, which needs root on Linux");
+        var disk = Path.Combine(folder, "tiny");
+        Directory.CreateDirectory(disk);
+        var mount = System.Diagnostics.Process.Start("mount", ["-t", "tmpfs", "-o", "size=64k", "tmpfs", disk])!;
+        mount.WaitForExit();
+        Skip.If(mount.ExitCode != 0, "tmpfs cannot be mounted here");
+        try
+        {
+            var (code, error) = Run(["--headless", "--seconds", "0.05", "--data-dir", disk], SqliteStore.Open);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("The disk is full; free some space.", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            System.Diagnostics.Process.Start("umount", [disk])!.WaitForExit();
+        }
+    }
+
     // Writes what the fault needs before the run; returns the bytes that must survive it, or null.
     private byte[]? Prepare(string fault)
     {
         if (fault is "none" or "full before seeding")
         {
+            return null;
+        }
+        if (fault.StartsWith("a link to", StringComparison.Ordinal))
+        {
+            // A fresh store made through a dangling link could hide the real one on a disk not mounted now.
+            File.CreateSymbolicLink(StoreFile, fault.EndsWith("/dev/null", StringComparison.Ordinal) ? "/dev/null" : Path.Combine(folder, "gone", "rotorfall.db"));
             return null;
         }
         if (fault == "empty file")

@@ -37,19 +37,7 @@ public sealed class GunSelectionTests
 
     private static PlayScene Play(MemoryStore? store = null) => new(store, beforeStart: GivePictures);
 
-    private static MemoryStore StoreWith(long balance, params int[] unlocked)
-    {
-        var store = StateFixture.SeededStore();
-        store.Set(StoredKeys.UserCoin, balance.ToString(CultureInfo.InvariantCulture));
-        var guns = JsonField.ParseTable(store.Get(StoredKeys.GunList));
-        foreach (var gun in unlocked)
-        {
-            guns[gun]!["isLocked"] = false;
-        }
-        store.Set(StoredKeys.GunList, JsonField.WriteTable(guns));
-        store.Writes.Clear();
-        return store;
-    }
+    private static MemoryStore StoreWith(long balance, params int[] unlocked) => StateFixture.StoreWith(balance, unlocked);
 
     private static Picture? Background(GunCell cell) => cell.Object.Get<Image>()!.Picture;
 

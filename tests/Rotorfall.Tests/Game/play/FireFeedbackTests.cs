@@ -33,6 +33,20 @@ public sealed class FireFeedbackTests
     }
 
     [Fact]
+    public void The_start_screen_says_what_a_tap_and_a_hold_of_fire_do_until_the_first_shot()
+    {
+        var s = new PlayScene();
+        s.Game.Host.Frame();
+        var texts = s.Display.StartLoad!.FindAllBelow<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(Rotorfall.Game.Scenes.GunRigBuilder.FiringRules, texts);
+        Assert.Contains("0.5 S", Rotorfall.Game.Scenes.GunRigBuilder.FiringRules, StringComparison.Ordinal);
+        Assert.Contains("5 S", Rotorfall.Game.Scenes.GunRigBuilder.FiringRules, StringComparison.Ordinal);
+        s.Gun.OnClickFire(Gun.FireButton);
+        s.Gun.OnClickUpFire(Gun.FireButton);
+        Assert.False(s.Display.StartLoad.IsActiveSelf);
+    }
+
+    [Fact]
     public void The_heat_bar_shows_only_while_the_fire_button_does()
     {
         var s = new PlayScene();

@@ -11,18 +11,7 @@ namespace Rotorfall.Tests.Game.Play;
 
 public sealed class RefillTests
 {
-    private static MemoryStore StoreWith(long balance, params int[] unlockedGuns)
-    {
-        var store = StateFixture.SeededStore();
-        store.Set(StoredKeys.UserCoin, balance.ToString(CultureInfo.InvariantCulture));
-        var guns = JsonField.ParseTable(store.Get(StoredKeys.GunList));
-        foreach (var gun in unlockedGuns)
-        {
-            guns[gun]!["isLocked"] = false;
-        }
-        store.Set(StoredKeys.GunList, JsonField.WriteTable(guns));
-        return store;
-    }
+    private static MemoryStore StoreWith(long balance, params int[] unlockedGuns) => StateFixture.StoreWith(balance, unlockedGuns);
 
     /// <summary>The chosen gun with every shot used, and the step in which the counter sees it.</summary>
     private static void Empty(PlayScene s)
