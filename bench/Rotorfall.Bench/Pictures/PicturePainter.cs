@@ -34,7 +34,7 @@ internal sealed class PicturePainter : IDisposable
         var height = world.Rendering.Screen.Height;
         ui.Prepare(world.Ui.CollectDrawList(), width, height);
         Raylib.BeginTextureMode(screenshots.Target(width, height));
-        scene.Draw(world, width, height);
+        scene.Draw(world, width, height, ui.UnderTint);
         ui.Draw(null);
         Raylib.EndTextureMode();
         // The window's own frame keeps the display's context alive between pictures.

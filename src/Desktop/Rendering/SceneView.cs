@@ -31,7 +31,7 @@ internal sealed class SceneView : IDisposable
     /// At a reduced scale, draws the scene into the small picture; call before the frame's own target begins.
     /// A scene not <paramref name="shown"/> (the interface covers it) is not drawn at all.
     /// </summary>
-    public void Prepare(World world, int width, int height, bool shown = true)
+    public void Prepare(World world, int width, int height, bool shown = true, CoverTint? under = null)
     {
         prepared = false;
         if (!Scaled || !shown)
@@ -53,13 +53,13 @@ internal sealed class SceneView : IDisposable
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(target);
-        scene.Draw(world, w, h);
+        scene.Draw(world, w, h, under);
         Raylib.EndTextureMode();
         prepared = true;
     }
 
     /// <summary>Puts the 3D view into the frame's target: the prepared picture stretched, or the scene drawn at full size; a scene not shown only clears it.</summary>
-    public void Compose(World world, int width, int height, bool shown = true)
+    public void Compose(World world, int width, int height, bool shown = true, CoverTint? under = null)
     {
         if (!shown)
         {
@@ -68,7 +68,7 @@ internal sealed class SceneView : IDisposable
         }
         if (!prepared)
         {
-            scene.Draw(world, width, height);
+            scene.Draw(world, width, height, under);
             return;
         }
         var t = target.Texture;
