@@ -60,6 +60,11 @@ internal static class HudBuilder
         ui.TargetAim = UiFactory.Panel(root, "TargetAim", Vector2.Zero, new Vector2(96f, 96f), Color.White);
         ui.TargetAim.Picture = HudPictures.Aim;
         ui.TargetAim.TakesPointer = false;
+        var look = ui.TargetAim.Object.Add<AimLook>();
+        look.Aim = ui.TargetAim;
+        look.Normal = HudPictures.Aim;
+        look.Alarm = HudPictures.AimAlarm;
+        look.Overheat = HudPictures.AimOverheat;
 
         BuildChips(root, ui);
         BuildMission(root, ui);
