@@ -146,8 +146,11 @@ public sealed class ReadabilityPictures : IBenchmark
         {
             if (human.Object.IsActiveInTree && human.Transform.Find("Head") is { } head)
             {
-                // Low on the face, under the brim of the hat, which hides the crown of the head from this high.
-                Add(Mark.HumanSkin, head.Position - new Vector3(0f, head.WorldScale.Y * 0.35f, 0f));
+                // Low on the face the camera sees, under the hat's brim, which hides the rest of the head from this high.
+                var toCamera = camera.Transform.Position - head.Position;
+                toCamera.Y = 0f;
+                var face = Vector3.Normalize(toCamera) * 0.09f - new Vector3(0f, 0.08f, 0f);
+                Add(Mark.HumanSkin, head.Position + face * head.WorldScale.Y / 0.26f);
             }
             if (human.Object.IsActiveInTree && human.Transform.Find("Hat") is { } hat)
             {

@@ -6,6 +6,7 @@ using Rotorfall.Game.Art;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -60,6 +61,14 @@ internal static class HudBuilder
         ui.TargetAim = UiFactory.Panel(root, "TargetAim", Vector2.Zero, new Vector2(96f, 96f), Color.White);
         ui.TargetAim.Picture = HudPictures.Aim;
         ui.TargetAim.TakesPointer = false;
+        var look = ui.TargetAim.Object.Add<AimLook>();
+        look.Aim = ui.TargetAim;
+        look.Normal = HudPictures.Aim;
+        look.Alarm = HudPictures.AimAlarm;
+        look.Overheat = HudPictures.AimOverheat;
+        look.Halo = UiFactory.Picture(ui.TargetAim.Object, "Alarm halo", HudPictures.OuterSquare, Vector2.Zero, new Vector2(124f, 124f));
+        look.Halo.Object.Add<ImagePulse>();
+        look.Halo.Object.SetActiveSelf(false);
 
         BuildChips(root, ui);
         BuildMission(root, ui);
