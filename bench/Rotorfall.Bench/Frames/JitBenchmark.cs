@@ -14,6 +14,9 @@ public sealed class JitBenchmark : IBenchmark
     private const int Frames = 900;
     private const int Skip = 10;
 
+    // Starts are noisy on a shared machine; the middle of three is told.
+    private const int Starts = 3;
+
     public string Name => "jit";
     public string Description => "frame spikes and cold start by compilation settings (JIT or ReadyToRun, tiering on or off), 1 core";
 
@@ -26,15 +29,17 @@ public sealed class JitBenchmark : IBenchmark
             var published = Publish(work, output);
             var cores = GivenCores.Take(1);
             output.WriteLine($"machine: {Machine.Describe()}; castle play, {Frames} frames uncapped, frames {Skip}+ counted; taskset -c {cores}");
-            output.WriteLine("build       settings                       median    p95    p99  worst  over 25 ms | first menu frame");
+            output.WriteLine($"build       settings                       median    p95    p99  worst  over 25 ms | first frame, first menu frame (median of {Starts} warm starts)");
             // Environment settings override the project's, so the runtime's defaults can be run beside them.
             var tiered = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "1" };
             var tieringOff = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
+            var tieredNoPgo = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "0" };
             var asBuilt = new Dictionary<string, string>();
             var runs = new List<(string Build, string Dll, string Settings, Dictionary<string, string> Env)>();
             foreach (var (build, dll) in new[] { ("JIT", WindowBenchmark.GameDll), ("ReadyToRun", published) })
             {
                 runs.Add((build, dll, "runtime defaults (tiered)", tiered));
+                runs.Add((build, dll, "tiered, TieredPGO=0", tieredNoPgo));
                 runs.Add((build, dll, "TieredCompilation=0", tieringOff));
                 runs.Add((build, dll, "as in the project", asBuilt));
             }
@@ -42,9 +47,11 @@ public sealed class JitBenchmark : IBenchmark
             {
                 var frames = WindowBenchmark.RunGame(cores, "castle", Frames, work, run.Env, run.Dll, skip: Skip);
                 var f = new FrameTimes(frames.Whole);
-                var cold = WindowBenchmark.ColdStart(cores, work, run.Env, run.Dll);
+                var starts = Enumerable.Range(0, Starts).Select(_ => WindowBenchmark.ColdStart(cores, work, run.Env, run.Dll)).ToList();
+                var first = starts.Select(s => s.First).Order().ElementAt(Starts / 2);
+                var menu = starts.Select(s => s.Menu).Order().ElementAt(Starts / 2);
                 output.WriteLine(string.Create(inv,
-                    $"{run.Build,-11} {run.Settings,-28} {f.Columns()} {f.ShareOver(25) * 100,10:0.0}% | {cold.Menu,8:0} ms"));
+                    $"{run.Build,-11} {run.Settings,-28} {f.Columns()} {f.ShareOver(25) * 100,10:0.0}% | {first,5:0} ms, {menu,5:0} ms"));
             }
         }
         finally

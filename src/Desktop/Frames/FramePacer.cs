@@ -7,17 +7,16 @@ namespace Rotorfall.Desktop.Frames;
 /// Holds a played window to 60 frames a second. raylib's limiter sleeps for what is left of the budget after each
 /// frame, so every oversleep and every late wake-up makes that frame longer, and frames that cost well under the
 /// budget still come late. Here each frame begins on a fixed schedule: the wait after the swap runs to the next
-/// moment of the schedule (a sleep, then short turns until it comes), so a wait that ends late shortens the next
+/// moment of the schedule (see <see cref="PreciseWait"/>), so a wait that ends late shortens the next
 /// one; a frame that runs late starts the schedule again from itself. The software renderer's drawing goes on
 /// past the swap, so the wait comes after it, not before. A run that goes as fast as it can (a screenshot run)
-/// is not paced. ROTORFALL_PACING=raylib uses raylib's limiter instead, to measure one against the other.
+/// is not paced. ROTORFALL_PACING=raylib uses raylib's limiter instead, and ROTORFALL_PACING=yield the schedule
+/// with the wait the game had before (a sleep to 2 ms before the moment, then yields), to measure them against it.
 /// </summary>
 internal sealed class FramePacer
 {
     public const int FramesPerSecond = 60;
 
-    // Sleep until this close to the moment, then give the core away in short turns until it comes.
-    private static readonly long SpinTicks = Stopwatch.Frequency / 500;
     private static readonly long BudgetTicks = Stopwatch.Frequency / FramesPerSecond;
 
     private readonly bool paced;
@@ -60,15 +59,6 @@ internal sealed class FramePacer
             deadline = now;
             return;
         }
-        var remaining = deadline - now;
-        if (remaining > SpinTicks)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds((remaining - SpinTicks) / (double)Stopwatch.Frequency));
-        }
-        while (Stopwatch.GetTimestamp() < deadline)
-        {
-            // On one core the X server needs the turn to show the frame just swapped.
-            Thread.Yield();
-        }
+        PreciseWait.Until(deadline);
     }
 }
