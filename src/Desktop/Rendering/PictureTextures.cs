@@ -15,6 +15,10 @@ internal sealed unsafe class PictureTextures : IDisposable
     // Ten seconds at 60 frames a second: long enough that a screen switched back and forth keeps its pictures.
     private const long UnusedFrames = 600;
 
+    // Tiles of a sized copy sorted by their alpha: small enough to follow a rounded corner or a rim, large enough that
+    // a picture is a few dozen quads.
+    private const int RunTile = 16;
+
     // A picture changed this recently may be changing every frame: a copy of it would be made again and again.
     private const long SettledFrames = 30;
 
@@ -47,30 +51,35 @@ internal sealed unsafe class PictureTextures : IDisposable
 
     /// <summary>
     /// The picture made at <paramref name="width"/> × <paramref name="height"/> pixels, to be drawn at exactly that
-    /// size on whole pixels with the texture upside down (v from 1 at the top to 0). Made when first asked for, so
-    /// call it before a frame's drawing starts; the default texture (id 0) when no copy could be made, or the picture
-    /// changed a moment ago.
+    /// size on whole pixels with the texture upside down (v from 1 at the top to 0), and the parts of it worth drawing:
+    /// runs of tiles that are wholly opaque (drawn without blending) or partly see-through, with the wholly clear ones
+    /// left out. Made when first asked for, so call it before a frame's drawing starts; false when no copy could be
+    /// made, or the picture changed a moment ago.
     /// </summary>
-    public Texture2D Sized(Picture picture, int width, int height)
+    public bool TrySized(Picture picture, int width, int height, out Texture2D texture, out IReadOnlyList<PictureRun> runs)
     {
         var source = Get(picture);
         var entry = entries[picture];
+        texture = default;
+        runs = [];
         if (entry.Revision != 0 && frame - entry.ChangedAt < SettledFrames)
         {
-            return default;
+            return false;
         }
         foreach (var copy in entry.Copies)
         {
             if (copy.Target.Texture.Width == width && copy.Target.Texture.Height == height)
             {
                 copy.LastUsed = frame;
-                return copy.Target.Texture;
+                texture = copy.Target.Texture;
+                runs = copy.Runs;
+                return true;
             }
         }
         var target = Raylib.LoadRenderTexture(width, height);
         if (!Raylib.IsRenderTextureValid(target))
         {
-            return default;
+            return false;
         }
         Raylib.BeginTextureMode(target);
         Rlgl.DrawRenderBatchActive();
@@ -84,8 +93,26 @@ internal sealed unsafe class PictureTextures : IDisposable
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        entry.Copies.Add(new Copy { Target = target, LastUsed = frame });
-        return target.Texture;
+        var made = new Copy { Target = target, LastUsed = frame, Runs = Runs(target.Texture) };
+        entry.Copies.Add(made);
+        texture = target.Texture;
+        runs = made.Runs;
+        return true;
+    }
+
+    /// <summary>The copy's pixels read back, sorted into runs (see <see cref="PictureRun.Of"/>).</summary>
+    private static List<PictureRun> Runs(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            // Off-screen pictures are upside down: the image holds the copy's rows bottom first.
+            return PictureRun.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, bottomFirst: true, RunTile);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private Entry Upload(Picture picture)
@@ -186,5 +213,70 @@ internal sealed unsafe class PictureTextures : IDisposable
     {
         public RenderTexture2D Target { get; init; }
         public long LastUsed { get; set; }
+        public List<PictureRun> Runs { get; init; } = new();
+    }
+}
+
+/// <summary>A rectangle of a sized picture copy (pixels, top-left origin) whose pixels are all opaque or not.</summary>
+internal readonly record struct PictureRun(int X, int Y, int Width, int Height, bool Opaque)
+{
+    private enum TileKind
+    {
+        Clear,
+        Opaque,
+        Mixed,
+    }
+
+    /// <summary>
+    /// Tiles of <paramref name="tile"/> pixels sorted by their alpha (wholly clear, wholly opaque, or anything else),
+    /// merged along each row of tiles, the clear ones left out: every pixel that is not clear lies in one run.
+    /// </summary>
+    public static List<PictureRun> Of(ReadOnlySpan<byte> rgba, int width, int height, bool bottomFirst, int tile)
+    {
+        var runs = new List<PictureRun>();
+        for (var ty = 0; ty < height; ty += tile)
+        {
+            var th = Math.Min(tile, height - ty);
+            var runStart = 0;
+            var runKind = TileKind.Clear;
+            var tiles = (width + tile - 1) / tile;
+            for (var i = 0; i <= tiles; i++)
+            {
+                // One step past the last tile closes the row's last run.
+                var tx = Math.Min(i * tile, width);
+                var kind = tx < width ? Classify(rgba, width, height, bottomFirst, tx, ty, Math.Min(tile, width - tx), th) : TileKind.Clear;
+                if (kind == runKind && tx < width)
+                {
+                    continue;
+                }
+                if (runKind != TileKind.Clear)
+                {
+                    runs.Add(new PictureRun(runStart, ty, tx - runStart, th, runKind == TileKind.Opaque));
+                }
+                runStart = tx;
+                runKind = kind;
+            }
+        }
+        return runs;
+    }
+
+    private static TileKind Classify(ReadOnlySpan<byte> rgba, int w, int h, bool bottomFirst, int x0, int y0, int tw, int th)
+    {
+        bool anyClear = false, anyOpaque = false;
+        for (var y = y0; y < y0 + th; y++)
+        {
+            var row = (bottomFirst ? h - 1 - y : y) * w * 4;
+            for (var x = x0; x < x0 + tw; x++)
+            {
+                var a = rgba[row + x * 4 + 3];
+                anyClear |= a == 0;
+                anyOpaque |= a == 255;
+                if (a is > 0 and < 255 || (anyClear && anyOpaque))
+                {
+                    return TileKind.Mixed;
+                }
+            }
+        }
+        return anyOpaque ? TileKind.Opaque : TileKind.Clear;
     }
 }

@@ -58,6 +58,7 @@ internal sealed class UiRenderer : IDisposable
     private int[] tintOf = new int[64];
     private readonly UiDrawPlan plan = new();
     private readonly List<UiQuad> quads = new();
+    private readonly List<UiQuad> solidRuns = new();
     private readonly List<PieceSpan> spans = new();
     private readonly List<Material> materials = new();
     private readonly List<Rect> clips = new();
@@ -123,10 +124,6 @@ internal sealed class UiRenderer : IDisposable
             {
                 texture = AddText(item, text, color);
             }
-            if (quads.Count == first)
-            {
-                continue;
-            }
             var clipIndex = -1;
             var visible = screen;
             if (item.HasClip)
@@ -135,19 +132,37 @@ internal sealed class UiRenderer : IDisposable
                 visible = new PixelBox(c.X, c.Y, c.X + c.Width, c.Y + c.Height).Intersect(screen);
                 clipIndex = IndexIn(clips, item.Clip);
             }
-            var bounds = BoundsOf(first, quads.Count - first).Intersect(visible);
-            if (bounds.IsEmpty)
-            {
-                quads.RemoveRange(first, quads.Count - first);
-                continue;
-            }
+            var tintKey = texture != 0 && !tint.IsNone ? tintOf[i] : -1;
             // A solid piece is one rectangle; when no clip cuts it, the plan may trim it or let it hide what lies under it.
             var opaque = solid && color.A == 255 && (texture == 0 || textures.IsOpaque(item.Picture!)) && clipIndex < 0;
-            var key = IndexIn(materials, new Material(texture, opaque, clipIndex, texture != 0 && !tint.IsNone ? tintOf[i] : -1));
-            plan.Add(key, bounds, opaque, trimmable: solid && texture == 0 && clipIndex < 0);
-            spans.Add(new PieceSpan(first, quads.Count - first));
+            AddPiece(first, visible, new Material(texture, opaque, clipIndex, tintKey), opaque, trimmable: solid && texture == 0 && clipIndex < 0);
+            if (solidRuns.Count > 0)
+            {
+                // The picture's opaque runs: drawn without blending, but together no rectangle that hides what is under it.
+                var runsFirst = quads.Count;
+                quads.AddRange(solidRuns);
+                solidRuns.Clear();
+                AddPiece(runsFirst, visible, new Material(texture, true, clipIndex, tintKey), occluder: false, trimmable: false);
+            }
         }
         plan.Resolve();
+    }
+
+    /// <summary>Hands the quads from <paramref name="first"/> on to the plan as one piece, unless none of them shows.</summary>
+    private void AddPiece(int first, PixelBox visible, Material material, bool occluder, bool trimmable)
+    {
+        if (quads.Count == first)
+        {
+            return;
+        }
+        var bounds = BoundsOf(first, quads.Count - first).Intersect(visible);
+        if (bounds.IsEmpty)
+        {
+            quads.RemoveRange(first, quads.Count - first);
+            return;
+        }
+        plan.Add(IndexIn(materials, material), bounds, occluder, trimmable);
+        spans.Add(new PieceSpan(first, quads.Count - first));
     }
 
     /// <summary>Draws the prepared interface, then the outline of the focused control.</summary>
@@ -399,11 +414,23 @@ internal sealed class UiRenderer : IDisposable
         }
         solid = true;
         if (item.Picture is { } shown && source.Width == texW && source.Height == texH && Whole(dx) && Whole(dy) && Whole(dw) && Whole(dh)
-            && textures.Sized(shown, (int)MathF.Round(dw), (int)MathF.Round(dh)) is { Id: > 0 } sized)
+            && textures.TrySized(shown, (int)MathF.Round(dw), (int)MathF.Round(dh), out var sized, out var runs))
         {
             // Made at this size already: drawn pixel for pixel, upside down as off-screen pictures are.
             texture = sized.Id;
-            quads.Add(UiQuad.Rectangle(MathF.Round(dx), MathF.Round(dy), MathF.Round(dw), MathF.Round(dh), 0f, 1f, 1f, 0f, color));
+            float x = MathF.Round(dx), y = MathF.Round(dy), w = sized.Width, h = sized.Height;
+            if (textures.IsOpaque(shown))
+            {
+                quads.Add(UiQuad.Rectangle(x, y, w, h, 0f, 1f, 1f, 0f, color));
+                return;
+            }
+            // Only its parts that show: wholly opaque runs go without blending when the colour keeps them opaque.
+            solid = false;
+            foreach (var r in runs)
+            {
+                var quad = UiQuad.Rectangle(x + r.X, y + r.Y, r.Width, r.Height, r.X / w, 1f - r.Y / h, (r.X + r.Width) / w, 1f - (r.Y + r.Height) / h, color);
+                (r.Opaque && color.A == 255 ? solidRuns : quads).Add(quad);
+            }
             return;
         }
         quads.Add(UiQuad.Rectangle(dx, dy, dw, dh, source.X / texW, source.Y / texH, (source.X + source.Width) / texW,
