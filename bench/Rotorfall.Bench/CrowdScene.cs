@@ -35,8 +35,11 @@ public sealed class CrowdScene
 
     public int Humans => World.Roots.Sum(r => r.FindAllBelow<Human>().Count);
 
-    /// <summary>Loads the game scene on <paramref name="map"/>, raises the crowd and lets it fill in (the groups take 24 s of play).</summary>
-    public static CrowdScene Build(Level map = Level.Castle_Level, int seed = 3)
+    /// <summary>
+    /// Loads the game scene on <paramref name="map"/>, raises the crowd (the largest, or what <paramref name="raise"/>
+    /// makes through the spawner) and lets it fill in (the groups take 24 s of play).
+    /// </summary>
+    public static CrowdScene Build(Level map = Level.Castle_Level, int seed = 3, Action<World>? raise = null)
     {
         var host = new HeadlessHost(new WorldServices { Seed = seed, Store = new MemoryStore() });
         host.World.Rendering.Screen.Resize(ScreenWidth, ScreenHeight);
@@ -49,7 +52,14 @@ public sealed class CrowdScene
         // Only the crowd's own calls make enemies, so it is the same every run.
         ZombieCreator.Inst!.CancelAllCalls();
         GC.Inst.liveToDecrease = 50;
-        CrowdAtOnce.Fill(host.World, HulksOfTheMission);
+        if (raise is null)
+        {
+            CrowdAtOnce.Fill(host.World, HulksOfTheMission);
+        }
+        else
+        {
+            raise(host.World);
+        }
         // Every group zombie has come and every head-up object is showing by then.
         crowd.Run(CrowdAtOnce.GroupsArriveSeconds + 1f);
         foreach (var enemy in ZombieCreator.Inst!.ZombieList)

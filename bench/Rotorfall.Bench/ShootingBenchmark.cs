@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Rotorfall.Engine.Core;
-using Rotorfall.Engine.Randomness;
-using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Actors;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.State;
@@ -19,8 +17,6 @@ namespace Rotorfall.Bench;
 public sealed class ShootingBenchmark : IBenchmark
 {
     private const int LiveBlasts = 20;
-    private const float BlastLife = 1f;
-    private const float EffectLife = 2f;
     private const float WarmUpSeconds = 20f;
     private const int PairsPerMap = 12;
     private const int MeasuredFrames = 60;
@@ -36,7 +32,7 @@ public sealed class ShootingBenchmark : IBenchmark
     {
         // One crowd warms the runtime up, shots and all, with the pauses a window's frame loop has; fresh ones are timed.
         var warm = CrowdScene.Build();
-        var warmBlasts = new BlastStream(warm.World, seed: 1);
+        var warmBlasts = new BlastStream(warm.World, seed: 1, LiveBlasts);
         var warmFrames = (int)Math.Round(WarmUpSeconds / CrowdScene.FrameSeconds);
         for (var i = 0; i < warmFrames; i++)
         {
@@ -49,8 +45,8 @@ public sealed class ShootingBenchmark : IBenchmark
         foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level })
         {
             var crowd = CrowdScene.Build(map);
-            KeepTheCrowd(crowd);
-            var blasts = new BlastStream(crowd.World, seed: 2);
+            BlastStream.KeepTheCrowd();
+            var blasts = new BlastStream(crowd.World, seed: 2, LiveBlasts);
             output.WriteLine($"{map}, at the start: {crowd.Describe()}");
             var alone = new FrameTimes();
             var busy = new FrameTimes();
@@ -106,34 +102,6 @@ public sealed class ShootingBenchmark : IBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>
-    /// Blasts hit the crowd (every entry is handled in full) but take nothing away, so both halves of a pair time the
-    /// same crowd: zombies count as strengthened and lose 0 a hit, Hulks have health to spare.
-    /// </summary>
-    private static void KeepTheCrowd(CrowdScene crowd)
-    {
-        Rotorfall.Game.State.GC.Inst.CurrentGunDecreseVal = 0;
-        foreach (var enemy in ZombieCreator.Inst!.ZombieList)
-        {
-            if (enemy.Get<Zombie>() is { } z)
-            {
-                z.isNormalZombie = false;
-            }
-            else if (enemy.Get<Zombie1>() is { } z1)
-            {
-                z1.isNormalZombie = false;
-            }
-            else if (enemy.Get<Zombie2>() is { } z2)
-            {
-                z2.isNormalZombie = false;
-            }
-            else if (enemy.Get<Hulk>() is { } hulk)
-            {
-                hulk.health = int.MaxValue / 2;
-            }
-        }
-    }
-
     private static string AimRay()
     {
         var decider = TargetDecider.Inst!;
@@ -151,61 +119,5 @@ public sealed class ShootingBenchmark : IBenchmark
     {
         var sorted = new FrameTimes(added);
         return $"median {sorted.Median * 100.0:+0.0;-0.0} %, middle half {sorted.Percentile(0.25) * 100.0:+0.0;-0.0} % to {sorted.Percentile(0.75) * 100.0:+0.0;-0.0} %";
-    }
-
-    /// <summary>
-    /// Keeps 20 blast areas live, each left with its effect on a member of the crowd as the normal gun's shots leave
-    /// them, from the scene's own templates. Its own random source picks the spots, so the crowd's walk is the same
-    /// with blasts or without.
-    /// </summary>
-    private sealed class BlastStream
-    {
-        private readonly World world;
-        private readonly Template area;
-        private readonly Template effect;
-        private readonly SeededRandom random;
-        private readonly Queue<double> live = new();
-        private double nextAt = double.NegativeInfinity;
-
-        public BlastStream(World world, int seed)
-        {
-            this.world = world;
-            random = new SeededRandom(seed);
-            var probe = Gun.Inst!.normalFire_Prefab!.Create(world, new Vector3(0f, 500f, 0f), Quaternion.Identity);
-            var bullet = probe.Get<NormalBullete>()!;
-            area = bullet.blastArea!;
-            effect = bullet.BlastEffect!;
-            world.Destroy(probe);
-        }
-
-        public long Made { get; private set; }
-
-        public void Keep()
-        {
-            var now = world.Clock.Time;
-            while (live.Count > 0 && live.Peek() <= now)
-            {
-                live.Dequeue();
-            }
-            // One second of life each: a new one every 1/20 s keeps twenty live (one in some frames, none in others).
-            while (live.Count < LiveBlasts && now >= nextAt)
-            {
-                nextAt = Math.Max(nextAt, now - BlastLife) + BlastLife / LiveBlasts;
-                Make(now);
-            }
-        }
-
-        private void Make(double now)
-        {
-            var crowd = ZombieCreator.Inst!.ZombieList;
-            var at = crowd[random.Range(0, crowd.Count)].Transform.Position;
-            area.Create(world, at, Quaternion.Identity);
-            var fx = effect.Create(world);
-            fx.Transform.Position = at;
-            fx.FindBelow<ParticleEffect>()?.Play();
-            world.Destroy(fx, EffectLife);
-            live.Enqueue(now + BlastLife);
-            Made++;
-        }
     }
 }

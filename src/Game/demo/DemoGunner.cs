@@ -6,6 +6,7 @@ using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.State;
+using Rotorfall.Game.Targeting;
 using Rotorfall.Game.Weapons;
 
 namespace Rotorfall.Game.Demo;
@@ -271,21 +272,23 @@ internal sealed class DemoGunner
     private static Vector3 Chest(SceneObject enemy, Vector3 feet) => feet + new Vector3(0f, ChestShare * enemy.Transform.LocalScale.Y, 0f);
 
     /// <summary>
-    /// How far the aim must move, in the reticle's own X and Z, so the view's middle falls on <paramref name="point"/>;
-    /// null when that lies beyond the aim's reach.
+    /// How far the aim must move, in the reticle's own X and Z, for the aim ray (from the view, through the aim) to
+    /// meet <paramref name="point"/>; null when that lies beyond the aim's reach. When the view follows the aim the
+    /// ray's start moves with it, and the next frame's look corrects for that.
     /// </summary>
-    private Vector2? AimOffset(Transform reticle, Vector3 point)
+    private static Vector2? AimOffset(Transform reticle, Vector3 point)
     {
-        if (world.Rendering.MainCamera is not { } camera || reticle.Parent is not { } plane)
+        if (TargetDecider.Inst is not { } decider || reticle.Parent is not { } plane)
         {
             return null;
         }
-        var forward = camera.Transform.Forward;
-        if (MathF.Abs(forward.Y) < 1e-3f)
+        var from = decider.Transform.Position;
+        var drop = point.Y - from.Y;
+        if (MathF.Abs(drop) < 1e-3f)
         {
             return null;
         }
-        var under = point + forward * ((reticle.Position.Y - point.Y) / forward.Y);
+        var under = from + (point - from) * ((reticle.Position.Y - from.Y) / drop);
         var local = plane.ToLocalPoint(under);
         if (local.X < ReticleLimits.MinX || local.X > ReticleLimits.MaxX || local.Z < ReticleLimits.MinZ || local.Z > ReticleLimits.MaxZ)
         {

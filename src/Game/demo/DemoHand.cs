@@ -44,9 +44,13 @@ internal sealed class DemoHand
         tap.Lift();
     }
 
-    /// <summary>Adds this frame's touches to the input and moves each finger on to its next phase.</summary>
+    /// <summary>
+    /// Adds this frame's touches to the input and moves each finger on to its next phase. Like a real touch screen's,
+    /// the first finger down tells the game a touch screen is in use (it aims by dragging and says so in its hints).
+    /// </summary>
     public void Report(InputState input)
     {
+        input.TouchScreenInUse |= Busy;
         drag.Report(input);
         tap.Report(input);
     }

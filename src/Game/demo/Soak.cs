@@ -64,10 +64,15 @@ public sealed class Soak
             {
                 demo!.BeforeFrame(FrameSeconds);
                 var collections = System.GC.CollectionCount(0);
+                var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
                 var start = Stopwatch.GetTimestamp();
                 FrameStep.Run(w, FrameSeconds);
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                frameTimes.Note(w, now, ms, scene, loading || loadingNext, System.GC.CollectionCount(0) - collections);
+                if (frameTimes.Note(w, now, ms, scene, loading || loadingNext, System.GC.CollectionCount(0) - collections,
+                        System.Runtime.JitInfo.GetCompiledMethodCount() - compiled) is { } slow)
+                {
+                    settings.Log?.Info($"soak: {slow}");
+                }
             }
             catch (Exception e)
             {

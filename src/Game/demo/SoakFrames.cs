@@ -21,13 +21,15 @@ public sealed class SoakFrames
     public int SlowCallFramesWarming { get; private set; }
     public int SlowCallFrames { get; private set; }
 
-    /// <summary>Of those after the warm-up, the ones during which the runtime collected garbage.</summary>
+    /// <summary>Of those after the warm-up, the ones during which the runtime collected garbage, and compiled methods.</summary>
     public int SlowCallFramesCollecting { get; private set; }
+    public int SlowCallFramesCompiling { get; private set; }
 
     /// <summary>The longest call in a frame of play after the warm-up.</summary>
     public SoakFrame WorstCall { get; private set; }
 
-    internal void Note(World world, double at, double milliseconds, string? scene, bool loading, int collections)
+    /// <summary>Counts a frame; returns a line for a frame of play after the warm-up with a call over the limit, else null.</summary>
+    internal string? Note(World world, double at, double milliseconds, string? scene, bool loading, int collections, long compiled)
     {
         var stages = world.Stages;
         var callMs = stages.SlowestCallMilliseconds;
@@ -37,7 +39,7 @@ public sealed class SoakFrames
             {
                 WorstLoad = Frame(world, at, milliseconds, scene);
             }
-            return;
+            return null;
         }
         if (milliseconds > WorstPlay.Milliseconds)
         {
@@ -46,18 +48,24 @@ public sealed class SoakFrames
         if (at < WarmSeconds)
         {
             SlowCallFramesWarming += callMs > CallLimit ? 1 : 0;
-            return;
+            return null;
         }
         if (callMs > CallLimit)
         {
             SlowCallFrames++;
             SlowCallFramesCollecting += collections > 0 ? 1 : 0;
+            SlowCallFramesCompiling += compiled > 0 ? 1 : 0;
         }
         if (callMs > WorstCall.CallMilliseconds)
         {
             WorstCall = Frame(world, at, milliseconds, scene);
         }
+        return callMs > CallLimit
+            ? $"a call over {CallLimit:0} ms: {Frame(world, at, milliseconds, scene)}; {Several(compiled, "method")} compiled, {Several(collections, "collection")}"
+            : null;
     }
+
+    private static string Several(long n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
 
     private static SoakFrame Frame(World world, double at, double milliseconds, string? scene)
     {
@@ -68,7 +76,7 @@ public sealed class SoakFrames
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"worst frame of play {WorstPlay}; worst loading frame {WorstLoad}; frames of play with a call over {CallLimit:0} ms: " +
-        $"{SlowCallFramesWarming} in the first {WarmSeconds:0} s, {SlowCallFrames} after ({SlowCallFramesCollecting} of them collecting garbage), " +
+        $"{SlowCallFramesWarming} in the first {WarmSeconds:0} s, {SlowCallFrames} after ({SlowCallFramesCompiling} of them compiling code, {SlowCallFramesCollecting} collecting garbage), " +
         $"the longest call after {WarmSeconds:0} s {WorstCall.CallMilliseconds:0.00} ms ({WorstCall.Call} at {WorstCall.At:0.0} s)");
 }
 

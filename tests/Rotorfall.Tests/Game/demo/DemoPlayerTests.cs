@@ -33,8 +33,11 @@ public sealed class DemoPlayerTests
         output.WriteLine($"seed {seed}: {plan.Seconds:0} s, castle {plan.CompletedOnCastle}/{plan.FailedOnCastle}, airport " +
             $"{plan.CompletedOnAirport}/{plan.FailedOnAirport}, {plan.Shots} shots");
         Assert.True(done, $"after {plan.Seconds:0} s: castle completed {plan.CompletedOnCastle}, airport {plan.CompletedOnAirport}");
-        // Every completion the demo counted is one the game paid: the bonus of each first mission, 25 chips.
-        Assert.True(StoredValues.ReadLong(demo.Store, StoredKeys.UserCoin, demo.World.Log) >= 5050);
+        // The completions the demo counted are the game's own: each map's first mission is stored as completed.
+        foreach (var key in new[] { StoredKeys.CastleLevel_MissionList, StoredKeys.AirportLevel_MissionList })
+        {
+            Assert.True(StoredTable.Read(demo.Store, key, demo.World.Log).Bool(0, "IsCompleted"), key);
+        }
     }
 
     [Fact]
