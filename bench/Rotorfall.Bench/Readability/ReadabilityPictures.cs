@@ -40,6 +40,8 @@ public sealed class ReadabilityPictures : IBenchmark
     [
         ("natural", []),
         ("thermal", [ViewOptions.ThermalViewKey]),
+        ("colour-blind", [ViewOptions.ColourPaletteKey]),
+        ("colour-blind-thermal", [ViewOptions.ThermalViewKey, ViewOptions.ColourPaletteKey]),
     ];
 
     private enum Mark
