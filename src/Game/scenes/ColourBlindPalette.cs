@@ -6,7 +6,8 @@ namespace Rotorfall.Game.Scenes;
 /// <summary>
 /// The colour-blind palette, a swap of the scene's colours that carry meaning for ones chosen to stay apart under
 /// protanopia, deuteranopia and tritanopia alike (picked with the simulations the readability pictures use):
-/// zombies' skins in slate blues, far from every human skin; hard hats white; the near-range frames, the near
+/// zombies' skins in slate blues, far from every human skin; hard hats cyan, apart from skins, the blue zombies and
+/// the thermal view's white-hot ones (a hat keeps its colour there); the near-range frames, the near
 /// zombies' marks and the alarm's aim a lime unlike the zombies and every ground; the reticle orange and the ring
 /// white, apart from the lime; and the display's greens in blues. Shapes and brightness carry the same marks in
 /// either palette.
@@ -16,7 +17,7 @@ internal static class ColourBlindPalette
     public static readonly Color ZombieSkin = new(0.35f, 0.45f, 0.8f);
     public static readonly Color RunnerSkin = new(0.42f, 0.5f, 0.85f);
     public static readonly Color BloaterSkin = new(0.3f, 0.4f, 0.72f);
-    public static readonly Color HardHat = new(1f, 1f, 1f);
+    public static readonly Color HardHat = new(0.2f, 0.9f, 1f);
     public static readonly Color NearRange = new(0.7f, 1f, 0f);
     public static readonly Color Reticle = new(1f, 0.55f, 0f);
     public static readonly Color Ring = new(0.96f, 0.96f, 0.96f);

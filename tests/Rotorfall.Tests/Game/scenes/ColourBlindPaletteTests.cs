@@ -1,5 +1,6 @@
 using Rotorfall.Bench.Readability;
 using Xunit.Abstractions;
+using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
@@ -43,7 +44,11 @@ public sealed class ColourBlindPaletteTests(ITestOutputHelper output)
         return world.Rendering.Swap!;
     }
 
-    private sealed record MarkColours(List<Color> ZombieSkins, List<Color> HumanSkins, List<Color> Hats, List<Color> NearRange, List<Color> Grounds);
+    private sealed record MarkColours(List<Color> ZombieSkins, List<Color> HumanSkins, List<Color> Hats, List<Color> NearRange, List<Color> Grounds)
+    {
+        /// <summary>The zombies as the thermal view draws them, where a hat keeps its own colour.</summary>
+        public List<Color> HotZombies => ZombieSkins.Select(c => ThermalPalette.Surface(c, FigureLook.Hot, false, 0f).Color).Distinct().ToList();
+    }
 
     // The colours as the scene sets them: zombies' and humans' heads, the hats, the near-range frame and the red the
     // alarm gives the near zombies' marks, and the ground the map lies on.
@@ -75,6 +80,7 @@ public sealed class ColourBlindPaletteTests(ITestOutputHelper output)
             ("zombie and human skins", m.ZombieSkins, m.HumanSkins),
             ("hats and human skins", m.Hats, m.HumanSkins),
             ("hats and zombie skins", m.Hats, m.ZombieSkins),
+            ("hats and white-hot zombies", m.Hats, m.HotZombies),
             ("near-range marks and zombie skins", m.NearRange, m.ZombieSkins),
             ("near-range marks and the ground", m.NearRange, m.Grounds),
         };
