@@ -28,14 +28,18 @@ internal sealed class PicturePainter : IDisposable
     /// <summary>Makes the world measure its texts with the window's fonts, as the game does.</summary>
     public void Prepare(World world) => world.Ui.TextMeasurer = ui.MeasureText;
 
-    public void Save(World world, string name)
+    /// <summary>Draws the world, the interface too unless <paramref name="withInterface"/> is false, and writes it as <paramref name="name"/>.png.</summary>
+    public void Save(World world, string name, bool withInterface = true)
     {
         var width = world.Rendering.Screen.Width;
         var height = world.Rendering.Screen.Height;
         ui.Prepare(world.Ui.CollectDrawList(), width, height);
         Raylib.BeginTextureMode(screenshots.Target(width, height));
         scene.Draw(world, width, height);
-        ui.Draw(null);
+        if (withInterface)
+        {
+            ui.Draw(null);
+        }
         Raylib.EndTextureMode();
         // The window's own frame keeps the display's context alive between pictures.
         Raylib.BeginDrawing();
@@ -45,6 +49,57 @@ internal sealed class PicturePainter : IDisposable
         var path = Path.Combine(folder, name + ".png");
         screenshots.Write(path);
         Written.Add($"{path} (3D view: {scene.DrawCalls} draw calls, {scene.Instances} instances)");
+    }
+
+    /// <summary>The pixels of the picture saved last, rows top first.</summary>
+    public unsafe Rotorfall.Engine.Rendering.Color[] LastPixels(int width, int height)
+    {
+        var image = Raylib.LoadImageFromTexture(screenshots.Target(width, height).Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new ReadOnlySpan<byte>(image.Data, width * height * 4);
+            var pixels = new Rotorfall.Engine.Rendering.Color[width * height];
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = Rotorfall.Engine.Rendering.Color.FromBytes(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2]);
+            }
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes pixels (rows top first) as <paramref name="name"/>.png in the folder.</summary>
+    public unsafe void Write(string name, int width, int height, Rotorfall.Engine.Rendering.Color[] pixels)
+    {
+        var image = Raylib.GenImageColor(width, height, Raylib_cs.Color.Black);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new Span<byte>(image.Data, width * height * 4);
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                var c = UiRenderer.ToRaylib(pixels[i]);
+                bytes[i * 4] = c.R;
+                bytes[i * 4 + 1] = c.G;
+                bytes[i * 4 + 2] = c.B;
+                bytes[i * 4 + 3] = 255;
+            }
+            var path = Path.Combine(folder, name + ".png");
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException($"cannot write {path}");
+            }
+            Written.Add(path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

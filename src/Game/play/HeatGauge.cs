@@ -21,7 +21,8 @@ public sealed class HeatGauge : Behaviour
 
     private static readonly Color Aimed = new(1f, 0.92f, 0.55f);
     private static readonly Color Spray = new(1f, 0.45f, 0.12f);
-    private static readonly Color Overheat = new(0.25f, 0.45f, 1f);
+    // Light enough a blue to read at 4.5:1 on the dark plate.
+    private static readonly Color Overheat = new(0.42f, 0.6f, 1f);
 
     public static HeatGauge? Inst;
 

@@ -40,8 +40,12 @@ internal static class FigureBuilder
         Part(root, animator, "Head", look.RoundHead ? MeshKind.Sphere : MeshKind.Cube, FigurePart.Rigid, head, stoop, headSize, look.Skin);
         if (look.Hat is { } hat)
         {
+            // Wider than the head and ringed by a dark brim, so the hat reads by its shape and brightness from high
+            // above; both keep their own colours in the thermal view, as markings do.
             var crown = head + Vector3.Transform(new Vector3(0f, headSize.Y * 0.5f, 0f), stoop);
-            Part(root, animator, "Hat", MeshKind.Cylinder, FigurePart.Rigid, crown, stoop, new Vector3(0.32f, 0.07f, 0.32f), hat);
+            Part(root, animator, "Hat brim", MeshKind.Cylinder, FigurePart.Rigid, crown, stoop, BrimSize, HatBrim, Shapes.MarkingWarmth);
+            Part(root, animator, "Hat", MeshKind.Cylinder, FigurePart.Rigid, crown + Vector3.Transform(new Vector3(0f, (CrownSize.Y + BrimSize.Y) * 0.5f, 0f), stoop),
+                stoop, CrownSize, hat, Shapes.MarkingWarmth);
         }
 
         var reach = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (look.ArmsForward ? -80f : -4f) * MathF.PI / 180f);
@@ -57,17 +61,27 @@ internal static class FigureBuilder
         tint.Parts.AddRange(root.Transform.Children.Select(c => c.Object.Get<MeshRenderer>()).OfType<MeshRenderer>());
         foreach (var part in tint.Parts)
         {
-            part.Material.Warmth = look.Warmth;
+            if (part.Material.Warmth == 0f)
+            {
+                part.Material.Warmth = look.Warmth;
+            }
         }
         return animator;
     }
 
+    private static readonly Vector3 BrimSize = new(0.52f, 0.04f, 0.52f);
+    private static readonly Vector3 CrownSize = new(0.36f, 0.12f, 0.36f);
+
+    /// <summary>The dark brim round a hard hat.</summary>
+    public static readonly Color HatBrim = new(0.07f, 0.07f, 0.09f);
+
     private static void Part(SceneObject root, Animator animator, string name, MeshKind mesh, FigurePart part, Vector3 position,
-        Quaternion rotation, Vector3 size, Color color)
+        Quaternion rotation, Vector3 size, Color color, float warmth = 0f)
     {
         var renderer = Shapes.Child(root, name, mesh, color, position, size);
         renderer.Transform.LocalRotation = rotation;
         renderer.PosedBy = animator;
         renderer.Part = part;
+        renderer.Material.Warmth = warmth;
     }
 }

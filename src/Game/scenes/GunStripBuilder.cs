@@ -111,7 +111,7 @@ internal static class GunStripBuilder
 
         var locked = UiFactory.Panel(root, "Lock", Vector2.Zero, new Vector2(CellWidth, CellHeight), LockShade);
         locked.TakesPointer = false;
-        UiFactory.Label(locked.Object, "Locked", "LOCKED", new Vector2(0f, 20f), new Vector2(CellWidth, 26f), 19f, Muted).Bold = true;
+        UiFactory.Label(locked.Object, "Locked", "LOCKED", new Vector2(0f, 20f), new Vector2(CellWidth, 26f), 19f, Pale).Bold = true;
         locked.Object.SetActiveSelf(false);
 
         var tag = UiFactory.Panel(root, "Price tag", new Vector2(12f, -46f), new Vector2(94f, 22f), DeepShade);
@@ -126,8 +126,8 @@ internal static class GunStripBuilder
         var marks = root.Add<GunMarks>();
         marks.Name = UiFactory.Label(root, "Gun name", "", new Vector2(0f, 48f), new Vector2(CellWidth - 6f, 18f), 14f, Pale);
         marks.Name.Bold = true;
-        marks.Shots = UiFactory.Label(root, "Shots and wait", "", new Vector2(0f, -8f), new Vector2(CellWidth - 6f, 16f), 13f, Muted);
-        marks.Blast = UiFactory.Label(root, "Blast", "", new Vector2(0f, -26f), new Vector2(CellWidth - 6f, 16f), 13f, Muted);
+        marks.Shots = UiFactory.Label(root, "Shots and wait", "", new Vector2(0f, -8f), new Vector2(CellWidth - 6f, 16f), 14f, Muted);
+        marks.Blast = UiFactory.Label(root, "Blast", "", new Vector2(0f, -26f), new Vector2(CellWidth - 6f, 16f), 14f, Muted);
         var owned = UiFactory.Label(root, "Owned", GunFacts.Owned, new Vector2(0f, -46f), new Vector2(CellWidth - 6f, 22f), 16f, OwnedGreen);
         owned.Bold = true;
         marks.Owned = owned.Object;

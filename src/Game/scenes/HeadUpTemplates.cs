@@ -57,6 +57,7 @@ internal static class HeadUpTemplates
         frame.Picture = HudPictures.OuterSquare;
         frame.Color = SquareRed;
         frame.TakesPointer = false;
+        square.Object.Add<ImagePulse>();
         square.Object.SetActiveSelf(false);
 
         var bar = UiFactory.Panel(root, "Health bar", new Vector2(0f, barY), barSize, BarBack);

@@ -27,17 +27,19 @@ internal static class HudBuilder
     /// <summary>The least room the display is laid out for, in canvas units, whatever the window's shape.</summary>
     public static readonly Vector2 MinimumCanvas = new(1280f, 600f);
 
-    internal static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.66f);
+    // Dark enough that every caption on it reads at 4.5:1 over any view, even a white one.
+    internal static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.85f);
     internal static readonly Color DeepShade = new(0.03f, 0.04f, 0.06f, 0.9f);
     internal static readonly Color Pale = new(0.95f, 0.93f, 0.86f);
     internal static readonly Color Muted = new(0.7f, 0.72f, 0.76f);
     internal static readonly Color Gold = new(1f, 0.8f, 0.22f);
-    internal static readonly Color Orange = new(0.86f, 0.38f, 0.12f);
+    // Button fills under white captions: at least 4.5:1 with white.
+    internal static readonly Color Orange = new(0.74f, 0.28f, 0.04f);
     internal static readonly Color Slate = new(0.24f, 0.3f, 0.4f);
     internal static readonly Color FireRed = new(0.82f, 0.16f, 0.1f);
     internal static readonly Color SpecialBlue = new(0.16f, 0.4f, 0.86f);
-    internal static readonly Color BankGreen = new(0.18f, 0.56f, 0.3f);
-    internal static readonly Color Danger = new(0.95f, 0.3f, 0.2f);
+    internal static readonly Color BankGreen = new(0.1f, 0.42f, 0.2f);
+    internal static readonly Color Danger = new(1f, 0.45f, 0.4f);
     internal static readonly Color HumanOrange = new(1f, 0.62f, 0.22f);
 
     /// <summary>Builds the display and its pop-ups; returns the display, wired to everything it shows.</summary>
@@ -58,6 +60,11 @@ internal static class HudBuilder
         ui.TargetAim = UiFactory.Panel(root, "TargetAim", Vector2.Zero, new Vector2(96f, 96f), Color.White);
         ui.TargetAim.Picture = HudPictures.Aim;
         ui.TargetAim.TakesPointer = false;
+        var look = ui.TargetAim.Object.Add<AimLook>();
+        look.Aim = ui.TargetAim;
+        look.Normal = HudPictures.Aim;
+        look.Alarm = HudPictures.AimAlarm;
+        look.Overheat = HudPictures.AimOverheat;
 
         BuildChips(root, ui);
         BuildMission(root, ui);
@@ -189,7 +196,10 @@ internal static class HudBuilder
         var badge = UiFactory.Panel(specialFace, "GunBtnImage", new Vector2(0f, 10f), new Vector2(64f, 64f), Color.White);
         badge.TakesPointer = false;
         strip.GunBtnImage = badge;
-        ui.CounterText = UiFactory.Label(root, "CounterText", "", new Vector2(-286f, 164f), new Vector2(128f, 34f), 26f, Pale, BottomRight);
+        // The shots left stand on a plate of their own over the view.
+        var counter = UiFactory.Panel(root, "Counter plate", new Vector2(-286f, 162f), new Vector2(72f, 32f), DeepShade, BottomRight);
+        counter.TakesPointer = false;
+        ui.CounterText = UiFactory.Label(counter.Object, "CounterText", "", Vector2.Zero, new Vector2(72f, 32f), 26f, Pale);
         ui.CounterText.Bold = true;
 
         // The refill wait's ring over the special button, shown by scale while a refill runs.
@@ -235,7 +245,7 @@ internal static class HudBuilder
     private static void BuildPause(SceneObject root, Playing_UI ui)
     {
         var shade = UiFactory.Stretched(root, "Play_Button");
-        shade.Object.Add<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        shade.Object.Add<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
         UiFactory.Label(shade.Object, "Paused", "PAUSED", new Vector2(0f, 70f), new Vector2(600f, 90f), 72f, Pale).Bold = true;
         Bind(ui, UiFactory.RaisedButton(shade.Object, "Play", "RESUME", new Vector2(0f, -40f), new Vector2(280f, 84f), Orange, 36f));
         ui.Play_Button = shade.Object;

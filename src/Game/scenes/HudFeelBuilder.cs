@@ -81,6 +81,8 @@ internal static class HudFeelBuilder
         var gauge = UiFactory.Rect(root, "Heat gauge", new Vector2(-104f, 216f), new Vector2(164f, 36f), new Vector2(1f, 0f)).Object;
         var heat = gauge.Add<Heat>();
         heat.FireButton = fireButton;
+        // One plate under the bar and its words, which would stand over the view.
+        UiFactory.Panel(gauge, "Heat plate", new Vector2(0f, -1f), new Vector2(164f, 38f), HudBuilder.DeepShade).TakesPointer = false;
         var back = UiFactory.Panel(gauge, "Heat back", new Vector2(0f, -10f), new Vector2(164f, 14f), HudBuilder.DeepShade);
         back.TakesPointer = false;
         heat.Fill = UiFactory.Panel(back.Object, "Heat fill", Vector2.Zero, new Vector2(160f, 10f), Color.White);

@@ -24,9 +24,12 @@ internal static class Shapes
     /// <summary>Keeps a marking's own colours in the thermal view (an aim, a ring), where the map goes grey.</summary>
     public static MeshRenderer Marking(MeshRenderer renderer)
     {
-        renderer.Material.Warmth = -1f;
+        renderer.Material.Warmth = MarkingWarmth;
         return renderer;
     }
+
+    /// <summary>The warmth that keeps a surface's own colours in the thermal view.</summary>
+    public const float MarkingWarmth = -1f;
 
     /// <summary>Draws an object as one mesh in one colour.</summary>
     public static MeshRenderer Paint(SceneObject piece, MeshKind mesh, Color color, bool unlit = false)

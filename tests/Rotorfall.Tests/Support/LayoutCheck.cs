@@ -1,3 +1,4 @@
+using Rotorfall.Bench.Readability;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.UI;
 
@@ -18,8 +19,7 @@ internal static class LayoutCheck
     // Under half a pixel is rounding, not an overlap.
     private const float Slack = 0.5f;
 
-    // A cover must be dark enough to set what lies under it apart; a panel painted over a control must be seen.
-    private const float CoverAlpha = 0.3f;
+    // A panel painted over a control must be seen.
     private const float PaintAlpha = 0.15f;
     private const float OpaqueAlpha = 0.95f;
 
@@ -91,7 +91,7 @@ internal static class LayoutCheck
     /// </summary>
     public static List<Item> Items(World world, IReadOnlyList<UiDrawItem> list, out int first)
     {
-        first = LastCover(world, list);
+        first = TextContrast.LastCover(world, list);
         var width = world.Rendering.Screen.Width;
         var height = world.Rendering.Screen.Height;
         var screen = new Rect(0f, 0f, width, height);
@@ -137,36 +137,7 @@ internal static class LayoutCheck
     }
 
     /// <summary>Where a text's letters are: its measured width and its font's height, placed in its box by its alignment.</summary>
-    public static Rect Letters(World world, in UiDrawItem d)
-    {
-        var size = d.FontSizePixels;
-        var box = d.Rect;
-        if (d.Wrap)
-        {
-            return box;
-        }
-        var width = world.Ui.MeasureText(d.Text!, size);
-        var x = box.X + (box.Width - width) * d.AlignX;
-        var y = box.Y + (box.Height - size) * d.AlignY;
-        return new Rect(x, y, width, size);
-    }
-
-    private static int LastCover(World world, IReadOnlyList<UiDrawItem> list)
-    {
-        var width = world.Rendering.Screen.Width;
-        var height = world.Rendering.Screen.Height;
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var d = list[i];
-            var r = d.Rect;
-            if (d.Kind == UiDrawKind.Image && d.Color.A >= CoverAlpha && !d.HasClip &&
-                r.XMin <= Slack && r.YMin <= Slack && r.XMax >= width - Slack && r.YMax >= height - Slack)
-            {
-                return i;
-            }
-        }
-        return 0;
-    }
+    public static Rect Letters(World world, in UiDrawItem d) => TextContrast.Letters(world, d);
 
     // Something on the screen and not covered whole by an opaque panel drawn later (other than its own parts).
     private static bool Seen(IReadOnlyList<UiDrawItem> list, int index, Rect r, SceneObject owner, Rect screen)

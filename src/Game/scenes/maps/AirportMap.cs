@@ -69,7 +69,7 @@ internal static class AirportMap
         return new MapParts(b.Root, new[] { terminal, tower, hangars, aircraft, service }, grounds);
     }
 
-    private static SceneObject[] BuildGrounds(MapBuilder b)
+    internal static SceneObject[] BuildGrounds(MapBuilder b)
     {
         var field = b.Guide("Plane4");
         b.Ground(field, "Airfield ground", -26f, 26f, -26f, 29f, Grass);
@@ -86,6 +86,7 @@ internal static class AirportMap
         b.Patch("Terminal road", -30f, 12.4f, 18.8f, 20.8f, 0.02f, RoadGrey);
         b.Patch("Car park", -12f, 12f, 21.6f, 25.8f, 0.02f, RoadGrey);
         b.Patch("Depot yard", 15.4f, 22.6f, -25f, -18.2f, 0.02f, Concrete);
+        b.LayGround();
         return new[] { field, apron };
     }
 

@@ -67,7 +67,7 @@ internal static class CastleMap
         return new MapParts(b.Root, new[] { north, south, west, east, yard }, grounds);
     }
 
-    private static SceneObject[] BuildGrounds(MapBuilder b)
+    internal static SceneObject[] BuildGrounds(MapBuilder b)
     {
         var field = b.Guide("Plane1");
         b.Ground(field, "Field ground", -26f, 26f, -26f, 29f, Grass);
@@ -88,6 +88,7 @@ internal static class CastleMap
         b.Patch("Ring road south", -11f, 11f, -11.2f, -9.8f, 0.02f, Dirt);
         b.Patch("Ring road west", -11f, -9.6f, -11.2f, 8.8f, 0.02f, Dirt);
         b.Patch("Ring road east", 9.6f, 11f, -11.2f, 8.8f, 0.02f, Dirt);
+        b.LayGround();
         return new[] { field, bailey, yard };
     }
 

@@ -21,6 +21,8 @@ internal sealed class MapBuilder
     // Guide pieces hidden under decoration never show in play; this colour only shows on a map never set up.
     private static readonly Color GuideColor = new(0.5f, 0.5f, 0.5f);
 
+    private readonly List<GroundPatch> patches = new();
+
     public MapBuilder(World world, string mapName)
     {
         World = world;
@@ -109,14 +111,33 @@ internal sealed class MapBuilder
         return piece;
     }
 
-    /// <summary>A flat patch of colour on the ground (fields, roads, paint), lifted a little to sit over what is under it.</summary>
-    public SceneObject Patch(string name, float minX, float maxX, float minZ, float maxZ, float lift, Color color, bool unlit = false)
+    /// <summary>
+    /// A flat patch of colour on the ground (fields, roads, yards), lifted over the patches it lies on. It is laid
+    /// by <see cref="LayGround"/>, cut with the others so that each point of the ground is drawn once.
+    /// </summary>
+    public void Patch(string name, float minX, float maxX, float minZ, float maxZ, float lift, Color color, bool unlit = false) =>
+        patches.Add(new GroundPatch(name, minX, maxX, minZ, maxZ, lift, color, unlit));
+
+    /// <summary>The patches given so far, in the order they were laid.</summary>
+    public IReadOnlyList<GroundPatch> Patches => patches;
+
+    /// <summary>
+    /// Lays the patches given so far as pieces that cover each point once (see <see cref="GroundCut"/>), each named
+    /// and coloured after the patch on top there. The pieces all lie at the ground's height: none is over another,
+    /// and neighbours at one height meet without a sliver between them.
+    /// </summary>
+    public IReadOnlyList<SceneObject> LayGround()
     {
-        var piece = World.CreateObject(name, Root);
-        piece.Transform.Position = new Vector3((minX + maxX) * 0.5f, GroundTop + lift, (minZ + maxZ) * 0.5f);
-        piece.Transform.LocalScale = new Vector3(maxX - minX, 1f, maxZ - minZ);
-        Shapes.Paint(piece, MeshKind.Plane, color, unlit);
-        return piece;
+        var pieces = new List<SceneObject>();
+        foreach (var cell in GroundCut.Cut(patches))
+        {
+            var piece = World.CreateObject(cell.Patch.Name, Root);
+            piece.Transform.Position = new Vector3(cell.CenterX, GroundTop, cell.CenterZ);
+            piece.Transform.LocalScale = new Vector3(cell.Width, 1f, cell.Depth);
+            Shapes.Paint(piece, MeshKind.Plane, cell.Patch.Color, cell.Patch.Unlit);
+            pieces.Add(piece);
+        }
+        return pieces;
     }
 
     /// <summary>A patch given by its centre and size, turned about Y (markings that are not aligned with the axes).</summary>

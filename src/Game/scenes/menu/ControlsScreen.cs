@@ -57,12 +57,12 @@ internal static class ControlsScreen
             list.Rows.Add(Row(card, list, i));
         }
         list.Status = UiFactory.Label(card, "Status", "CLICK A KEY TO CHANGE IT", new Vector2(0f, -228f), new Vector2(1100f, 36f), MenuStyle.SmallSize,
-            MenuStyle.Accent);
+            MenuStyle.AccentFill);
         var reset = MenuStyle.IconButton(card, ControlsScreenNames.Reset, "RESET TO DEFAULTS", null, new Vector2(-200f, -284f), new Vector2(340f, 64f),
             MenuStyle.Plain);
         reset.Pressed += list.OnClickReset;
         var back = MenuStyle.IconButton(card, ControlsScreenNames.Back, "BACK", MenuPictures.ArrowLeft, new Vector2(200f, -284f), new Vector2(300f, 64f),
-            MenuStyle.Accent);
+            MenuStyle.AccentFill);
         back.Pressed += _ =>
         {
             SoundManager.Inst?.PlaySFX(0);

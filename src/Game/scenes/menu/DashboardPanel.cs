@@ -24,6 +24,9 @@ internal static class DashboardPanel
     {
         var panel = MenuStyle.FullScreen(root, PanelName);
 
+        // The name and its line over the moving map stand on a dark plate of their own.
+        UiFactory.Panel(panel, "Title plate", new Vector2(40f, -24f), new Vector2(540f, 154f), MenuStyle.Backing, MenuStyle.TopLeft,
+            MenuStyle.TopLeft).TakesPointer = false;
         var title = UiFactory.Label(panel, "Title", "ROTORFALL", new Vector2(60f, -40f), new Vector2(700f, 100f), 84f, MenuStyle.Accent,
             MenuStyle.TopLeft, TextAlignment.MiddleLeft, MenuStyle.TopLeft);
         title.Bold = true;
@@ -59,7 +62,7 @@ internal static class DashboardPanel
             dashboard.OpenExitGame();
         };
         // Narrow enough to leave the quit and rate buttons their corner on the narrowest menu.
-        var keys = UiFactory.Panel(panel, "Keys", new Vector2(60f, 40f), new Vector2(480f, 44f), new Color(0f, 0f, 0f, 0.55f), MenuStyle.BottomLeft,
+        var keys = UiFactory.Panel(panel, "Keys", new Vector2(60f, 40f), new Vector2(480f, 44f), MenuStyle.Backing, MenuStyle.BottomLeft,
             MenuStyle.BottomLeft);
         keys.TakesPointer = false;
         UiFactory.Label(keys.Object, "Caption", "Arrows / Tab and Enter choose.  Esc: quit", Vector2.Zero, new Vector2(460f, 40f),

@@ -37,12 +37,17 @@ internal static class GunScreenBuilder
         // The middle lets the studio show through and takes the drags that turn the model.
         var dragArea = UiFactory.Cover(screenObject, "Turntable Area", MenuStyle.Clear);
         var drag = dragArea.Object.Add<GunDragHandler>();
-        UiFactory.Label(screenObject, "Drag Hint", "Drag to turn the gun", new Vector2(0f, StripHeight + 22f), new Vector2(600f, 34f),
-            MenuStyle.SmallSize, MenuStyle.Muted, MenuStyle.Bottom);
+        var hint = UiFactory.Panel(screenObject, "Drag Hint", new Vector2(0f, StripHeight + 22f), new Vector2(320f, 36f), MenuStyle.Backing,
+            MenuStyle.Bottom);
+        hint.TakesPointer = false;
+        UiFactory.Label(hint.Object, "Caption", "Drag to turn the gun", Vector2.Zero, new Vector2(300f, 34f), MenuStyle.SmallSize, MenuStyle.Muted);
 
         var header = MenuStyle.Header(screenObject, "GUNS");
-        UiFactory.Label(screenObject, "Note", "Guns are bought and chosen in play", new Vector2(0f, -MenuStyle.HeaderHeight - 26f),
-            new Vector2(600f, 34f), MenuStyle.SmallSize, MenuStyle.Muted, MenuStyle.Top);
+        var note = UiFactory.Panel(screenObject, "Note", new Vector2(0f, -MenuStyle.HeaderHeight - 26f), new Vector2(420f, 36f), MenuStyle.Backing,
+            MenuStyle.Top);
+        note.TakesPointer = false;
+        UiFactory.Label(note.Object, "Caption", "Guns are bought and chosen in play", Vector2.Zero, new Vector2(400f, 34f), MenuStyle.SmallSize,
+            MenuStyle.Muted);
         dashboard.GunScreen_CoinTxt = MenuStyle.ChipLabel(header, "Gun Screen Chips", new Vector2(-40f, 0f), MenuStyle.Right);
         var back = MenuStyle.IconButton(header, "Back", "BACK", MenuPictures.ArrowLeft, new Vector2(-310f, 0f), new Vector2(200f, 60f),
             MenuStyle.Plain, MenuStyle.Right);
@@ -146,7 +151,7 @@ internal static class GunScreenBuilder
     /// <summary>The card beside the turning model: the chosen gun's name and marks in large type.</summary>
     private static void BuildChosenCard(SceneObject screenObject, GunScreen screen)
     {
-        var card = UiFactory.Panel(screenObject, "Chosen Gun", new Vector2(40f, 40f), new Vector2(320f, 230f), new Color(0f, 0f, 0f, 0.55f),
+        var card = UiFactory.Panel(screenObject, "Chosen Gun", new Vector2(40f, 40f), new Vector2(320f, 230f), MenuStyle.Backing,
             MenuStyle.Left, MenuStyle.Left);
         card.TakesPointer = false;
         var chosen = card.Object.Add<ChosenGunCard>();

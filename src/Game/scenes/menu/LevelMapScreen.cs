@@ -150,7 +150,7 @@ internal static class LevelMapScreen
         fill.FillAmount = 0f;
         widget.progressbar = fill;
         var buy = MenuStyle.IconButton(card.Object, BuyButton, "0", HudPictures.Chip, new Vector2(0f, -36f), new Vector2(172f, 44f),
-            MenuStyle.Accent, fontSize: MenuStyle.BodySize);
+            MenuStyle.AccentFill, fontSize: MenuStyle.BodySize);
         widget.CoinForUnlockLevel_Txt = MenuStyle.Caption(buy);
         MenuStyle.Icon(buy).Object.Get<Image>()!.Color = MenuStyle.ChipGold;
         var buyLevel = buy.Object.Add<BuyLevel>();

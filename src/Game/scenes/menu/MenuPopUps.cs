@@ -35,7 +35,7 @@ internal static class MenuPopUps
         var card = MenuStyle.PopUpCard(root, new Vector2(660f, 280f));
         alert.AlertMsg = UiFactory.Label(card, "AlertMsg", "", new Vector2(0f, 40f), new Vector2(600f, 130f), MenuStyle.CaptionSize, MenuStyle.Pale);
         alert.AlertMsg.Wrap = true;
-        var ok = MenuStyle.IconButton(card, "Ok", "OK", null, new Vector2(0f, -80f), new Vector2(200f, 68f), MenuStyle.Accent);
+        var ok = MenuStyle.IconButton(card, "Ok", "OK", null, new Vector2(0f, -80f), new Vector2(200f, 68f), MenuStyle.AccentFill);
         ok.Pressed += _ => alert.OnClickOk();
         alert.OkBtn = ok.Object;
     });

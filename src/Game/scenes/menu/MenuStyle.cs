@@ -20,7 +20,9 @@ internal static class MenuStyle
 
     public static readonly Color Accent = MenuPictures.Accent;
     public static readonly Color ChipGold = new(1f, 0.8f, 0.3f);
-    public static readonly Color Go = new(0.2f, 0.6f, 0.3f);
+    // Fills under white captions are dark enough for 4.5:1 (the accent itself is for rims and text on dark cards).
+    public static readonly Color Go = new(0.1f, 0.45f, 0.2f);
+    public static readonly Color AccentFill = new(0.76f, 0.3f, 0.05f);
     public static readonly Color Plain = new(0.24f, 0.28f, 0.36f);
     public static readonly Color Danger = new(0.72f, 0.2f, 0.16f);
     public static readonly Color Pale = new(0.95f, 0.93f, 0.88f);
@@ -29,6 +31,9 @@ internal static class MenuStyle
     public static readonly Color Bar = new(0.05f, 0.06f, 0.08f, 0.92f);
     public static readonly Color Card = new(0.13f, 0.15f, 0.2f);
     public static readonly Color Dimmer = new(0f, 0f, 0f, 0.62f);
+
+    /// <summary>Behind a text over the 3D view: dark enough that pale text reads at 4.5:1 over any view, even a white one.</summary>
+    public static readonly Color Backing = new(0f, 0f, 0f, 0.82f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public static readonly Vector2 TopLeft = new(0f, 1f);
@@ -58,7 +63,7 @@ internal static class MenuStyle
     /// <summary>A rounded label of the chip balance with the chip picture; returns the text that shows the number.</summary>
     public static Text ChipLabel(SceneObject parent, string name, Vector2 position, Vector2 anchor)
     {
-        var pill = UiFactory.Panel(parent, name, position, new Vector2(250f, 58f), new Color(0f, 0f, 0f, 0.55f), anchor, anchor);
+        var pill = UiFactory.Panel(parent, name, position, new Vector2(250f, 58f), Backing, anchor, anchor);
         Chip(pill.Object, "Chip", new Vector2(32f, 0f), new Vector2(46f, 46f), Left);
         var text = UiFactory.Label(pill.Object, "Chips", "0", new Vector2(-18f, 0f), new Vector2(180f, 50f), CaptionSize, Pale, Right,
             TextAlignment.MiddleRight, Right);

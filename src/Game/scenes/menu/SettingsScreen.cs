@@ -42,7 +42,7 @@ internal static class SettingsScreen
         var rate = MenuStyle.IconButton(card, "RateUs", "RATE US", MenuPictures.Star, new Vector2(148f, -138f), new Vector2(272f, 68f),
             MenuStyle.Plain);
         var exit = MenuStyle.IconButton(card, "Exit", "BACK", MenuPictures.ArrowLeft, new Vector2(0f, -222f), new Vector2(300f, 68f),
-            MenuStyle.Accent);
+            MenuStyle.AccentFill);
         foreach (var button in new[] { feedback, rate, exit, dashboardRateUs })
         {
             button.Pressed += setting.OnClickBtn;

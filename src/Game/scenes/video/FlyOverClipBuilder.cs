@@ -167,7 +167,7 @@ internal static class FlyOverClipBuilder
         clip.Countdown = UiFactory.Label(dial.Object, "Seconds", "10", Vector2.Zero, new Vector2(56f, 56f), MenuStyle.BodySize, MenuStyle.Pale);
         clip.Countdown.Bold = true;
 
-        var caption = UiFactory.Panel(root, "Caption", new Vector2(30f, -96f), new Vector2(820f, 116f), new Color(0f, 0f, 0f, 0.55f),
+        var caption = UiFactory.Panel(root, "Caption", new Vector2(30f, -96f), new Vector2(820f, 116f), MenuStyle.Backing,
             MenuStyle.TopLeft, MenuStyle.TopLeft);
         caption.TakesPointer = false;
         clip.Caption = caption.Object;

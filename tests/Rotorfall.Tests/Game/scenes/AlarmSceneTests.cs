@@ -3,6 +3,7 @@ using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Actors;
+using Rotorfall.Game.Art;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
@@ -82,6 +83,45 @@ public sealed class AlarmSceneTests
         game.World.Destroy(zombie);
         NearRangeArea.Inst.EnteredZombies.Clear();
         Assert.All(Alphas().Skip(2), a => Assert.Equal(1f, a));
+    }
+
+    [Fact]
+    public void The_aim_takes_a_shape_for_each_state_and_the_alarm_aim_and_the_near_zombies_squares_throb()
+    {
+        var game = Play(Level.Castle_Level);
+        game.Host.RunFor(0.1f);
+        var aim = Playing_UI.Inst!.TargetAim!;
+        Assert.Same(HudPictures.Aim, aim.Picture);
+        Assert.Equal(Vector3.One, aim.Transform.LocalScale);
+        var ring = ZombieDestPoint.Inst!.Transform.Position;
+        var zombie = Zombie(game, ring + new Vector3(3f, 0f, 3f));
+        game.Host.RunFor(0.1f);
+        var square = zombie.Get<Zombie>()!.go!.GetChild(0);
+        Assert.True(square.IsActiveSelf);
+        var aimScales = new List<float>();
+        var squareScales = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            game.Host.Frame(1f / 60f);
+            aimScales.Add(aim.Transform.LocalScale.X);
+            squareScales.Add(square.Transform.LocalScale.X);
+        }
+        Assert.Same(HudPictures.AimAlarm, aim.Picture);
+        foreach (var scales in new[] { aimScales, squareScales })
+        {
+            Assert.InRange(scales.Min(), 1f, 1.03f);
+            Assert.InRange(scales.Max(), 1.1f, 1.2f);
+        }
+        // The colour a hold of five seconds gives the aim: the overheated shape, steady, over the alarm.
+        aim.Color = Color.Blue;
+        game.Host.Frame(1f / 60f);
+        Assert.Same(HudPictures.AimOverheat, aim.Picture);
+        Assert.Equal(Vector3.One, aim.Transform.LocalScale);
+        aim.Color = Color.White;
+        game.World.Destroy(zombie);
+        NearRangeArea.Inst!.EnteredZombies.Clear();
+        game.Host.RunFor(0.1f);
+        Assert.Same(HudPictures.Aim, aim.Picture);
     }
 
     public static TheoryData<int, int> Screens() => new() { { 1280, 720 }, { 1024, 768 }, { 1920, 1080 }, { 1600, 1200 } };

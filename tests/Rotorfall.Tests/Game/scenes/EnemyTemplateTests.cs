@@ -125,7 +125,7 @@ public sealed class EnemyTemplateTests
     [Theory]
     [InlineData(Level.Castle_Level, "CastleMap")]
     [InlineData(Level.Aiport_Level, "AirportMap")]
-    public void Each_map_has_its_humans_with_round_heads_in_no_zombie_colour_each_with_a_path_finder(Level level, string map)
+    public void Each_map_has_its_humans_with_round_heads_and_outlined_hard_hats_in_no_zombie_colour_each_with_a_path_finder(Level level, string map)
     {
         var game = new GameSceneFixture().Play(level);
         var humans = game.World.Roots.Single(r => r.Name == map).FindAllBelow<Human>();
@@ -140,6 +140,14 @@ public sealed class EnemyTemplateTests
             var renderers = human.Object.FindAllBelow<MeshRenderer>();
             Assert.Contains(renderers, r => r.Mesh == MeshKind.Sphere);
             Assert.DoesNotContain(renderers, r => zombieColours.Contains($"{r.Color.R:0.00}/{r.Color.G:0.00}/{r.Color.B:0.00}"));
+            // Told from zombies by shape and brightness too: a hard hat wider than the head, ringed by a dark brim wider
+            // still, both keeping their colours in the thermal view.
+            var head = human.Transform.Find("Head")!;
+            var hat = human.Transform.Find("Hat")!.Object.Get<MeshRenderer>()!;
+            var brim = human.Transform.Find("Hat brim")!.Object.Get<MeshRenderer>()!;
+            Assert.True(hat.Transform.LocalScale.X > head.LocalScale.X && brim.Transform.LocalScale.X > hat.Transform.LocalScale.X);
+            Assert.True(brim.Color.R + brim.Color.G + brim.Color.B < 0.3f && hat.Color.R + hat.Color.G > 1.5f);
+            Assert.All(new[] { hat, brim }, r => Assert.True(r.Material.Warmth < 0f));
             Assert.True(game.World.FindComponent<NavigationSurface>()!.Mesh!.IsWalkable(human.Transform.Position), $"{human.Object.Name} stands off the walk");
         }
     }

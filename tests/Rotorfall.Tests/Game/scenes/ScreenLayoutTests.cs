@@ -24,7 +24,7 @@ public sealed class ScreenLayoutTests
     ];
 
     /// <summary>The states of a play a player can see, each made by the display's own calls.</summary>
-    private static readonly Dictionary<string, Action<GameSceneFixture>> PlayStates = new()
+    internal static readonly Dictionary<string, Action<GameSceneFixture>> PlayStates = new()
     {
         ["start"] = g => g.Host.RunFor(0.1f),
         ["instructions"] = g => g.Host.RunFor(1.5f),
@@ -122,6 +122,14 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(MenuScreens))]
     public void Every_menu_screen_and_pop_up_lays_out_without_overlap(int width, int height, string screen)
     {
+        var f = OpenMenu(width, height, screen);
+        var faults = LayoutCheck.Faults(f.World);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The menu on a screen of the given size with one of its screens or pop-ups in front.</summary>
+    internal static MenuFixture OpenMenu(int width, int height, string screen)
+    {
         var f = new MenuFixture(width: width, height: height);
         if (MenuScreenOpener.Screens.ContainsKey(screen))
         {
@@ -138,8 +146,7 @@ public sealed class ScreenLayoutTests
             f.Dashboard.OpenLevelUnlocked(1);
         }
         f.Host.Frame();
-        var faults = LayoutCheck.Faults(f.World);
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return f;
     }
 
     [Fact]
@@ -166,12 +173,19 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(PlayScreens))]
     public void Every_state_of_the_head_up_display_lays_out_without_overlap(int width, int height, string state)
     {
+        var g = OpenPlay(width, height, state);
+        var faults = LayoutCheck.Faults(g.World);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A castle play on a screen of the given size in one of the states of <see cref="PlayStates"/>.</summary>
+    internal static GameSceneFixture OpenPlay(int width, int height, string state)
+    {
         var g = new GameSceneFixture(width: width, height: height).Play(Level.Castle_Level);
         ZombieCreatorCalm(g);
         PlayStates[state](g);
         g.Host.Frame(0f);
-        var faults = LayoutCheck.Faults(g.World);
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return g;
     }
 
     [Theory]
