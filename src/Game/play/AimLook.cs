@@ -1,15 +1,14 @@
-using System.Numerics;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.UI;
-using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Play;
 
 /// <summary>
 /// Gives the aim a shape for each of its states, so a player who cannot tell its colours apart still reads them:
-/// the plain crosshair, the alarm's (when the near-range alarm turns it red), which also throbs, and the overheated
-/// gun's (when the held fire turns it blue). It reads the colour the rules give the aim and never sets it.
+/// the plain crosshair, the alarm's (when the near-range alarm turns it red), with a throbbing frame round it, and
+/// the overheated gun's (when the held fire turns it blue). It reads the colour the rules give the aim and never
+/// sets it, nor the aim's size, which the held fire grows.
 /// </summary>
 public sealed class AimLook : Behaviour
 {
@@ -17,10 +16,9 @@ public sealed class AimLook : Behaviour
     public Picture? Normal;
     public Picture? Alarm;
     public Picture? Overheat;
-    public float PulsePeriod = 0.5f;
-    public float PulseAmount = 0.14f;
 
-    private float elapsed;
+    /// <summary>The frame round the aim while the alarm is up, in the aim's colour (it throbs by itself).</summary>
+    public Image? Halo;
 
     /// <summary>The shape the aim shows in a colour: the overheated one for blue, the alarm's for red, else the plain one.</summary>
     public Picture? ShapeFor(Color colour) =>
@@ -37,12 +35,18 @@ public sealed class AimLook : Behaviour
         {
             Aim.Picture = shape;
         }
-        var alarm = shape is not null && shape == Alarm;
-        elapsed = alarm ? (elapsed + Clock.FrameDeltaTime) % PulsePeriod : 0f;
-        var scale = new Vector3(ImagePulse.Grown(elapsed, PulsePeriod, PulseAmount));
-        if (Aim.Transform.LocalScale != scale)
+        if (Halo is null)
         {
-            Aim.Transform.LocalScale = scale;
+            return;
+        }
+        var alarm = shape is not null && shape == Alarm;
+        if (Halo.Object.IsActiveSelf != alarm)
+        {
+            Halo.Object.SetActiveSelf(alarm);
+        }
+        if (alarm && Halo.Color != Aim.Color)
+        {
+            Halo.Color = Aim.Color;
         }
     }
 }

@@ -6,6 +6,7 @@ using Rotorfall.Game.Art;
 using Rotorfall.Game.Camera;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Play;
+using Rotorfall.Game.Targeting;
 
 namespace Rotorfall.Game.Scenes;
 
@@ -65,6 +66,9 @@ internal static class HudBuilder
         look.Normal = HudPictures.Aim;
         look.Alarm = HudPictures.AimAlarm;
         look.Overheat = HudPictures.AimOverheat;
+        look.Halo = UiFactory.Picture(ui.TargetAim.Object, "Alarm halo", HudPictures.OuterSquare, Vector2.Zero, new Vector2(124f, 124f));
+        look.Halo.Object.Add<ImagePulse>();
+        look.Halo.Object.SetActiveSelf(false);
 
         BuildChips(root, ui);
         BuildMission(root, ui);

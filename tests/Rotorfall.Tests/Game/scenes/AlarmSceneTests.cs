@@ -86,13 +86,14 @@ public sealed class AlarmSceneTests
     }
 
     [Fact]
-    public void The_aim_takes_a_shape_for_each_state_and_the_alarm_aim_and_the_near_zombies_squares_throb()
+    public void The_aim_takes_a_shape_for_each_state_and_the_alarm_frame_round_it_and_the_near_zombies_squares_throb()
     {
         var game = Play(Level.Castle_Level);
         game.Host.RunFor(0.1f);
         var aim = Playing_UI.Inst!.TargetAim!;
         Assert.Same(HudPictures.Aim, aim.Picture);
-        Assert.Equal(Vector3.One, aim.Transform.LocalScale);
+        var halo = aim.Object.Transform.Find("Alarm halo")!.Object;
+        Assert.False(halo.IsActiveSelf);
         var ring = ZombieDestPoint.Inst!.Transform.Position;
         var zombie = Zombie(game, ring + new Vector3(3f, 0f, 3f));
         game.Host.RunFor(0.1f);
@@ -103,10 +104,11 @@ public sealed class AlarmSceneTests
         for (var i = 0; i < 60; i++)
         {
             game.Host.Frame(1f / 60f);
-            aimScales.Add(aim.Transform.LocalScale.X);
+            aimScales.Add(halo.Transform.LocalScale.X);
             squareScales.Add(square.Transform.LocalScale.X);
         }
         Assert.Same(HudPictures.AimAlarm, aim.Picture);
+        Assert.True(halo.IsActiveSelf);
         foreach (var scales in new[] { aimScales, squareScales })
         {
             Assert.InRange(scales.Min(), 1f, 1.03f);
@@ -116,7 +118,7 @@ public sealed class AlarmSceneTests
         aim.Color = Color.Blue;
         game.Host.Frame(1f / 60f);
         Assert.Same(HudPictures.AimOverheat, aim.Picture);
-        Assert.Equal(Vector3.One, aim.Transform.LocalScale);
+        Assert.False(halo.IsActiveSelf);
         aim.Color = Color.White;
         game.World.Destroy(zombie);
         NearRangeArea.Inst!.EnteredZombies.Clear();
