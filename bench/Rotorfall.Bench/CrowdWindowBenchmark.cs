@@ -132,7 +132,7 @@ public sealed class CrowdWindowBenchmark : IBenchmark
         {
             ui.Prepare(items, Width, Height);
             Raylib.BeginDrawing();
-            Scene.Draw(crowd.World, Width, Height);
+            Scene.Draw(crowd.World, Width, Height, ui.UnderTint);
             ui.Draw(crowd.World.Ui.FocusedRect);
             Raylib.EndDrawing();
             textures.EndFrame();
@@ -142,7 +142,7 @@ public sealed class CrowdWindowBenchmark : IBenchmark
         {
             ui.Prepare(crowd.World.Ui.CollectDrawList(), Width, Height);
             Raylib.BeginTextureMode(screenshots.Target(Width, Height));
-            Scene.Draw(crowd.World, Width, Height);
+            Scene.Draw(crowd.World, Width, Height, ui.UnderTint);
             ui.Draw(null);
             Raylib.EndTextureMode();
             screenshots.Write(path);

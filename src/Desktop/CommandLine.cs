@@ -26,11 +26,14 @@ public static class CommandLine
                                  line, and exit 1 at the first rule broken
           --frames FILE          write one line per frame to FILE: its whole time (update, drawing, swap) and what it drew
                                  (never a file of the game's store)
-          --render-scale F       draw the 3D view at F (0.5 to 1) of the window's resolution and scale it up
           --verbose              write information lines of the log to standard error
           --help                 show this text
         keys in the game: F1 shows the controls, F11 toggles full screen, F12 saves a screenshot
+        (--render-scale is gone: the 3D view drawn smaller and scaled up cost more than drawing it at full size)
         """;
+
+    /// <summary>Said to a command line that still asks for the render scale.</summary>
+    public const string RenderScaleGone = "--render-scale is gone: under a software renderer the 3D view drawn smaller and scaled up cost more than drawing it at full size";
 
     // Larger seconds than this are a typo, and would overflow the frame count.
     private const float MaxSeconds = 1_000_000f;
@@ -159,18 +162,7 @@ public static class CommandLine
                     options = options with { FramesFile = framesFile };
                     break;
                 case "--render-scale":
-                    error = TakeValue(args, ref i, inlineValue, arg, "a share from 0.5 to 1, like 0.75", out var scaleText);
-                    if (error is null)
-                    {
-                        if (float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) && scale is >= 0.5f and <= 1f)
-                        {
-                            options = options with { RenderScale = scale };
-                        }
-                        else
-                        {
-                            error = $"--render-scale needs a share from 0.5 to 1, like 0.75, not \"{scaleText}\"";
-                        }
-                    }
+                    error = RenderScaleGone;
                     break;
                 case "--menu":
                     error = TakeValue(args, ref i, inlineValue, arg, "dashboard, levels, guns, settings or exit", out var screen);

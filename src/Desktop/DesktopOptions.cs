@@ -44,9 +44,6 @@ public sealed record DesktopOptions
     /// <summary>Write one line per frame (its whole time, its parts and what it drew) to this file.</summary>
     public string? FramesFile { get; init; }
 
-    /// <summary>The share of the window's width and height the 3D view is drawn at, from 0.5 to 1; the interface is always sharp.</summary>
-    public float RenderScale { get; init; } = 1f;
-
     public bool Verbose { get; init; }
     public bool Help { get; init; }
 }

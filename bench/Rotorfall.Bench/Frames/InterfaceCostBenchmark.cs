@@ -183,7 +183,7 @@ public sealed class InterfaceCostBenchmark : IBenchmark
                 }
                 else
                 {
-                    scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+                    scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight, ui.UnderTint);
                 }
                 ui.Draw(null);
                 Raylib.EndDrawing();

@@ -85,6 +85,7 @@ public sealed class WindowBenchmark : IBenchmark
                     output.WriteLine(string.Create(inv,
                         $"{scene,-14}       {g.Columns()} |        {f.Median,6:0.0} {f.P95,6:0.0} |       {b.Median,6:0.00} | {toFloor,-16} | {toBare,-19} | {game[^1].DrawCalls,11} {game[^1].Instances,4} {game[^1].Triangles,5} | {floor[^1].DrawCalls,12} {floor[^1].Instances,4} {floor[^1].Triangles,5}"));
                 }
+                SoundDevice(output, set, frames, rounds, work, gameEnv);
                 var cold = ColdStart(set, work, gameEnv);
                 var sounding = ColdStart(set, work, WithNullSoundDevice(gameEnv, work));
                 output.WriteLine(string.Create(inv, $"cold start: first frame {cold.First:0} ms, first menu frame {cold.Menu:0} ms after the process started;"
@@ -95,6 +96,26 @@ public sealed class WindowBenchmark : IBenchmark
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Castle play with a sound device that takes samples as fast as they come (ALSA's null sink) against the same
+    /// play with no device, interleaved: the sound's thread must not take the frames' core.
+    /// </summary>
+    private static void SoundDevice(TextWriter output, string cores, int frames, int rounds, string work, IReadOnlyDictionary<string, string> env)
+    {
+        var silent = new List<FrameLog>();
+        var sounding = new List<FrameLog>();
+        var nullSink = WithNullSoundDevice(env, work);
+        for (var r = 0; r < rounds; r++)
+        {
+            silent.Add(RunGame(cores, "castle", frames, work, env));
+            sounding.Add(RunGame(cores, "castle", frames, work, nullSink));
+        }
+        var s = new FrameTimes(silent.SelectMany(l => l.Whole));
+        var n = new FrameTimes(sounding.SelectMany(l => l.Whole));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"castle with a null sound device: median {n.Median:0.0} p95 {n.P95:0.0}, without a device {s.Median:0.0} p95 {s.P95:0.0}; null ÷ none {RoundRatio.Of(Medians(sounding), Medians(silent))}"));
     }
 
     private static double[] Medians(IEnumerable<FrameLog> runs) => runs.Select(l => new FrameTimes(l.Whole).Median).ToArray();

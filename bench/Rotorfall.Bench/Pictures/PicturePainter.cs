@@ -35,7 +35,8 @@ internal sealed class PicturePainter : IDisposable
         var height = world.Rendering.Screen.Height;
         ui.Prepare(world.Ui.CollectDrawList(), width, height);
         Raylib.BeginTextureMode(screenshots.Target(width, height));
-        scene.Draw(world, width, height);
+        // Without the interface its see-through layers are not there either.
+        scene.Draw(world, width, height, withInterface ? ui.UnderTint : null);
         if (withInterface)
         {
             ui.Draw(null);

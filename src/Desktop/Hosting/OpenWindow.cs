@@ -30,7 +30,6 @@ internal sealed class OpenWindow : IDisposable
             ToggleFullscreen();
         }
         Scene = new SceneRenderer();
-        View = new SceneView(Scene, options.RenderScale);
         Fonts = new FontSet(log);
         Textures = new PictureTextures();
         Ui = new UiRenderer(Fonts, Textures);
@@ -44,7 +43,6 @@ internal sealed class OpenWindow : IDisposable
 
     public FramePacer Pacer { get; }
     public SceneRenderer Scene { get; }
-    public SceneView View { get; }
     public FontSet Fonts { get; }
     public PictureTextures Textures { get; }
     public UiRenderer Ui { get; }
@@ -90,7 +88,6 @@ internal sealed class OpenWindow : IDisposable
         Report.Dispose();
         Screenshots.Dispose();
         Ui.Dispose();
-        View.Dispose();
         Textures.Dispose();
         Fonts.Dispose();
         Scene.Dispose();

@@ -156,7 +156,6 @@ internal sealed class WindowRunner : IDisposable
         w.Overlay.Avoid(items);
         // Under an interface that covers the whole window with opaque pieces the 3D view cannot be seen.
         var sceneShown = !w.Ui.CoversScreen;
-        w.View.Prepare(World, width, height, sceneShown);
         if (capture)
         {
             Raylib.BeginTextureMode(w.Screenshots.Target(width, height));
@@ -228,7 +227,14 @@ internal sealed class WindowRunner : IDisposable
 
     private void DrawLayers(OpenWindow w, int width, int height, double runSeconds, bool sceneShown)
     {
-        w.View.Compose(World, width, height, sceneShown);
+        if (sceneShown)
+        {
+            w.Scene.Draw(World, width, height, w.Ui.UnderTint);
+        }
+        else
+        {
+            w.Scene.ClearOnly();
+        }
         w.Ui.Draw(World.Ui.FocusedRect);
         // While the game plays itself its badge takes the foot of the window, where the controls' hint would be.
         w.Overlay.Draw(width, height, demo is null ? runSeconds : double.MaxValue, w.Report.OverlayLine);

@@ -301,12 +301,14 @@ internal sealed unsafe class FontSet : IDisposable
             return sum * size / Font.BaseSize + (count - 1) * spacing;
         }
 
-        /// <summary>raylib's text drawing, as quads: the same corners, texture coordinates and advances.</summary>
+        /// <summary>raylib's text drawing, as quads: the same texture coordinates on the same pixels, and the same advances.</summary>
         public void AppendQuads(int[] codepoints, int count, Vector2 position, float size, float spacing, Raylib_cs.Color color, List<UiQuad> quads)
         {
             var font = Font;
             var scale = size / font.BaseSize;
-            var pad = (float)font.GlyphPadding;
+            // raylib pads each glyph with transparent texels; a smooth look-up reaches one texel past the glyph at
+            // most, so one texel of the padding draws the same picture, with far fewer blended pixels.
+            var pad = MathF.Min(font.GlyphPadding, 1f);
             float texW = font.Texture.Width, texH = font.Texture.Height;
             var offsetX = 0f;
             var offsetY = 0f;

@@ -27,6 +27,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogAmount;
+        uniform float coverKeep;
+        uniform vec3 coverAdd;
         out vec4 fragColor;
         void main()
         {
@@ -45,7 +47,7 @@ internal sealed class LitShader : IDisposable
             }
             float dist = length(world.xyz - viewPos);
             float haze = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogAmount;
-            fragColor = vec4(mix(c, fogColor, haze), instanceColor.a);
+            fragColor = vec4(mix(c, fogColor, haze) * coverKeep + coverAdd, instanceColor.a);
             gl_Position = mvp * world;
         }
         """;
@@ -68,6 +70,8 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogRange;
     private readonly int fogAmount;
+    private readonly int coverKeep;
+    private readonly int coverAdd;
 
     public unsafe LitShader()
     {
@@ -86,6 +90,8 @@ internal sealed class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
+        coverKeep = Raylib.GetShaderLocation(Shader, "coverKeep");
+        coverAdd = Raylib.GetShaderLocation(Shader, "coverAdd");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -111,6 +117,13 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColor, hazeColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(hazeStart, hazeEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, fogAmount, hazeAmount, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The see-through layers over the whole window, applied to every vertex's colour (see <see cref="CoverTint"/>).</summary>
+    public void SetCover(CoverTint cover)
+    {
+        Raylib.SetShaderValue(Shader, coverKeep, cover.Keep, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, coverAdd, cover.Add, ShaderUniformDataType.Vec3);
     }
 
     public void SetLit(bool on) => Raylib.SetShaderValue(Shader, lit, on ? 1f : 0f, ShaderUniformDataType.Float);

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMesh[] meshes;
     private readonly InstanceBatch[] batches;
     private readonly List<ViewCamera> cameras = new();
+    private CoverTint cover = CoverTint.None;
 
     public SceneRenderer()
     {
@@ -54,9 +55,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent to the rasteriser in the last frame (each camera counts its own).</summary>
     public long Triangles { get; private set; }
 
-    /// <summary>Draws every camera into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws every camera into the current target of <paramref name="width"/> × <paramref name="height"/> pixels, as
+    /// it shows under the interface's see-through layers over the whole window (<paramref name="under"/>).
+    /// </summary>
+    public void Draw(World world, int width, int height, CoverTint? under = null)
     {
+        cover = under ?? CoverTint.None;
         thermal = world.Rendering.ThermalView;
         Collect(world);
         shake.Measure(world.Rendering.Particles, world.Rendering.ShakeScale);
@@ -66,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         Triangles = 0;
         if (cameras.Count == 0)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 28, 255));
+            Raylib.ClearBackground(cover.Apply(new Raylib_cs.Color(20, 22, 28, 255)));
             return;
         }
         var light = world.Rendering.Light;
@@ -206,13 +211,13 @@ internal sealed class SceneRenderer : IDisposable
         var background = BackgroundOf(camera);
         if (first)
         {
-            ClearAll(ToRaylib(background with { A = 1f }));
+            ClearAll(cover.Apply(ToRaylib(background with { A = 1f })));
             return;
         }
         // A camera drawn over another covers it as much as its background is opaque, and starts a fresh depth buffer.
         if (background.A > 0.001f)
         {
-            Raylib.DrawRectangle(0, 0, width, height, ToRaylib(background));
+            Raylib.DrawRectangle(0, 0, width, height, cover.Apply(ToRaylib(background)));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
@@ -267,6 +272,7 @@ internal sealed class SceneRenderer : IDisposable
         var bg = BackgroundOf(camera);
         var span = far - near;
         shader.SetView(eye, new Vector3(bg.R, bg.G, bg.B), near + span * 0.3f, far + span * 0.4f, HazeAmount);
+        shader.SetCover(cover);
 
         // Opaque pieces need no blending, which costs the rasteriser a read of every pixel it writes.
         Rlgl.DrawRenderBatchActive();

@@ -30,11 +30,32 @@ internal sealed class UiRenderer : IDisposable
         }
         """;
 
+    // Pictures and glyphs under see-through layers over the whole window: the texel times the (scaled) colour, and
+    // the layers' own colour added (see CoverTint).
+    private const string TintedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 coverAdd;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(t.rgb + coverAdd, t.a);
+        }
+        """;
+
     private static readonly Raylib_cs.Color FocusColor = new(255, 214, 64, 255);
 
     private readonly FontSet fonts;
     private readonly PictureTextures textures;
     private readonly Shader flat;
+    private readonly Shader tinted;
+    private readonly int tintedAdd;
+    private readonly List<CoverTint> tints = new();
+    private int[] tintOf = new int[64];
     private readonly UiDrawPlan plan = new();
     private readonly List<UiQuad> quads = new();
     private readonly List<PieceSpan> spans = new();
@@ -53,7 +74,15 @@ internal sealed class UiRenderer : IDisposable
         this.textures = textures;
         measureAtSize = (text, start, length) => fonts.Measure(text, start, length, measureSize, measureBold);
         flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        tinted = Raylib.LoadShaderFromMemory(null, TintedFragment);
+        tintedAdd = Raylib.GetShaderLocation(tinted, "coverAdd");
     }
+
+    /// <summary>
+    /// What the prepared interface's see-through layers over the whole window do to the 3D view under them; they
+    /// are not drawn themselves, every colour under them is drawn as they would leave it.
+    /// </summary>
+    public CoverTint UnderTint { get; private set; } = CoverTint.None;
 
     /// <summary>True when the prepared interface covers the whole window with opaque pieces: the 3D view need not be drawn.</summary>
     public bool CoversScreen => plan.CoversScreen;
@@ -71,17 +100,21 @@ internal sealed class UiRenderer : IDisposable
         materials.Clear();
         clips.Clear();
         var screen = new PixelBox(0f, 0f, width, height);
+        FindCoverLayers(items, width, height);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var color = ToRaylib(item.Color);
-            if (color.A == 0)
+            if (color.A == 0 || tintOf[i] < 0)
             {
                 continue;
             }
             var first = quads.Count;
             var texture = 0u;
             var solid = false;
+            var tint = tints[tintOf[i]];
+            var textured = item.Kind == UiDrawKind.Text || item.Picture is not null;
+            color = textured ? tint.Scale(color) : tint.Apply(color);
             if (item.Kind == UiDrawKind.Image)
             {
                 AddImage(item, color, out texture, out solid);
@@ -110,7 +143,7 @@ internal sealed class UiRenderer : IDisposable
             }
             // A solid piece is one rectangle; when no clip cuts it, the plan may trim it or let it hide what lies under it.
             var opaque = solid && color.A == 255 && (texture == 0 || textures.IsOpaque(item.Picture!)) && clipIndex < 0;
-            var key = IndexIn(materials, new Material(texture, opaque, clipIndex));
+            var key = IndexIn(materials, new Material(texture, opaque, clipIndex, texture != 0 && !tint.IsNone ? tintOf[i] : -1));
             plan.Add(key, bounds, opaque, trimmable: solid && texture == 0 && clipIndex < 0);
             spans.Add(new PieceSpan(first, quads.Count - first));
         }
@@ -124,12 +157,12 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         DrawCalls = 0;
-        var current = new Material(uint.MaxValue, false, -1);
+        var current = new Material(uint.MaxValue, false, -1, -1);
         var flatOn = false;
         for (var b = 0; b < plan.BatchCount; b++)
         {
             var m = materials[plan.KeyOf(b)];
-            if (b == 0 || m.Clip != current.Clip || m.Opaque != current.Opaque || (m.Texture == 0) != flatOn)
+            if (b == 0 || m.Clip != current.Clip || m.Opaque != current.Opaque || (m.Texture == 0) != flatOn || m.Tint != current.Tint)
             {
                 Rlgl.DrawRenderBatchActive();
                 SetClip(m.Clip, current.Clip);
@@ -145,6 +178,11 @@ internal sealed class UiRenderer : IDisposable
                 if (flatOn)
                 {
                     Raylib.BeginShaderMode(flat);
+                }
+                else if (m.Tint >= 0)
+                {
+                    Raylib.BeginShaderMode(tinted);
+                    Raylib.SetShaderValue(tinted, tintedAdd, tints[m.Tint].Add, ShaderUniformDataType.Vec3);
                 }
                 else
                 {
@@ -197,7 +235,11 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The width of a text as this renderer draws it, for the interface's layout.</summary>
     public float MeasureText(string text, float size) => fonts.Measure(text, 0, text.Length, size);
 
-    public void Dispose() => Raylib.UnloadShader(flat);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(flat);
+        Raylib.UnloadShader(tinted);
+    }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f),
@@ -262,6 +304,38 @@ internal sealed class UiRenderer : IDisposable
         return list.Count - 1;
     }
 
+    /// <summary>
+    /// Marks the plain see-through rectangles over the whole window (a dimming layer under a pop-up) to be left out,
+    /// and gives every other item the map those above it make of its colours; the 3D view gets all of them.
+    /// </summary>
+    private void FindCoverLayers(IReadOnlyList<UiDrawItem> items, int width, int height)
+    {
+        if (tintOf.Length < items.Count)
+        {
+            tintOf = new int[Math.Max(items.Count, tintOf.Length * 2)];
+        }
+        tints.Clear();
+        tints.Add(CoverTint.None);
+        var current = 0;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var color = ToRaylib(item.Color);
+            if (item is { Kind: UiDrawKind.Image, Picture: null, HasClip: false } && color.A is > 0 and < 255
+                && (item.FillKind == FillKind.None || item.FillAmount >= 1f) && Covers(item.Rect, width, height))
+            {
+                tints.Add(tints[current].Under(color));
+                current = tints.Count - 1;
+                tintOf[i] = -1;
+                continue;
+            }
+            tintOf[i] = current;
+        }
+        UnderTint = tints[current];
+    }
+
+    private static bool Covers(Rect r, int width, int height) => r.X <= 0f && r.Y <= 0f && r.X + r.Width >= width && r.Y + r.Height >= height;
+
     private PixelBox BoundsOf(int first, int count)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -324,9 +398,19 @@ internal sealed class UiRenderer : IDisposable
                 break;
         }
         solid = true;
+        if (item.Picture is { } shown && source.Width == texW && source.Height == texH && Whole(dx) && Whole(dy) && Whole(dw) && Whole(dh)
+            && textures.Sized(shown, (int)MathF.Round(dw), (int)MathF.Round(dh)) is { Id: > 0 } sized)
+        {
+            // Made at this size already: drawn pixel for pixel, upside down as off-screen pictures are.
+            texture = sized.Id;
+            quads.Add(UiQuad.Rectangle(MathF.Round(dx), MathF.Round(dy), MathF.Round(dw), MathF.Round(dh), 0f, 1f, 1f, 0f, color));
+            return;
+        }
         quads.Add(UiQuad.Rectangle(dx, dy, dw, dh, source.X / texW, source.Y / texH, (source.X + source.Width) / texW,
             (source.Y + source.Height) / texH, color));
     }
+
+    private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
 
     private void AddRound(in UiDrawItem item, Raylib_cs.Color color)
     {
@@ -380,8 +464,8 @@ internal sealed class UiRenderer : IDisposable
         return texture;
     }
 
-    /// <summary>How a piece draws: its texture (0: a plain colour), whether it is opaque (no blending), and its clip (−1: none).</summary>
-    private readonly record struct Material(uint Texture, bool Opaque, int Clip);
+    /// <summary>How a piece draws: its texture (0: a plain colour), whether it is opaque (no blending), its clip (−1: none), and the cover tint its texels get (−1: none).</summary>
+    private readonly record struct Material(uint Texture, bool Opaque, int Clip, int Tint);
 
     private readonly record struct PieceSpan(int First, int Count);
 }

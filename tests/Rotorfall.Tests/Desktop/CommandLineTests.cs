@@ -283,26 +283,22 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--frames f.txt", "f.txt", 1f)]
-    [InlineData("--render-scale 0.5", null, 0.5f)]
-    [InlineData("--render-scale=0.75 --frames=out/f.txt", "out/f.txt", 0.75f)]
-    [InlineData("--render-scale 1", null, 1f)]
-    public void The_frame_report_and_the_render_scale_are_read(string line, string? frames, float scale)
+    [InlineData("--frames f.txt", "f.txt")]
+    [InlineData("--seed 3 --frames=out/f.txt", "out/f.txt")]
+    public void The_frame_report_is_read(string line, string? frames)
     {
         var result = CommandLine.Parse(line.Split(' '));
         Assert.True(result.Ok, result.Error);
         Assert.Equal(frames, result.Options!.FramesFile);
-        Assert.Equal(scale, result.Options.RenderScale);
     }
 
     [Theory]
-    [InlineData("--render-scale 0.4", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"0.4\"")]
-    [InlineData("--render-scale 1.5", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"1.5\"")]
-    [InlineData("--render-scale half", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75, not \"half\"")]
-    [InlineData("--render-scale", "rotorfall: --render-scale needs a share from 0.5 to 1, like 0.75")]
+    [InlineData("--render-scale 0.5", "rotorfall: " + CommandLine.RenderScaleGone)]
+    [InlineData("--render-scale=0.75 --frames=out/f.txt", "rotorfall: " + CommandLine.RenderScaleGone)]
+    [InlineData("--render-scale", "rotorfall: " + CommandLine.RenderScaleGone)]
     [InlineData("--frames", "rotorfall: --frames needs a file name, like frames.txt")]
     [InlineData("--frames= ", "rotorfall: --frames needs a file name, like frames.txt")]
-    public void A_bad_frame_report_or_render_scale_is_one_line(string line, string error)
+    public void A_bad_frame_report_or_the_gone_render_scale_is_one_line(string line, string error)
     {
         var result = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "--frames=" ? "--frames= " : a).ToArray());
         Assert.False(result.Ok);
