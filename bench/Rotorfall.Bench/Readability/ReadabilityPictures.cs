@@ -40,6 +40,8 @@ public sealed class ReadabilityPictures : IBenchmark
     [
         ("natural", []),
         ("thermal", [ViewOptions.ThermalViewKey]),
+        ("colour-blind", [ViewOptions.ColourPaletteKey]),
+        ("colour-blind-thermal", [ViewOptions.ThermalViewKey, ViewOptions.ColourPaletteKey]),
     ];
 
     private enum Mark
@@ -66,7 +68,7 @@ public sealed class ReadabilityPictures : IBenchmark
         BenchWindow.Run("Rotorfall readability", output, () =>
         {
             using var painter = new PicturePainter(folder);
-            output.WriteLine($"{"picture",-34}{"vision",-14}" + string.Concat(Pairs.Select(p => $"{p.Label,19}")));
+            output.WriteLine($"{"picture",-38}{"vision",-14}" + string.Concat(Pairs.Select(p => $"{p.Label,19}")));
             foreach (var (map, mapName) in new[] { (Level.Castle_Level, "castle"), (Level.Aiport_Level, "airport") })
             {
                 foreach (var look in Looks)
@@ -108,12 +110,12 @@ public sealed class ReadabilityPictures : IBenchmark
             var figures = Pairs.Select(p => medians.TryGetValue(p.A, out var a) && medians.TryGetValue(p.B, out var b)
                 ? $"{ColourVision.DeltaE(a, b),19:0.0}"
                 : $"{"-",19}");
-            output.WriteLine($"{name,-34}{kind,-14}" + string.Concat(figures));
+            output.WriteLine($"{name,-38}{kind,-14}" + string.Concat(figures));
         }
-        output.WriteLine($"{name,-34}samples: " + string.Join(", ", samples.Select(s => $"{s.Key} {s.Value.Count}")));
+        output.WriteLine($"{name,-38}samples: " + string.Join(", ", samples.Select(s => $"{s.Key} {s.Value.Count}")));
         var readings = TextContrast.Read(world, world.Ui.CollectDrawList(), p => view[Index(p)]);
         var lowest = readings.MinBy(r => r.Contrast);
-        output.WriteLine($"{name,-34}texts: {readings.Count}, lowest contrast {lowest.Contrast:0.00}:1 ('{lowest.Text}'), under 4.5:1: " +
+        output.WriteLine($"{name,-38}texts: {readings.Count}, lowest contrast {lowest.Contrast:0.00}:1 ('{lowest.Text}'), under 4.5:1: " +
             string.Join("; ", readings.Where(r => r.Contrast < TextContrast.Least).Select(r => $"'{r.Text}' {r.Contrast:0.00}")));
     }
 

@@ -59,8 +59,9 @@ internal sealed class AttractMode
     {
         var moved = !float.IsNaN(lastMouse.X) && r.MouseInside && Vector2.DistanceSquared(r.Mouse, lastMouse) > 1f;
         lastMouse = r.Mouse;
-        return anyKey || moved || r.LeftHeld || r.LeftTapped || r.RightHeld || r.MiddleHeld || r.Wheel != 0f || r.FireHeld ||
-            r.FireTapped || r.Fire1Held || r.Fire1Tapped || r.ZoomInHeld || r.ZoomOutHeld || r.BackPressed || r.SubmitPressed ||
+        return anyKey || moved || r.LeftHeld || r.LeftTapped || r.RightHeld || r.MiddleHeld || r.Wheel != 0f || r.ZoomKeyPresses != 0f ||
+            r.FireHeld || r.FireTapped || r.Fire1Held || r.Fire1Tapped || r.ZoomInHeld || r.ZoomOutHeld || r.BackPressed ||
+            r.PausePressed || r.SubmitPressed || r.KeySteer != Vector2.Zero || r.ArrowSteer != Vector2.Zero ||
             r.Navigate != Engine.Input.NavigateDirection.None || r.Stick.LengthSquared() > InputMapper.StickDeadZone * InputMapper.StickDeadZone ||
             r.TouchCount > 0;
     }

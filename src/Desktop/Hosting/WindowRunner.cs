@@ -151,7 +151,9 @@ internal sealed class WindowRunner : IDisposable
             Raylib.BeginDrawing();
             return;
         }
-        w.Ui.Prepare(World.Ui.CollectDrawList(), width, height);
+        var items = World.Ui.CollectDrawList();
+        w.Ui.Prepare(items, width, height);
+        w.Overlay.Avoid(items);
         // Under an interface that covers the whole window with opaque pieces the 3D view cannot be seen.
         var sceneShown = !w.Ui.CoversScreen;
         if (capture)

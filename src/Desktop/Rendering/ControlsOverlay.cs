@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rotorfall.Engine.UI;
 
 namespace Rotorfall.Desktop.Rendering;
 
@@ -17,6 +18,11 @@ internal sealed class ControlsOverlay
     public ControlsOverlay(FontSet fonts) => this.fonts = fonts;
 
     private IReadOnlyList<string> lines = Fallback;
+    private IReadOnlyList<UiDrawItem> interfaceItems = [];
+
+    // The hint keeps this far from the window's edges and from every control.
+    private const float Margin = 8f;
+    private const float Step = 4f;
 
     public bool Visible { get; set; }
 
@@ -28,6 +34,56 @@ internal sealed class ControlsOverlay
 
     public void Toggle() => Visible = !Visible;
 
+    /// <summary>The interface drawn this frame (valid until its next collection): the hint stands clear of its controls.</summary>
+    public void Avoid(IReadOnlyList<UiDrawItem> items) => interfaceItems = items;
+
+    /// <summary>
+    /// Where a hint of <paramref name="size"/> goes (top-left corner, y down): centred across the window, as low as it
+    /// can stand without covering a button or a text of the interface, else as high; at the foot when nothing is clear.
+    /// </summary>
+    public static Vector2 HintPlace(Vector2 size, int width, int height, IReadOnlyList<UiDrawItem> items)
+    {
+        var x = (width - size.X) * 0.5f;
+        var lowest = height - size.Y - Margin * 2f;
+        for (var y = lowest; y >= height * 0.5f; y -= Step)
+        {
+            if (Clear(x, y, size, height, items))
+            {
+                return new Vector2(x, y);
+            }
+        }
+        for (var y = Margin; y + size.Y <= height * 0.5f; y += Step)
+        {
+            if (Clear(x, y, size, height, items))
+            {
+                return new Vector2(x, y);
+            }
+        }
+        return new Vector2(x, lowest);
+    }
+
+    // Clear of every control and text, by the margin; items are bottom-left with y up, the box top-left with y down.
+    private static bool Clear(float x, float y, Vector2 size, int height, IReadOnlyList<UiDrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var d = items[i];
+            var control = d.Kind == UiDrawKind.Text || d.Object?.Get<Button>() is not null;
+            if (!control || d.Color.A < 0.05f)
+            {
+                continue;
+            }
+            var r = d.HasClip ? d.Rect.Intersect(d.Clip) : d.Rect;
+            var top = height - (r.Y + r.Height);
+            if (r.Width > 0f && r.Height > 0f && x - Margin < r.X + r.Width && x + size.X + Margin > r.X && y - Margin < top + r.Height &&
+                y + size.Y + Margin > top)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Draws the list (with the frame figures under it) when shown, or the hint during the first seconds of the run.</summary>
     public void Draw(int width, int height, double runSeconds, string frameLine)
     {
@@ -37,10 +93,11 @@ internal sealed class ControlsOverlay
         }
         else if (runSeconds < HintSeconds)
         {
-            // Centred at the bottom, where the play's own controls leave room, and as large as the window allows.
+            // Centred, as low as the interface's controls leave room, and as large as the window allows.
             var size = MathF.Max(16f, height / 36f);
             var w = fonts.Measure(hint, 0, hint.Length, size);
-            var box = new Rectangle((width - w - 20) * 0.5f, height - size - 22, w + 20, size + 12);
+            var at = HintPlace(new Vector2(w + 20, size + 12), width, height, interfaceItems);
+            var box = new Rectangle(at.X, at.Y, w + 20, size + 12);
             Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 150));
             fonts.Draw(hint, 0, hint.Length, new Vector2(box.X + 10, box.Y + 6), size, Raylib_cs.Color.White, false);
         }

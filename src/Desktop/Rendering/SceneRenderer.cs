@@ -135,6 +135,7 @@ internal sealed class SceneRenderer : IDisposable
             b.Clear();
         }
         var renderers = world.Rendering.Renderers;
+        var swap = world.Rendering.Swap;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -142,6 +143,11 @@ internal sealed class SceneRenderer : IDisposable
             if (color.A <= 0.001f || !r.IsLive)
             {
                 continue;
+            }
+            // A palette swap too is made as the instances are gathered, before the thermal view's.
+            if (swap is not null)
+            {
+                color = swap.Apply(color);
             }
             var m = r.PosedBy is { } animator && FigurePose.TryPose(r, animator, out var posed) ? posed : r.Transform.LocalToWorld;
             var mirrored = m.GetDeterminant() < 0f;

@@ -18,6 +18,9 @@ public sealed class RenderRegistry
     /// <summary>Draw the 3D view as a thermal sight sees it (materials by their warmth); the interface keeps its colours.</summary>
     public bool ThermalView { get; set; }
 
+    /// <summary>Colours drawn in place of others in the 3D view and the interface (a palette for colour-blind players); null: none.</summary>
+    public ColourSwap? Swap { get; set; }
+
     /// <summary>How much blasts shake the drawn view: 0 not at all, 1 fully. The cameras themselves never move for it.</summary>
     public float ShakeScale { get; set; } = 1f;
 

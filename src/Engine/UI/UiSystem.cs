@@ -78,6 +78,7 @@ public sealed class UiSystem
         Collector.Collect();
         drawList.Clear();
         var focused = Navigator.FocusedRect is not null ? Navigator.Focused : null;
+        var swap = world.Rendering.Swap;
         var elements = Collector.Elements;
         for (var i = 0; i < elements.Count; i++)
         {
@@ -85,7 +86,7 @@ public sealed class UiSystem
             var isFocused = focused is not null && e.Object == focused.Object;
             if (e.Graphic is Image image)
             {
-                var color = image.Color;
+                var color = swap?.Apply(image.Color) ?? image.Color;
                 if (image.TintButton is { } button && !button.IsDestroyed && button.Enabled)
                 {
                     color = Multiply(color, button.CurrentTint);
@@ -117,7 +118,7 @@ public sealed class UiSystem
                     Rect = e.Rect,
                     HasClip = e.HasClip,
                     Clip = e.Clip,
-                    Color = text.Color,
+                    Color = swap?.Apply(text.Color) ?? text.Color,
                     Text = text.Content,
                     FontSizePixels = text.FontSize * MathF.Abs(text.Transform.WorldScale.Y),
                     Alignment = text.Alignment,

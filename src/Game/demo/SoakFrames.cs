@@ -28,7 +28,7 @@ public sealed class SoakFrames
     /// <summary>The longest call in a frame of play after the warm-up.</summary>
     public SoakFrame WorstCall { get; private set; }
 
-    /// <summary>Counts a frame; returns a line for a frame of play after the warm-up with a call over the limit, else null.</summary>
+    /// <summary>Counts a frame; returns a line for a frame of play with a call over the limit, else null.</summary>
     internal string? Note(World world, double at, double milliseconds, string? scene, bool loading, int collections, long compiled)
     {
         var stages = world.Stages;
@@ -45,23 +45,23 @@ public sealed class SoakFrames
         {
             WorstPlay = Frame(world, at, milliseconds, scene);
         }
-        if (at < WarmSeconds)
+        var warming = at < WarmSeconds;
+        if (warming)
         {
             SlowCallFramesWarming += callMs > CallLimit ? 1 : 0;
-            return null;
         }
-        if (callMs > CallLimit)
+        else if (callMs > CallLimit)
         {
             SlowCallFrames++;
             SlowCallFramesCollecting += collections > 0 ? 1 : 0;
             SlowCallFramesCompiling += compiled > 0 ? 1 : 0;
         }
-        if (callMs > WorstCall.CallMilliseconds)
+        if (!warming && callMs > WorstCall.CallMilliseconds)
         {
             WorstCall = Frame(world, at, milliseconds, scene);
         }
         return callMs > CallLimit
-            ? $"a call over {CallLimit:0} ms: {Frame(world, at, milliseconds, scene)}; {Several(compiled, "method")} compiled, {Several(collections, "collection")}"
+            ? $"a call over {CallLimit:0} ms{(warming ? " while warming up" : "")}: {Frame(world, at, milliseconds, scene)}; {Several(compiled, "method")} compiled, {Several(collections, "collection")}"
             : null;
     }
 

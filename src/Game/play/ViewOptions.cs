@@ -6,14 +6,15 @@ using Rotorfall.Game.State;
 namespace Rotorfall.Game.Play;
 
 /// <summary>
-/// The play's view options, stored as "ON" or "OFF" under keys of our own: the thermal view (off unless chosen) and
-/// the shake of the view on blasts (on unless switched off). The thermal view is the gunship's sight, so it shows in
-/// play only; the menu's view stays as it is.
+/// The play's view options, stored as "ON" or "OFF" under keys of our own: the thermal view (off unless chosen), the
+/// shake of the view on blasts (on unless switched off) and the colour-blind palette (off unless chosen). The thermal
+/// view is the gunship's sight, so it shows in play only; the palette is the whole game's, menus too.
 /// </summary>
 public static class ViewOptions
 {
     public const string ThermalViewKey = "Option.ThermalView";
     public const string ScreenShakeKey = "Option.ScreenShake";
+    public const string ColourPaletteKey = "Option.ColourPalette";
 
     /// <summary>Whether a view option is on: as stored, or its default (shake on, thermal off) while never stored.</summary>
     public static bool IsOn(World world, string key) => OptionStore.Read(world, key) switch
@@ -35,6 +36,7 @@ public static class ViewOptions
     {
         world.Rendering.ShakeScale = IsOn(world, ScreenShakeKey) ? 1f : 0f;
         world.Rendering.ThermalView = inPlay && IsOn(world, ThermalViewKey);
+        world.Rendering.Swap = IsOn(world, ColourPaletteKey) ? ColourBlindPalette.Swap : null;
     }
 
     /// <summary>The thermal key: flips the thermal view during play (and stores it); false, doing nothing, elsewhere.</summary>

@@ -37,8 +37,8 @@ public static class GameSceneBuilder
     private static readonly Color Olive = new(0.3f, 0.36f, 0.24f);
     private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.2f);
     private static readonly Color CockpitGlass = new(0.15f, 0.22f, 0.3f);
-    private static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
-    private static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
+    internal static readonly Color ReticleRed = new(1f, 0.22f, 0.08f);
+    internal static readonly Color DestinationGold = new(0.98f, 0.8f, 0.15f);
 
     public static void Build(World world)
     {

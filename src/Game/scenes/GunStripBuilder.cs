@@ -135,5 +135,5 @@ internal static class GunStripBuilder
         marks.Price.Add(chip.Object);
     });
 
-    private static readonly Color OwnedGreen = new(0.45f, 0.9f, 0.45f);
+    internal static readonly Color OwnedGreen = new(0.45f, 0.9f, 0.45f);
 }

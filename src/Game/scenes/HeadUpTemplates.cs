@@ -15,9 +15,9 @@ namespace Rotorfall.Game.Scenes;
 /// </summary>
 internal static class HeadUpTemplates
 {
-    private static readonly Color SquareRed = new(1f, 0.16f, 0.1f);
+    internal static readonly Color SquareRed = new(1f, 0.16f, 0.1f);
     private static readonly Color BarBack = new(0.05f, 0.05f, 0.06f, 0.7f);
-    private static readonly Color BarFill = new(0.4f, 0.92f, 0.3f);
+    internal static readonly Color BarFill = new(0.4f, 0.92f, 0.3f);
 
     /// <summary>For zombies: a square about a person's size and a short bar over the head.</summary>
     public static Template Zombie() => Build("Zombie outline", new Vector2(34f, 42f), 18f, new Vector2(30f, 5f), 44f);

@@ -13,10 +13,10 @@ namespace Rotorfall.Game.Scenes;
 /// </summary>
 internal static class HumanBuilder
 {
-    private static readonly Color HardHat = new(1f, 0.82f, 0.1f);
+    internal static readonly Color HardHat = new(1f, 0.82f, 0.1f);
     private static readonly Color Jeans = new(0.2f, 0.32f, 0.62f);
     private static readonly Color[] Skins = { new(0.94f, 0.78f, 0.62f), new(0.72f, 0.52f, 0.36f), new(0.48f, 0.33f, 0.22f) };
-    private static readonly Color[] Shirts = { new(0.25f, 0.62f, 0.98f), new(0.97f, 0.97f, 0.95f), new(1f, 0.55f, 0.1f), new(0.3f, 0.85f, 0.75f) };
+    internal static readonly Color[] Shirts = { new(0.25f, 0.62f, 0.98f), new(0.97f, 0.97f, 0.95f), new(1f, 0.55f, 0.1f), new(0.3f, 0.85f, 0.75f) };
 
     /// <summary>The path-finder a human carries: a navigation agent on a child at the human's own feet.</summary>
     public static Template PathFinder() => new("Path finder", root => root.Add<NavigationAgent>());

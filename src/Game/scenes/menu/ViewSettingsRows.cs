@@ -5,16 +5,21 @@ using Rotorfall.Game.Play;
 
 namespace Rotorfall.Game.Scenes.Menu;
 
-/// <summary>The settings' switches of the play's view: the thermal view and the shake of the view on blasts, in the card's right column.</summary>
+/// <summary>
+/// The settings' switches of the view: the thermal view, the shake of the view on blasts and the colour-blind
+/// palette, in the card's right column.
+/// </summary>
 internal static class ViewSettingsRows
 {
     public const string ThermalButton = "ThermalView";
     public const string ShakeButton = "ScreenShake";
+    public const string PaletteButton = "ColourPalette";
 
     public static void Build(SceneObject card)
     {
         Row(card, ThermalButton, "THERMAL VIEW", ViewOptions.ThermalViewKey, SettingsScreen.Rows[0]);
         Row(card, ShakeButton, "SCREEN SHAKE", ViewOptions.ScreenShakeKey, SettingsScreen.Rows[1]);
+        Row(card, PaletteButton, "COLOUR-BLIND", ViewOptions.ColourPaletteKey, SettingsScreen.Rows[3]);
         // The menu's own view is never thermal.
         ViewOptions.Apply(card.World, inPlay: false);
     }

@@ -88,6 +88,8 @@ public sealed class AttractModeTests
     [InlineData("touch")]
     [InlineData("back")]
     [InlineData("fire key")]
+    [InlineData("gamepad start")]
+    [InlineData("held steering key")]
     public void Every_kind_of_input_counts_as_a_touch(string kind)
     {
         var attract = new AttractMode(PlayerWorld, PlayerWorld);
@@ -109,6 +111,12 @@ public sealed class AttractModeTests
                 break;
             case "fire key":
                 readings.FireTapped = true;
+                break;
+            case "gamepad start":
+                readings.PausePressed = true;
+                break;
+            case "held steering key":
+                readings.KeySteer = new Vector2(0f, 1f);
                 break;
         }
         Assert.True(attract.Touched(readings, anyKey: kind == "key"));

@@ -70,6 +70,37 @@ public sealed class DrawListTests
         Assert.True(item.Color.Approximately(new Color(0.5f, 0.25f, 0f, 0.5f)), item.Color.ToString());
     }
 
+    [Fact]
+    public void A_palette_swap_draws_its_colours_in_place_of_the_images_and_texts_own_keeping_their_alpha_and_tints()
+    {
+        var f = new UiFixture();
+        var red = new Color(1f, 0.16f, 0.1f);
+        var lime = new Color(0.7f, 1f, 0f);
+        var button = f.NewButton("fire", f.Root, Vector2.Zero, new Vector2(100, 100));
+        var face = button.Object.Get<Image>()!;
+        face.Color = red.WithAlpha(0.5f);
+        button.Interactable = false;
+        button.DisabledTint = new Color(0.5f, 0.5f, 0.5f, 1f);
+        var label = f.World.CreateObject("label", f.Root).Add<Text>();
+        label.Content = "THROUGH";
+        // A colour a 255th away is the same colour; one further is another.
+        label.Color = new Color(1f, 0.16f + 0.001f, 0.1f);
+        var other = f.World.CreateObject("other", f.Root).Add<Text>();
+        other.Content = "HUMANS";
+        other.Color = new Color(1f, 0.16f + 0.01f, 0.1f);
+        f.World.Rendering.Swap = new ColourSwap().Add(red, lime);
+
+        var items = f.World.Ui.CollectDrawList();
+
+        Assert.True(items[0].Color.Approximately(new Color(0.35f, 0.5f, 0f, 0.5f)), items[0].Color.ToString());
+        Assert.True(items[1].Color.Approximately(lime), items[1].Color.ToString());
+        Assert.True(items[2].Color.Approximately(other.Color));
+        // The rules' own colours stay as they set them.
+        Assert.Equal(red.WithAlpha(0.5f), face.Color);
+        f.World.Rendering.Swap = null;
+        Assert.True(f.World.Ui.CollectDrawList()[1].Color.Approximately(label.Color));
+    }
+
     [Theory]
     [InlineData(0.25f, 0.25f)]
     [InlineData(-0.5f, 0f)]

@@ -9,7 +9,7 @@ using Rotorfall.Tests.Game.Scenes;
 
 namespace Rotorfall.Tests.Game.Play;
 
-/// <summary>The play's view options: stored under keys of their own, switched in the settings and by the thermal key in play.</summary>
+/// <summary>The view options: stored under keys of their own, switched in the settings and by the thermal key in play.</summary>
 public sealed class ViewOptionsTests
 {
     [Fact]
@@ -18,32 +18,37 @@ public sealed class ViewOptionsTests
         var game = new GameSceneFixture().Play(Level.Castle_Level);
         Assert.False(game.World.Rendering.ThermalView);
         Assert.Equal(1f, game.World.Rendering.ShakeScale);
+        Assert.Null(game.World.Rendering.Swap);
         Assert.False(game.Store.Has(ViewOptions.ThermalViewKey));
         Assert.False(game.Store.Has(ViewOptions.ScreenShakeKey));
+        Assert.False(game.Store.Has(ViewOptions.ColourPaletteKey));
     }
 
     [Theory]
     [InlineData(ViewSettingsRows.ThermalButton, ViewOptions.ThermalViewKey, "ON")]
     [InlineData(ViewSettingsRows.ShakeButton, ViewOptions.ScreenShakeKey, "OFF")]
+    [InlineData(ViewSettingsRows.PaletteButton, ViewOptions.ColourPaletteKey, "ON")]
     public void A_settings_switch_stores_its_option_shows_its_mark_and_the_next_play_uses_it(string button, string key, string stored)
     {
         var f = new MenuFixture(MenuFixture.Seeded());
         f.Click(MenuSceneBuilder.CanvasName, "Setting");
         var mark = f.World.Roots.SelectMany(r => r.FindAllBelow<ViewOptionSwitch>(includeInactive: true)).Single(s => s.Key == key).OffMark!;
         var offBefore = ShowByScale.IsShown(mark.Object);
-        // Thermal starts off (its mark shown), shake on (its mark hidden).
-        Assert.Equal(key == ViewOptions.ThermalViewKey, offBefore);
+        // Thermal and the palette start off (their marks shown), shake on (its mark hidden).
+        Assert.Equal(key != ViewOptions.ScreenShakeKey, offBefore);
         f.Click(SettingsScreen.ScreenName, button);
         Assert.Equal(stored, f.Store.Get(key));
         Assert.NotEqual(offBefore, ShowByScale.IsShown(mark.Object));
-        // The menu's own view never turns thermal.
+        // The menu's own view never turns thermal; the palette is the whole game's, at once.
         Assert.False(f.World.Rendering.ThermalView);
+        Assert.Equal(key == ViewOptions.ColourPaletteKey, f.World.Rendering.Swap is not null);
 
         var next = new MemoryStore();
         next.SetAll(f.Store.Values.ToList());
         var play = new GameSceneFixture(next).Play(Level.Castle_Level);
         Assert.Equal(key == ViewOptions.ThermalViewKey, play.World.Rendering.ThermalView);
         Assert.Equal(key == ViewOptions.ScreenShakeKey ? 0f : 1f, play.World.Rendering.ShakeScale);
+        Assert.Equal(key == ViewOptions.ColourPaletteKey, play.World.Rendering.Swap is not null);
     }
 
     [Fact]
@@ -71,8 +76,10 @@ public sealed class ViewOptionsTests
         var store = new MemoryStore();
         store.Set(ViewOptions.ThermalViewKey, text);
         store.Set(ViewOptions.ScreenShakeKey, text);
+        store.Set(ViewOptions.ColourPaletteKey, text);
         var game = new GameSceneFixture(store).Play(Level.Castle_Level);
         Assert.False(game.World.Rendering.ThermalView);
+        Assert.Null(game.World.Rendering.Swap);
         Assert.Equal(1f, game.World.Rendering.ShakeScale);
         Assert.Equal(text, store.Get(ViewOptions.ThermalViewKey));
     }

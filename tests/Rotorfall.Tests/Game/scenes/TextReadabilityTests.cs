@@ -1,5 +1,7 @@
 using Rotorfall.Bench.Readability;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.Hosting;
+using Rotorfall.Game.Play;
 using Rotorfall.Engine.UI;
 using Rotorfall.Game.Menus;
 using Rotorfall.Game.Scenes;
@@ -18,24 +20,39 @@ public sealed class TextReadabilityTests
     private const int Height = 720;
     private const float LeastPixels = 14f;
 
-    public static TheoryData<string> MenuScreens()
+    public static TheoryData<string, bool> MenuScreens()
     {
-        var data = new TheoryData<string>();
-        foreach (var screen in MenuScreenOpener.Screens.Keys)
+        var data = new TheoryData<string, bool>();
+        foreach (var palette in new[] { false, true })
         {
-            data.Add(screen);
+            foreach (var screen in MenuScreenOpener.Screens.Keys.Append("alert").Append("map unlocked"))
+            {
+                data.Add(screen, palette);
+            }
         }
-        data.Add("alert");
-        data.Add("map unlocked");
         return data;
     }
 
-    public static TheoryData<string> PlayStates() => new(ScreenLayoutTests.PlayStates.Keys);
+    public static TheoryData<string, bool> PlayStates()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var palette in new[] { false, true })
+        {
+            foreach (var state in ScreenLayoutTests.PlayStates.Keys)
+            {
+                data.Add(state, palette);
+            }
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(MenuScreens))]
-    public void Every_menu_text_is_large_enough_and_stands_out_from_its_backdrop(string screen) =>
-        AssertReadable(ScreenLayoutTests.OpenMenu(Width, Height, screen).World);
+    public void Every_menu_text_is_large_enough_and_stands_out_from_its_backdrop(string screen, bool colourBlindPalette)
+    {
+        var f = ScreenLayoutTests.OpenMenu(Width, Height, screen);
+        AssertReadable(WithPalette(f.World, f.Host, colourBlindPalette));
+    }
 
     [Fact]
     public void Every_text_of_the_screens_the_menu_keeps_hidden_reads_when_shown()
@@ -55,8 +72,22 @@ public sealed class TextReadabilityTests
 
     [Theory]
     [MemberData(nameof(PlayStates))]
-    public void Every_text_of_the_head_up_display_is_large_enough_and_stands_out_from_its_backdrop(string state) =>
-        AssertReadable(ScreenLayoutTests.OpenPlay(Width, Height, state).World);
+    public void Every_text_of_the_head_up_display_is_large_enough_and_stands_out_from_its_backdrop(string state, bool colourBlindPalette)
+    {
+        var g = ScreenLayoutTests.OpenPlay(Width, Height, state);
+        AssertReadable(WithPalette(g.World, g.Host, colourBlindPalette));
+    }
+
+    private static World WithPalette(World world, HeadlessHost host, bool on)
+    {
+        if (on)
+        {
+            ViewOptions.Set(world, ViewOptions.ColourPaletteKey, true);
+            host.Frame(0f);
+            Assert.NotNull(world.Rendering.Swap);
+        }
+        return world;
+    }
 
     private static void AssertReadable(World world, string? what = null)
     {
