@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Color = Rotorfall.Engine.Rendering.Color;
+using Picture = Rotorfall.Engine.Rendering.Picture;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
@@ -15,10 +17,12 @@ namespace Rotorfall.Bench.Frames;
 
 /// <summary>
 /// Where the interface's drawing time goes, in a 1280 × 720 window: each scene is held still and drawn again and
-/// again, the 3D view alone, with the whole interface, and with the interface less one kind of item at a time
-/// (texts, pictures, plain panels opaque or see-through, round fills), interleaved in rounds so a busy machine
-/// weighs on every variant alike. Beside the times: how many items of each kind, the pixels they cover as a share
-/// of the screen (overdraw), and the texture changes the interface makes. Run it under `taskset -c 0`.
+/// again, the 3D view alone, the window only cleared, with the whole interface, and with the interface less one kind
+/// of item at a time (texts, pictures, plain panels opaque or see-through, round fills), interleaved in rounds so a busy
+/// machine weighs on every variant alike. The interface's cost is the frame less what is under it: the 3D view, or
+/// only the clear where the interface hides the 3D view. Beside the times: how many items of each kind, the pixels
+/// they cover as a share of the screen (overdraw), and the texture changes the interface makes. Run it under
+/// `taskset -c 0`.
 /// </summary>
 public sealed class InterfaceCostBenchmark : IBenchmark
 {
@@ -36,11 +40,18 @@ public sealed class InterfaceCostBenchmark : IBenchmark
         {
             using var window = new Drawing();
             output.WriteLine($"{Machine.Describe()}; {Environment.ProcessorCount} processors usable; times are medians of {Rounds} rounds of {FramesPerRound} frames, ms");
-            foreach (var screen in MenuScreenOpener.Screens.Keys)
+            // ROTORFALL_INTERFACE_ONLY=guns,fills measures only the parts named (menu screens, "fills", "castle", "airport").
+            var only = Environment.GetEnvironmentVariable("ROTORFALL_INTERFACE_ONLY")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            bool Wanted(string part) => only is not { Length: > 0 } || only.Contains(part);
+            foreach (var screen in MenuScreenOpener.Screens.Keys.Where(Wanted))
             {
                 Measure(window, "menu " + screen, Menu(window, screen), output);
             }
-            foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level })
+            if (Wanted("fills"))
+            {
+                Fills(window, Menu(window, "dashboard"), output);
+            }
+            foreach (var map in new[] { Level.Castle_Level, Level.Aiport_Level }.Where(m => Wanted(m == Level.Aiport_Level ? "airport" : "castle")))
             {
                 var crowd = CrowdScene.Build(map);
                 window.Prepare(crowd.World);
@@ -66,42 +77,108 @@ public sealed class InterfaceCostBenchmark : IBenchmark
     {
         var items = world.Ui.CollectDrawList().ToList();
         output.WriteLine($"{name}: {Describe(items)}");
-        var variants = new List<(string Name, List<UiDrawItem>? Items)> { ("3D view alone", null), ("whole interface", items) };
+        var variants = new List<Variant>
+        {
+            new("3D view alone", null),
+            new("window cleared only", []),
+            new("whole interface", items),
+        };
         foreach (var kind in Kinds)
         {
             var less = items.Where(i => KindOf(i) != kind).ToList();
             if (less.Count != items.Count)
             {
-                variants.Add(("without " + kind, less));
+                variants.Add(new("without " + kind, less));
             }
         }
         var times = variants.Select(_ => new FrameTimes()).ToList();
         // A first pass warms every path up.
         foreach (var v in variants)
         {
-            window.Draw(world, v.Items, 5);
+            window.Draw(world, v, 5);
         }
+        var covers = window.Covers(items);
+        var calls = new string[variants.Count];
         for (var r = 0; r < Rounds; r++)
         {
             for (var v = 0; v < variants.Count; v++)
             {
-                times[v].Add(window.Draw(world, variants[v].Items, FramesPerRound));
+                times[v].Add(window.Draw(world, variants[v], FramesPerRound));
+                calls[v] = window.InterfaceCalls;
             }
         }
-        var bare = times[0].Median;
-        var whole = times[1].Median;
+        // Under an interface that covers the window the 3D view is not drawn: only the clear is under it.
+        var under = times[covers ? 1 : 0].Median;
+        var whole = times[2].Median;
         for (var v = 0; v < variants.Count; v++)
         {
             var t = times[v].Median;
             var note = v switch
             {
-                0 => "",
-                1 => $"interface {t - bare:0.00}{window.InterfaceCalls}",
+                0 or 1 => "",
+                2 => $"interface {t - under:0.00}{calls[v]}{(covers ? " (covers the 3D view)" : "")}",
                 _ => $"this kind {whole - t:0.00}",
             };
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {variants[v].Name,-28} {t,6:0.00}   {note}"));
         }
     }
+
+    /// <summary>
+    /// What a window of each kind of pixel costs the rasteriser: over an opaque plain background that hides the 3D
+    /// view, a second layer the size of the window, plain or a picture, opaque or see-through.
+    /// </summary>
+    private static void Fills(Drawing window, World world, TextWriter output)
+    {
+        const int w = CrowdScene.ScreenWidth, h = CrowdScene.ScreenHeight;
+        // The layers leave a pixel of the background all round, so it is neither trimmed nor hidden.
+        var inset = new Rect(1, 1, w - 2, h - 2);
+        Picture Filled(string name, byte alpha)
+        {
+            var rgba = new byte[(w - 2) * (h - 2) * 4];
+            for (var i = 0; i < rgba.Length; i += 4)
+            {
+                rgba[i] = (byte)(i / 4 % (w - 2));
+                rgba[i + 1] = (byte)(i / 4 / (w - 2));
+                rgba[i + 2] = 90;
+                rgba[i + 3] = alpha;
+            }
+            return new Picture(name, w - 2, h - 2, rgba);
+        }
+        UiDrawItem Layer(Color color, Picture? picture = null) =>
+            new() { Kind = UiDrawKind.Image, Rect = inset, Color = color, Picture = picture, FillKind = FillKind.None, FillAmount = 1f };
+        var background = new UiDrawItem { Kind = UiDrawKind.Image, Rect = new Rect(0, 0, w, h), Color = new Color(0.1f, 0.12f, 0.16f), FillKind = FillKind.None, FillAmount = 1f };
+        var variants = new List<Variant>
+        {
+            new("window cleared only", []),
+            new("plain opaque background", [background]),
+            new("+ plain opaque layer", [background, Layer(new Color(0.3f, 0.2f, 0.1f))]),
+            new("+ plain see-through layer", [background, Layer(new Color(0.3f, 0.2f, 0.1f, 0.5f))]),
+            new("+ opaque picture, 1:1", [background, Layer(Color.White, Filled("opaque", 255))]),
+            new("+ see-through picture, 1:1", [background, Layer(Color.White, Filled("see-through", 128))]),
+        };
+        var times = variants.Select(_ => new FrameTimes()).ToList();
+        foreach (var v in variants)
+        {
+            window.Draw(world, v, 5);
+        }
+        for (var r = 0; r < Rounds; r++)
+        {
+            for (var v = 0; v < variants.Count; v++)
+            {
+                times[v].Add(window.Draw(world, variants[v], FramesPerRound));
+            }
+        }
+        output.WriteLine("a window of each kind of pixel:");
+        for (var v = 0; v < variants.Count; v++)
+        {
+            var t = times[v].Median;
+            var note = v >= 2 ? $"this layer {t - times[1].Median:0.00}" : "";
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {variants[v].Name,-28} {t,6:0.00}   {note}"));
+        }
+    }
+
+    /// <summary>A way of drawing the held scene: its interface items (null: none, and the 3D view; empty: none, and only the clear).</summary>
+    private sealed record Variant(string Name, List<UiDrawItem>? Items);
 
     private static string KindOf(in UiDrawItem item) => item switch
     {
@@ -168,29 +245,45 @@ public sealed class InterfaceCostBenchmark : IBenchmark
             world.Rendering.Screen.Resize(CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
         }
 
-        /// <summary>Draws <paramref name="frames"/> frames of the held world; returns the mean frame in ms of processor time (all threads).</summary>
-        public double Draw(World world, List<UiDrawItem>? items, int frames)
+        /// <summary>True when the interface hides the whole 3D view.</summary>
+        public bool Covers(List<UiDrawItem> items)
         {
+            ui.Prepare(items, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+            return ui.CoversScreen;
+        }
+
+        /// <summary>
+        /// Draws <paramref name="frames"/> frames of the held world; returns the mean frame in ms of processor time
+        /// (all threads).
+        /// </summary>
+        public double Draw(World world, Variant variant, int frames)
+        {
+            var items = variant.Items ?? [];
             using var self = Process.GetCurrentProcess();
             var start = self.TotalProcessorTime;
             for (var f = 0; f < frames; f++)
             {
-                ui.Prepare(items ?? [], CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
-                Raylib.BeginDrawing();
-                if (ui.CoversScreen)
-                {
-                    scene.ClearOnly();
-                }
-                else
-                {
-                    scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight, ui.UnderTint);
-                }
-                ui.Draw(null);
-                Raylib.EndDrawing();
-                textures.EndFrame();
+                Frame(world, items, clearOnly: variant.Items is { Count: 0 });
             }
             self.Refresh();
             return (self.TotalProcessorTime - start).TotalMilliseconds / frames;
+        }
+
+        private void Frame(World world, List<UiDrawItem> items, bool clearOnly)
+        {
+            ui.Prepare(items, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight);
+            Raylib.BeginDrawing();
+            if (ui.CoversScreen || clearOnly)
+            {
+                scene.ClearOnly();
+            }
+            else
+            {
+                scene.Draw(world, CrowdScene.ScreenWidth, CrowdScene.ScreenHeight, ui.UnderTint);
+            }
+            ui.Draw(null);
+            Raylib.EndDrawing();
+            textures.EndFrame();
         }
 
         public void Dispose()

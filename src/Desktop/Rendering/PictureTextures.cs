@@ -50,33 +50,45 @@ internal sealed unsafe class PictureTextures : IDisposable
     }
 
     /// <summary>
-    /// The picture made at <paramref name="width"/> × <paramref name="height"/> pixels, to be drawn at exactly that
-    /// size on whole pixels with the texture upside down (v from 1 at the top to 0), and the parts of it worth drawing:
-    /// runs of tiles that are wholly opaque (drawn without blending) or partly see-through, with the wholly clear ones
-    /// left out. Made when first asked for, so call it before a frame's drawing starts; false when no copy could be
-    /// made, or the picture changed a moment ago.
+    /// The picture as drawn over the window rectangle <paramref name="x"/>, <paramref name="y"/>,
+    /// <paramref name="width"/> × <paramref name="height"/> (window pixels, y down, any fractions), made once into a copy
+    /// of the pixels that rectangle covers, to be drawn pixel for pixel from <see cref="SizedPicture.X"/>,
+    /// <see cref="SizedPicture.Y"/> with the texture upside down (v from 1 at the top to 0), and the parts of it worth
+    /// drawing: runs of tiles that are wholly opaque (drawn without blending) or partly see-through, with the wholly
+    /// clear ones left out. A copy serves every place with the same size and the same fractions. It is made only for a
+    /// placement asked for in two frames running, so a picture sliding by does not make a copy a frame; call it before
+    /// a frame's drawing starts. False when there is no copy yet, none could be made, or the picture changed a moment ago.
     /// </summary>
-    public bool TrySized(Picture picture, int width, int height, out Texture2D texture, out IReadOnlyList<PictureRun> runs)
+    public bool TrySized(Picture picture, float x, float y, float width, float height, out SizedPicture sized)
     {
         var source = Get(picture);
         var entry = entries[picture];
-        texture = default;
-        runs = [];
+        sized = default;
         if (entry.Revision != 0 && frame - entry.ChangedAt < SettledFrames)
         {
             return false;
         }
+        var (x0, x1) = PixelSpan.Across(x, width);
+        var (y0, y1) = PixelSpan.Down(y, height);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return false;
+        }
+        var place = new Placement(x - x0, y - y0, width, height);
         foreach (var copy in entry.Copies)
         {
-            if (copy.Target.Texture.Width == width && copy.Target.Texture.Height == height)
+            if (copy.Place == place)
             {
                 copy.LastUsed = frame;
-                texture = copy.Target.Texture;
-                runs = copy.Runs;
+                sized = new SizedPicture(copy.Target.Texture, copy.Runs, x0, y0);
                 return true;
             }
         }
-        var target = Raylib.LoadRenderTexture(width, height);
+        if (!entry.Asked.InFramesRunning(place, frame))
+        {
+            return false;
+        }
+        var target = Raylib.LoadRenderTexture(x1 - x0, y1 - y0);
         if (!Raylib.IsRenderTextureValid(target))
         {
             return false;
@@ -87,16 +99,15 @@ internal sealed unsafe class PictureTextures : IDisposable
         Rlgl.ClearScreenBuffers();
         // The texels as they are, alpha too: the copy is blended when it is drawn, not now.
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, source.Height), new Rectangle(0, 0, width, height),
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, source.Height), new Rectangle(place.FracX, place.FracY, width, height),
             System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        var made = new Copy { Target = target, LastUsed = frame, Runs = Runs(target.Texture) };
+        var made = new Copy { Target = target, Place = place, LastUsed = frame, Runs = Runs(target.Texture) };
         entry.Copies.Add(made);
-        texture = target.Texture;
-        runs = made.Runs;
+        sized = new SizedPicture(target.Texture, made.Runs, x0, y0);
         return true;
     }
 
@@ -196,6 +207,9 @@ internal sealed unsafe class PictureTextures : IDisposable
         public long ChangedAt { get; set; }
         public List<Copy> Copies { get; } = new();
 
+        /// <summary>Placements asked for that have no copy yet.</summary>
+        public AskedPlacements Asked { get; } = new();
+
         public void DropCopies(Predicate<Copy> which)
         {
             for (var i = Copies.Count - 1; i >= 0; i--)
@@ -212,13 +226,38 @@ internal sealed unsafe class PictureTextures : IDisposable
     private sealed class Copy
     {
         public RenderTexture2D Target { get; init; }
+        public Placement Place { get; init; }
         public long LastUsed { get; set; }
         public List<PictureRun> Runs { get; init; } = new();
     }
 }
 
-/// <summary>A rectangle of a sized picture copy (pixels, top-left origin) whose pixels are all opaque or not.</summary>
-internal readonly record struct PictureRun(int X, int Y, int Width, int Height, bool Opaque)
+/// <summary>
+/// The pixels a rectangle covers, as the rasteriser picks them: those whose centres lie inside it, a centre on its left
+/// edge in and on its right edge out; down the window (y down, the other way round from the rasteriser's) a centre on
+/// the top edge is out and on the bottom edge in.
+/// </summary>
+internal static class PixelSpan
+{
+    /// <summary>The first column covered and the one past the last, for a rectangle from <paramref name="x"/>.</summary>
+    public static (int First, int End) Across(float x, float width) => ((int)MathF.Ceiling(x - 0.5f), (int)MathF.Ceiling(x + width - 0.5f));
+
+    /// <summary>The first row covered and the one past the last, for a rectangle from <paramref name="y"/> (y down).</summary>
+    public static (int First, int End) Down(float y, float height) => ((int)MathF.Floor(y - 0.5f) + 1, (int)MathF.Floor(y + height - 0.5f) + 1);
+}
+
+/// <summary>Where a picture lands on the pixel grid: the fractions of its top-left corner past a pixel, and its size.</summary>
+internal readonly record struct Placement(float FracX, float FracY, float Width, float Height);
+
+/// <summary>A picture copy made for one placement: drawn pixel for pixel from <see cref="X"/>, <see cref="Y"/> (window pixels, y down).</summary>
+internal readonly record struct SizedPicture(Texture2D Texture, IReadOnlyList<PictureRun> Runs, int X, int Y);
+
+/// <summary>
+/// A rectangle of a sized picture copy (pixels, top-left origin) whose pixels are all opaque or not; a
+/// <see cref="Flat"/> one holds <see cref="Color"/> in every pixel (straight alpha), so it can be drawn as a plain
+/// rectangle with no texture at all.
+/// </summary>
+internal readonly record struct PictureRun(int X, int Y, int Width, int Height, bool Opaque, bool Flat = false, Raylib_cs.Color Color = default)
 {
     private enum TileKind
     {
@@ -228,8 +267,9 @@ internal readonly record struct PictureRun(int X, int Y, int Width, int Height, 
     }
 
     /// <summary>
-    /// Tiles of <paramref name="tile"/> pixels sorted by their alpha (wholly clear, wholly opaque, or anything else),
-    /// merged along each row of tiles, the clear ones left out: every pixel that is not clear lies in one run.
+    /// Tiles of <paramref name="tile"/> pixels sorted by their alpha (wholly clear, wholly opaque, or anything else)
+    /// and by whether all their pixels are one colour, merged along each row of tiles, the clear ones left out: every
+    /// pixel that is not clear lies in one run.
     /// </summary>
     public static List<PictureRun> Of(ReadOnlySpan<byte> rgba, int width, int height, bool bottomFirst, int tile)
     {
@@ -238,45 +278,58 @@ internal readonly record struct PictureRun(int X, int Y, int Width, int Height, 
         {
             var th = Math.Min(tile, height - ty);
             var runStart = 0;
-            var runKind = TileKind.Clear;
+            var run = (Kind: TileKind.Clear, Flat: (uint?)null);
             var tiles = (width + tile - 1) / tile;
             for (var i = 0; i <= tiles; i++)
             {
                 // One step past the last tile closes the row's last run.
                 var tx = Math.Min(i * tile, width);
-                var kind = tx < width ? Classify(rgba, width, height, bottomFirst, tx, ty, Math.Min(tile, width - tx), th) : TileKind.Clear;
-                if (kind == runKind && tx < width)
+                var next = tx < width ? Classify(rgba, width, height, bottomFirst, tx, ty, Math.Min(tile, width - tx), th) : (TileKind.Clear, null);
+                if (next == run && tx < width)
                 {
                     continue;
                 }
-                if (runKind != TileKind.Clear)
+                if (run.Kind != TileKind.Clear)
                 {
-                    runs.Add(new PictureRun(runStart, ty, tx - runStart, th, runKind == TileKind.Opaque));
+                    var c = run.Flat ?? 0u;
+                    runs.Add(new PictureRun(runStart, ty, tx - runStart, th, run.Kind == TileKind.Opaque, run.Flat is not null,
+                        run.Flat is null ? default : new Raylib_cs.Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24))));
                 }
                 runStart = tx;
-                runKind = kind;
+                run = next;
             }
         }
         return runs;
     }
 
-    private static TileKind Classify(ReadOnlySpan<byte> rgba, int w, int h, bool bottomFirst, int x0, int y0, int tw, int th)
+    // The tile's kind, and its one colour (RGBA packed little end first) when every pixel has it and it is not clear.
+    private static (TileKind, uint?) Classify(ReadOnlySpan<byte> rgba, int w, int h, bool bottomFirst, int x0, int y0, int tw, int th)
     {
-        bool anyClear = false, anyOpaque = false;
+        bool anyClear = false, anyOpaque = false, mixed = false, one = true;
+        var first = 0u;
         for (var y = y0; y < y0 + th; y++)
         {
             var row = (bottomFirst ? h - 1 - y : y) * w * 4;
             for (var x = x0; x < x0 + tw; x++)
             {
-                var a = rgba[row + x * 4 + 3];
+                var at = row + x * 4;
+                var pixel = (uint)(rgba[at] | rgba[at + 1] << 8 | rgba[at + 2] << 16 | rgba[at + 3] << 24);
+                if (y == y0 && x == x0)
+                {
+                    first = pixel;
+                }
+                one &= pixel == first;
+                var a = rgba[at + 3];
                 anyClear |= a == 0;
                 anyOpaque |= a == 255;
-                if (a is > 0 and < 255 || (anyClear && anyOpaque))
+                mixed |= a is > 0 and < 255 || (anyClear && anyOpaque);
+                if (mixed && !one)
                 {
-                    return TileKind.Mixed;
+                    return (TileKind.Mixed, null);
                 }
             }
         }
-        return anyOpaque ? TileKind.Opaque : TileKind.Clear;
+        var kind = mixed ? TileKind.Mixed : anyOpaque ? TileKind.Opaque : TileKind.Clear;
+        return (kind, one && kind != TileKind.Clear ? first : null);
     }
 }

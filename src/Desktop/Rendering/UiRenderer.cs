@@ -59,6 +59,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiDrawPlan plan = new();
     private readonly List<UiQuad> quads = new();
     private readonly List<UiQuad> solidRuns = new();
+    private readonly List<UiQuad> flatSolidRuns = new();
+    private readonly List<UiQuad> flatRuns = new();
     private readonly List<PieceSpan> spans = new();
     private readonly List<Material> materials = new();
     private readonly List<Rect> clips = new();
@@ -115,10 +117,11 @@ internal sealed class UiRenderer : IDisposable
             var solid = false;
             var tint = tints[tintOf[i]];
             var textured = item.Kind == UiDrawKind.Text || item.Picture is not null;
+            var raw = color;
             color = textured ? tint.Scale(color) : tint.Apply(color);
             if (item.Kind == UiDrawKind.Image)
             {
-                AddImage(item, color, out texture, out solid);
+                AddImage(item, color, raw, tint, out texture, out solid);
             }
             else if (item.Text is { Length: > 0 } text)
             {
@@ -144,8 +147,23 @@ internal sealed class UiRenderer : IDisposable
                 solidRuns.Clear();
                 AddPiece(runsFirst, visible, new Material(texture, true, clipIndex, tintKey), occluder: false, trimmable: false);
             }
+            // Its one-colour runs: plain rectangles, no texture look-up.
+            AddRuns(flatSolidRuns, visible, new Material(0, true, clipIndex, -1));
+            AddRuns(flatRuns, visible, new Material(0, false, clipIndex, -1));
         }
         plan.Resolve();
+    }
+
+    private void AddRuns(List<UiQuad> runs, PixelBox visible, Material material)
+    {
+        if (runs.Count == 0)
+        {
+            return;
+        }
+        var first = quads.Count;
+        quads.AddRange(runs);
+        runs.Clear();
+        AddPiece(first, visible, material, occluder: false, trimmable: false);
     }
 
     /// <summary>Hands the quads from <paramref name="first"/> on to the plan as one piece, unless none of them shows.</summary>
@@ -168,10 +186,22 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Draws the prepared interface, then the outline of the focused control.</summary>
     public void Draw(Rect? focused)
     {
+        DrawCalls = DrawPieces();
+        if (focused is { } f)
+        {
+            var r = Flip(f, screenHeight);
+            Raylib.DrawRectangleLinesEx(new Rectangle(r.X - 3, r.Y - 3, r.Width + 6, r.Height + 6), 3f, FocusColor);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws the planned pieces batch by batch; returns the draw calls made.</summary>
+    private int DrawPieces()
+    {
         // The interface's own triangles (round fills) come in either winding.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        DrawCalls = 0;
+        var calls = 0;
         var current = new Material(uint.MaxValue, false, -1, -1);
         var flatOn = false;
         for (var b = 0; b < plan.BatchCount; b++)
@@ -205,7 +235,7 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
             current = m;
-            DrawCalls++;
+            calls++;
             Rlgl.SetTexture(m.Texture == 0 ? Rlgl.GetTextureIdDefault() : m.Texture);
             var members = plan.Members(b);
             for (var j = 0; j < members.Count; j++)
@@ -231,13 +261,8 @@ internal sealed class UiRenderer : IDisposable
         {
             Raylib.EndScissorMode();
         }
-        if (focused is { } f)
-        {
-            var r = Flip(f, screenHeight);
-            Raylib.DrawRectangleLinesEx(new Rectangle(r.X - 3, r.Y - 3, r.Width + 6, r.Height + 6), 3f, FocusColor);
-        }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        return calls;
     }
 
     /// <summary>Prepares and draws in one go.</summary>
@@ -366,7 +391,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Adds a picture's or a plain rectangle's quads; <paramref name="solid"/> when it is one whole rectangle.</summary>
-    private void AddImage(in UiDrawItem item, Raylib_cs.Color color, out uint texture, out bool solid)
+    private void AddImage(in UiDrawItem item, Raylib_cs.Color color, Raylib_cs.Color raw, CoverTint tint, out uint texture, out bool solid)
     {
         texture = 0;
         solid = false;
@@ -413,21 +438,29 @@ internal sealed class UiRenderer : IDisposable
                 break;
         }
         solid = true;
-        if (item.Picture is { } shown && source.Width == texW && source.Height == texH && Whole(dx) && Whole(dy) && Whole(dw) && Whole(dh)
-            && textures.TrySized(shown, (int)MathF.Round(dw), (int)MathF.Round(dh), out var sized, out var runs))
+        if (item.Picture is { } shown && source.Width == texW && source.Height == texH
+            && textures.TrySized(shown, dx, dy, dw, dh, out var sized))
         {
-            // Made at this size already: drawn pixel for pixel, upside down as off-screen pictures are.
-            texture = sized.Id;
-            float x = MathF.Round(dx), y = MathF.Round(dy), w = sized.Width, h = sized.Height;
-            if (textures.IsOpaque(shown))
+            // Made for this placement already: drawn pixel for pixel, upside down as off-screen pictures are.
+            texture = sized.Texture.Id;
+            float x = sized.X, y = sized.Y, w = sized.Texture.Width, h = sized.Texture.Height;
+            if (WhollyOpaque(sized.Runs, w * h))
             {
+                // One solid rectangle, which may hide what lies under it.
                 quads.Add(UiQuad.Rectangle(x, y, w, h, 0f, 1f, 1f, 0f, color));
                 return;
             }
             // Only its parts that show: wholly opaque runs go without blending when the colour keeps them opaque.
             solid = false;
-            foreach (var r in runs)
+            foreach (var r in sized.Runs)
             {
+                if (r.Flat)
+                {
+                    // The texel times the colour, as the texture look-up would give it, then the layers over it.
+                    var flatColor = tint.Apply(Modulate(r.Color, raw));
+                    (flatColor.A == 255 ? flatSolidRuns : flatRuns).Add(UiQuad.Rectangle(x + r.X, y + r.Y, r.Width, r.Height, 0f, 0f, 1f, 1f, flatColor));
+                    continue;
+                }
                 var quad = UiQuad.Rectangle(x + r.X, y + r.Y, r.Width, r.Height, r.X / w, 1f - r.Y / h, (r.X + r.Width) / w, 1f - (r.Y + r.Height) / h, color);
                 (r.Opaque && color.A == 255 ? solidRuns : quads).Add(quad);
             }
@@ -437,7 +470,22 @@ internal sealed class UiRenderer : IDisposable
             (source.Y + source.Height) / texH, color));
     }
 
-    private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+    private static Raylib_cs.Color Modulate(Raylib_cs.Color a, Raylib_cs.Color b) =>
+        new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
+
+    private static bool WhollyOpaque(IReadOnlyList<PictureRun> runs, float area)
+    {
+        var opaque = 0f;
+        foreach (var r in runs)
+        {
+            if (!r.Opaque)
+            {
+                return false;
+            }
+            opaque += r.Width * r.Height;
+        }
+        return opaque == area;
+    }
 
     private void AddRound(in UiDrawItem item, Raylib_cs.Color color)
     {

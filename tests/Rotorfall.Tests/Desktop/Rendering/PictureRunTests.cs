@@ -9,7 +9,7 @@ public sealed class PictureRunTests
     [InlineData(165, 190, 16, true)]
     [InlineData(16, 16, 16, false)]
     [InlineData(7, 33, 4, true)]
-    public void Every_pixel_that_is_not_clear_lies_in_one_run_and_opaque_runs_hold_only_opaque_pixels(int width, int height, int tile, bool bottomFirst)
+    public void Every_pixel_that_is_not_clear_lies_in_one_run_and_opaque_or_plain_runs_hold_only_such_pixels(int width, int height, int tile, bool bottomFirst)
     {
         // A ring: clear inside and out, opaque in the middle of its rim, soft at its edges.
         var rgba = new byte[width * height * 4];
@@ -37,6 +37,11 @@ public sealed class PictureRunTests
                     if (r.Opaque)
                     {
                         Assert.Equal(255, Alpha(x, y));
+                    }
+                    if (r.Flat)
+                    {
+                        // Drawn as a plain rectangle: every pixel must be that colour.
+                        Assert.Equal(r.Color.A, Alpha(x, y));
                     }
                 }
             }
