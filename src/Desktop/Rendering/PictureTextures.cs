@@ -253,12 +253,16 @@ internal readonly record struct Placement(float FracX, float FracY, float Width,
 internal readonly record struct SizedPicture(Texture2D Texture, IReadOnlyList<PictureRun> Runs, int X, int Y);
 
 /// <summary>
-/// A rectangle of a sized picture copy (pixels, top-left origin) whose pixels are all opaque or not; a
-/// <see cref="Flat"/> one holds <see cref="Color"/> in every pixel (straight alpha), so it can be drawn as a plain
-/// rectangle with no texture at all.
+/// A rectangle of a sized picture copy (pixels, top-left origin) whose pixels are all opaque or not. A
+/// <see cref="Flat"/> one is drawn as a plain rectangle with no texture at all: its pixels are one colour (straight
+/// alpha), or its rows each are, shading evenly from <see cref="Color"/> at its top edge to <see cref="BottomColor"/>
+/// at its bottom edge, as the rasteriser shades between corner colours (to within a level).
 /// </summary>
 internal readonly record struct PictureRun(int X, int Y, int Width, int Height, bool Opaque, bool Flat = false, Raylib_cs.Color Color = default)
 {
+    /// <summary>The colour at the bottom edge of a shaded run; <see cref="Color"/> for one of one colour.</summary>
+    public Raylib_cs.Color BottomColor { get; init; } = Color;
+
     private enum TileKind
     {
         Clear,
@@ -292,14 +296,72 @@ internal readonly record struct PictureRun(int X, int Y, int Width, int Height, 
                 if (run.Kind != TileKind.Clear)
                 {
                     var c = run.Flat ?? 0u;
-                    runs.Add(new PictureRun(runStart, ty, tx - runStart, th, run.Kind == TileKind.Opaque, run.Flat is not null,
-                        run.Flat is null ? default : new Raylib_cs.Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24))));
+                    var found = new PictureRun(runStart, ty, tx - runStart, th, run.Kind == TileKind.Opaque, run.Flat is not null,
+                        run.Flat is null ? default : new Raylib_cs.Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24)));
+                    runs.Add(found.Opaque && !found.Flat ? Shaded(rgba, width, height, bottomFirst, found) : found);
                 }
                 runStart = tx;
                 run = next;
             }
         }
         return runs;
+    }
+
+    /// <summary>An opaque run whose rows are each one colour, shading evenly down, as a shaded plain run; otherwise the run.</summary>
+    private static PictureRun Shaded(ReadOnlySpan<byte> rgba, int w, int h, bool bottomFirst, PictureRun run)
+    {
+        Span<float> rows = stackalloc float[run.Height * 3];
+        for (var y = 0; y < run.Height; y++)
+        {
+            var row = ((bottomFirst ? h - 1 - (run.Y + y) : run.Y + y) * w + run.X) * 4;
+            for (var x = 1; x < run.Width; x++)
+            {
+                if (rgba[row + x * 4] != rgba[row] || rgba[row + x * 4 + 1] != rgba[row + 1] || rgba[row + x * 4 + 2] != rgba[row + 2])
+                {
+                    return run;
+                }
+            }
+            for (var c = 0; c < 3; c++)
+            {
+                rows[y * 3 + c] = rgba[row + c];
+            }
+        }
+        Span<byte> top = stackalloc byte[3];
+        Span<byte> bottom = stackalloc byte[3];
+        var n = run.Height;
+        for (var c = 0; c < 3; c++)
+        {
+            // The straight line through the rows' colours at their centres, (y + 0.5) / n down the run.
+            float sumT = 0f, sumV = 0f, sumTT = 0f, sumTV = 0f;
+            for (var y = 0; y < n; y++)
+            {
+                var t = (y + 0.5f) / n;
+                var v = rows[y * 3 + c];
+                sumT += t;
+                sumV += v;
+                sumTT += t * t;
+                sumTV += t * v;
+            }
+            var slope = n > 1 ? (n * sumTV - sumT * sumV) / (n * sumTT - sumT * sumT) : 0f;
+            var start = (sumV - slope * sumT) / n;
+            top[c] = (byte)Math.Clamp(MathF.Round(start), 0f, 255f);
+            bottom[c] = (byte)Math.Clamp(MathF.Round(start + slope), 0f, 255f);
+            for (var y = 0; y < n; y++)
+            {
+                // The corners are whole levels, so check what they give, not the line.
+                var shaded = top[c] + (bottom[c] - top[c]) * (y + 0.5f) / n;
+                if (MathF.Abs(shaded - rows[y * 3 + c]) >= 1f)
+                {
+                    return run;
+                }
+            }
+        }
+        return run with
+        {
+            Flat = true,
+            Color = new Raylib_cs.Color(top[0], top[1], top[2], (byte)255),
+            BottomColor = new Raylib_cs.Color(bottom[0], bottom[1], bottom[2], (byte)255),
+        };
     }
 
     // The tile's kind, and its one colour (RGBA packed little end first) when every pixel has it and it is not clear.

@@ -306,10 +306,19 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.TexCoord2f(q.T0.X, q.T0.Y);
         Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        var shaded = !q.BottomColor.Equals(q.Color);
+        if (shaded)
+        {
+            Rlgl.Color4ub(q.BottomColor.R, q.BottomColor.G, q.BottomColor.B, q.BottomColor.A);
+        }
         Rlgl.TexCoord2f(q.T1.X, q.T1.Y);
         Rlgl.Vertex2f(q.P1.X, q.P1.Y);
         Rlgl.TexCoord2f(q.T2.X, q.T2.Y);
         Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        if (shaded)
+        {
+            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+        }
         Rlgl.TexCoord2f(q.T3.X, q.T3.Y);
         Rlgl.Vertex2f(q.P3.X, q.P3.Y);
         Rlgl.End();
@@ -457,8 +466,9 @@ internal sealed class UiRenderer : IDisposable
                 if (r.Flat)
                 {
                     // The texel times the colour, as the texture look-up would give it, then the layers over it.
-                    var flatColor = tint.Apply(Modulate(r.Color, raw));
-                    (flatColor.A == 255 ? flatSolidRuns : flatRuns).Add(UiQuad.Rectangle(x + r.X, y + r.Y, r.Width, r.Height, 0f, 0f, 1f, 1f, flatColor));
+                    var top = tint.Apply(Modulate(r.Color, raw));
+                    var bottom = tint.Apply(Modulate(r.BottomColor, raw));
+                    (top.A == 255 && bottom.A == 255 ? flatSolidRuns : flatRuns).Add(UiQuad.Shaded(x + r.X, y + r.Y, r.Width, r.Height, top, bottom));
                     continue;
                 }
                 var quad = UiQuad.Rectangle(x + r.X, y + r.Y, r.Width, r.Height, r.X / w, 1f - r.Y / h, (r.X + r.Width) / w, 1f - (r.Y + r.Height) / h, color);

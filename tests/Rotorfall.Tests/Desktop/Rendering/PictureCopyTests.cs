@@ -81,4 +81,53 @@ public sealed class PictureCopyTests
             ],
             runs);
     }
+
+    [Theory]
+    // An even shade down, as a panel's top-to-bottom fill comes out: one plain run shaded between its corners.
+    [InlineData(40f, 64f, true)]
+    [InlineData(200f, 20f, true)]
+    // Not even: a step halfway down, and a shade across instead of down.
+    [InlineData(-1f, 0f, false)]
+    [InlineData(-2f, 0f, false)]
+    public void Opaque_runs_shading_evenly_down_become_shaded_plain_runs_within_a_level(float top, float bottom, bool shaded)
+    {
+        const int width = 32, height = 16;
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var t = (y + 0.5f) / height;
+                var v = top switch
+                {
+                    -1f => y < height / 2 ? 30f : 90f,
+                    -2f => 30f + x * 2f,
+                    _ => top + (bottom - top) * t,
+                };
+                var at = (y * width + x) * 4;
+                rgba[at] = (byte)MathF.Round(v);
+                rgba[at + 1] = (byte)MathF.Round(v / 2f);
+                rgba[at + 2] = 77;
+                rgba[at + 3] = 255;
+            }
+        }
+        var runs = PictureRun.Of(rgba, width, height, bottomFirst: false, tile: 16);
+        var run = Assert.Single(runs);
+        Assert.True(run.Opaque);
+        Assert.Equal(shaded, run.Flat);
+        if (!shaded)
+        {
+            return;
+        }
+        for (var y = 0; y < height; y++)
+        {
+            // The colour the rasteriser shades at the row's centre, between the corner colours.
+            var t = (y + 0.5f) / height;
+            var at = y * width * 4;
+            Assert.InRange(run.Color.R + (run.BottomColor.R - run.Color.R) * t - rgba[at], -1f, 1f);
+            Assert.InRange(run.Color.G + (run.BottomColor.G - run.Color.G) * t - rgba[at + 1], -1f, 1f);
+            Assert.Equal(77, run.Color.B);
+            Assert.Equal(77, run.BottomColor.B);
+        }
+    }
 }
