@@ -22,9 +22,18 @@ internal sealed unsafe class PictureTextures : IDisposable
     // A picture changed this recently may be changing every frame: a copy of it would be made again and again.
     private const long SettledFrames = 30;
 
+    // A copy of a small picture saves less than its quads and its texture change cost.
+    private const int MinCopyPixels = 1024;
+
+    // Markers over a crowd are one picture at a hundred placements that each hold still now and then: without a
+    // bound they would make copies every frame and keep hundreds of them.
+    private const int MaxCopiesPerPicture = 4;
+    private const int MaxCopiesMadePerFrame = 2;
+
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> stale = new();
     private long frame;
+    private int madeThisFrame;
 
     public int Count => entries.Count;
 
@@ -84,10 +93,12 @@ internal sealed unsafe class PictureTextures : IDisposable
                 return true;
             }
         }
-        if (!entry.Asked.InFramesRunning(place, frame))
+        if ((x1 - x0) * (y1 - y0) < MinCopyPixels || madeThisFrame >= MaxCopiesMadePerFrame || !entry.Asked.InFramesRunning(place, frame)
+            || !entry.MakeRoom(MaxCopiesPerPicture, frame))
         {
             return false;
         }
+        madeThisFrame++;
         var target = Raylib.LoadRenderTexture(x1 - x0, y1 - y0);
         if (!Raylib.IsRenderTextureValid(target))
         {
@@ -154,6 +165,7 @@ internal sealed unsafe class PictureTextures : IDisposable
     public void EndFrame()
     {
         frame++;
+        madeThisFrame = 0;
         if (frame % UnusedFrames != 0)
         {
             return;
@@ -209,6 +221,22 @@ internal sealed unsafe class PictureTextures : IDisposable
 
         /// <summary>Placements asked for that have no copy yet.</summary>
         public AskedPlacements Asked { get; } = new();
+
+        /// <summary>Lets the copy used longest ago go when there are <paramref name="most"/>; false when all of them are in use this frame.</summary>
+        public bool MakeRoom(int most, long frame)
+        {
+            if (Copies.Count < most)
+            {
+                return true;
+            }
+            var oldest = Copies.MinBy(c => c.LastUsed)!;
+            if (oldest.LastUsed >= frame)
+            {
+                return false;
+            }
+            DropCopies(c => c == oldest);
+            return true;
+        }
 
         public void DropCopies(Predicate<Copy> which)
         {
