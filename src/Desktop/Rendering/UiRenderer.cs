@@ -244,7 +244,10 @@ internal sealed class UiRenderer : IDisposable
                 var span = spans[piece];
                 if (plan.IsTrimmed(piece))
                 {
-                    Emit(Trimmed(quads[span.First], plan.BoundsOf(piece)));
+                    foreach (var part in plan.PartsOf(piece))
+                    {
+                        Emit(Trimmed(quads[span.First], part));
+                    }
                     continue;
                 }
                 for (var q = span.First; q < span.First + span.Count; q++)
