@@ -2,13 +2,15 @@ using System.ComponentModel;
 using System.Globalization;
 using Rotorfall.Bench.Frames;
 using Rotorfall.Engine.Core;
+using Rotorfall.Engine.UI;
 using Rotorfall.Tests.Desktop.Screenshots;
 
 namespace Rotorfall.Tests.Bench;
 
 /// <summary>
-/// The window benchmark's floor draws the game's own scene: its picture of the castle, made by the floor program
-/// as the benchmark runs it (pinned, on its own virtual screen), shows the colours the scene gives its shapes.
+/// The window benchmark's floors draw the game's own content: their pictures of the castle, made by the floor
+/// programs as the benchmark runs them (pinned, on their own virtual screen), show the colours the scene gives its
+/// shapes, and the whole floor's shows the interface's too.
 /// </summary>
 public sealed class FloorPictureTests : IDisposable
 {
@@ -35,7 +37,51 @@ public sealed class FloorPictureTests : IDisposable
         var snapshotFile = Path.Combine(folder, "castle.snapshot");
         SceneSnapshot.From(world, Width / (float)Height).Save(snapshotFile);
         var picture = Path.Combine(folder, "castle-floor.png");
+        RunBench("the floor", [FloorProgram.Command, snapshotFile, Path.Combine(folder, "frames.txt"), "2", picture]);
 
+        var (width, height, pixels) = PngPixels.Read(picture);
+        Assert.Equal((Width, Height), (width, height));
+        // The floor draws unlit, so a shape's pixels are its colour exactly (within rounding).
+        foreach (var (name, least) in new[] { ("Field", 2000), ("Courtyard south wall west (seen)", 2000), ("Destination ring", 1000) })
+        {
+            var colour = ColourOf(world, name);
+            var count = pixels.Count(p => Near(p, colour));
+            Assert.True(count >= least,
+                $"{name}: {count} pixels of its colour {colour:X6} in the floor's picture, fewer than {least}; most common there: {MostCommon(pixels)}");
+        }
+    }
+
+    [SkippableFact]
+    public void The_whole_floors_picture_of_the_castle_shows_the_interface_in_its_own_colours()
+    {
+        // The benchmark's moment: the pop-up is up and the fire button shown.
+        const int frames = 480;
+        var (sceneFile, interfaceFile) = (Path.Combine(folder, "castle.snapshot"), Path.Combine(folder, "castle.interface"));
+        var picture = Path.Combine(folder, "castle-whole.png");
+        RunBench("the capture", [CaptureProgram.Command, "castle", frames.ToString(CultureInfo.InvariantCulture), sceneFile, interfaceFile]);
+        RunBench("the whole floor", [FloorProgram.WholeCommand, sceneFile, interfaceFile, "lit", Path.Combine(folder, "frames.txt"), "2", picture]);
+
+        // The colours are the interface's own at that frame, as the game would draw them.
+        var items = SceneSnapshot.Run("castle", WindowBenchmark.Seed, frames, Width, Height).Ui.CollectDrawList();
+        var cases = new (string What, UiDrawItem Item, int Least)[]
+        {
+            ("the fire button's face", items.Single(i => i is { Kind: UiDrawKind.Image, Picture: null } && i.Object.Name == "Face" && i.Object.Transform.Parent?.Object.Name == "fire"), 10000),
+            ("the pop-up's title", items.Single(i => i.Text == "HOLD THE LINE"), 1000),
+        };
+        var (_, _, pixels) = PngPixels.Read(picture);
+        foreach (var (what, item, least) in cases)
+        {
+            var c = item.Color;
+            var colour = (Byte(c.R) << 16) | (Byte(c.G) << 8) | Byte(c.B);
+            var count = pixels.Count(p => Near(p, colour));
+            Assert.True(count >= least,
+                $"{what}: {count} pixels of its colour {colour:X6} in the whole floor's picture, fewer than {least}; most common there: {MostCommon(pixels)}");
+        }
+    }
+
+    /// <summary>Runs a program of the benchmark as it runs them, on this process's cores and a virtual screen of its own.</summary>
+    private static void RunBench(string what, string[] args)
+    {
         var cores = GivenCores.List(GivenCores.All());
         VirtualScreen screen;
         try
@@ -48,20 +94,8 @@ public sealed class FloorPictureTests : IDisposable
         }
         using (screen)
         {
-            var (code, error) = Launcher.Run(cores, screen, Path.Combine(AppContext.BaseDirectory, "Rotorfall.Bench.dll"),
-                [FloorProgram.Command, snapshotFile, Path.Combine(folder, "frames.txt"), "2", picture]);
-            Assert.True(code == 0, $"the floor exited with {code}: {error}");
-        }
-
-        var (width, height, pixels) = PngPixels.Read(picture);
-        Assert.Equal((Width, Height), (width, height));
-        // The floor draws unlit, so a shape's pixels are its colour exactly (within rounding).
-        foreach (var (name, least) in new[] { ("Field", 2000), ("Courtyard south wall west (seen)", 2000), ("Destination ring", 1000) })
-        {
-            var colour = ColourOf(world, name);
-            var count = pixels.Count(p => Near(p, colour));
-            Assert.True(count >= least,
-                $"{name}: {count} pixels of its colour {colour:X6} in the floor's picture, fewer than {least}; most common there: {MostCommon(pixels)}");
+            var (code, error) = Launcher.Run(cores, screen, Path.Combine(AppContext.BaseDirectory, "Rotorfall.Bench.dll"), args);
+            Assert.True(code == 0, $"{what} exited with {code}: {error}");
         }
     }
 
