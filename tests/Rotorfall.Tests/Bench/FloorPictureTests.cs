@@ -17,6 +17,9 @@ public sealed class FloorPictureTests : IDisposable
     private const int Width = WindowBenchmark.Width;
     private const int Height = WindowBenchmark.Height;
 
+    // The benchmark's moment (8 s of play): the pop-up is up and the fire button shown.
+    private const int Frames = 480;
+
     private readonly string folder = Directory.CreateTempSubdirectory("rotorfall-floor-test-").FullName;
 
     public void Dispose()
@@ -54,15 +57,10 @@ public sealed class FloorPictureTests : IDisposable
     [SkippableFact]
     public void The_whole_floors_picture_of_the_castle_shows_the_interface_in_its_own_colours()
     {
-        // The benchmark's moment: the pop-up is up and the fire button shown.
-        const int frames = 480;
-        var (sceneFile, interfaceFile) = (Path.Combine(folder, "castle.snapshot"), Path.Combine(folder, "castle.interface"));
-        var picture = Path.Combine(folder, "castle-whole.png");
-        RunBench("the capture", [CaptureProgram.Command, "castle", frames.ToString(CultureInfo.InvariantCulture), sceneFile, interfaceFile]);
-        RunBench("the whole floor", [FloorProgram.WholeCommand, sceneFile, interfaceFile, "lit", Path.Combine(folder, "frames.txt"), "2", picture]);
+        var picture = WholeFloorPicture();
 
         // The colours are the interface's own at that frame, as the game would draw them.
-        var items = SceneSnapshot.Run("castle", WindowBenchmark.Seed, frames, Width, Height).Ui.CollectDrawList();
+        var items = SceneSnapshot.Run("castle", WindowBenchmark.Seed, Frames, Width, Height).Ui.CollectDrawList();
         var cases = new (string What, UiDrawItem Item, int Least)[]
         {
             ("the fire button's face", items.Single(i => i is { Kind: UiDrawKind.Image, Picture: null } && i.Object.Name == "Face" && i.Object.Transform.Parent?.Object.Name == "fire"), 10000),
@@ -79,24 +77,61 @@ public sealed class FloorPictureTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void The_whole_floors_picture_of_the_castle_is_the_games_own_screenshot_of_that_frame()
+    {
+        // Skipped there where no virtual screen starts.
+        var picture = WholeFloorPicture();
+        WindowBenchmark.RunGame(GivenCores.List(GivenCores.All()), "castle", Frames, folder, new Dictionary<string, string>(), skip: 0);
+
+        var (width, height, game) = PngPixels.Read(Path.Combine(folder, "castle.png"));
+        var (_, _, floor) = PngPixels.Read(picture);
+        Assert.Equal((Width, Height), (width, height));
+        // The same light, haze and interface drawn another way: only rounding may differ.
+        var apart = Enumerable.Range(0, game.Length).Count(i => Distance(game[i], floor[i]) > 8);
+        Assert.True(apart <= game.Length / 200,
+            $"{apart} of {game.Length} pixels of the whole floor's picture differ from the game's screenshot by more than 8 levels");
+    }
+
+    /// <summary>The whole floor's picture of the castle at the benchmark's moment, captured and drawn as the benchmark does.</summary>
+    private string WholeFloorPicture()
+    {
+        var (sceneFile, interfaceFile) = (Path.Combine(folder, "castle.snapshot"), Path.Combine(folder, "castle.interface"));
+        var picture = Path.Combine(folder, "castle-whole.png");
+        RunBench("the capture", [CaptureProgram.Command, "castle", Frames.ToString(CultureInfo.InvariantCulture), sceneFile, interfaceFile]);
+        RunBench("the whole floor", [FloorProgram.WholeCommand, sceneFile, interfaceFile, "lit", Path.Combine(folder, "frames.txt"), "2", picture]);
+        return picture;
+    }
+
     /// <summary>Runs a program of the benchmark as it runs them, on this process's cores and a virtual screen of its own.</summary>
     private static void RunBench(string what, string[] args)
     {
         var cores = GivenCores.List(GivenCores.All());
-        VirtualScreen screen;
+        using var screen = SkipWithoutScreen(() => VirtualScreen.Start(cores));
+        var (code, error) = Launcher.Run(cores, screen, Path.Combine(AppContext.BaseDirectory, "Rotorfall.Bench.dll"), args);
+        Assert.True(code == 0, $"{what} exited with {code}: {error}");
+    }
+
+    private static T SkipWithoutScreen<T>(Func<T> start)
+    {
         try
         {
-            screen = VirtualScreen.Start(cores);
+            return start();
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             throw new SkipException("no virtual screen starts here (taskset and Xvfb are needed; the CI script installs them): " + e.Message);
         }
-        using (screen)
+    }
+
+    private static int Distance(int a, int b)
+    {
+        var most = 0;
+        for (var shift = 0; shift <= 16; shift += 8)
         {
-            var (code, error) = Launcher.Run(cores, screen, Path.Combine(AppContext.BaseDirectory, "Rotorfall.Bench.dll"), args);
-            Assert.True(code == 0, $"{what} exited with {code}: {error}");
+            most = Math.Max(most, Math.Abs(((a >> shift) & 255) - ((b >> shift) & 255)));
         }
+        return most;
     }
 
     private static int ColourOf(World world, string name)
