@@ -15,10 +15,6 @@ public static class CaptureProgram
 {
     public const string Command = "--capture-child";
 
-    // The renderer makes a copy of a picture at its shown size once the picture has not changed for this many
-    // frames, as it has in the game's steady frames.
-    private const int SettlingFrames = 32;
-
     /// <summary>args: scene, frames to run, the snapshot file and the interface snapshot file to write.</summary>
     public static int Run(string[] args)
     {
@@ -31,15 +27,16 @@ public static class CaptureProgram
             using var fonts = new FontSet(NullLog.Instance);
             using var textures = new PictureTextures();
             using var ui = new UiRenderer(fonts, textures);
-            var world = SceneSnapshot.Run(scene, WindowBenchmark.Seed, frames, width, height, ui.MeasureText);
-            SceneSnapshot.From(world, width / (float)height).Save(args[2]);
-            var items = world.Ui.CollectDrawList();
-            for (var i = 0; i < SettlingFrames; i++)
+            // The interface prepared after every frame, as the window does: a picture changing from frame to frame
+            // gets no copy at its shown size, one that has settled does.
+            var world = SceneSnapshot.Run(scene, WindowBenchmark.Seed, frames, width, height, ui.MeasureText, w =>
             {
-                ui.Prepare(items, width, height);
+                ui.Prepare(w.Ui.CollectDrawList(), width, height);
                 textures.EndFrame();
-            }
-            ui.Prepare(items, width, height);
+            });
+            SceneSnapshot.From(world, width / (float)height).Save(args[2]);
+            // The last frame's list again, for the hint to keep clear of (the prepared pieces are that frame's).
+            var items = world.Ui.CollectDrawList();
             // The hint the window shows in a run's first seconds, which a measured run never outlasts.
             var bindings = world.Input.Bindings;
             _ = new DesktopControls(bindings);

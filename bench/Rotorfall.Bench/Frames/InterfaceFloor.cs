@@ -150,7 +150,8 @@ public sealed unsafe class InterfaceFloor : IDisposable
         Raylib.UnloadShader(tinted);
     }
 
-    private enum Way
+    /// <summary>How a quad is drawn: left out, without blending, or blended.</summary>
+    public enum Way
     {
         Clear,
         Opaque,
@@ -161,7 +162,7 @@ public sealed unsafe class InterfaceFloor : IDisposable
     /// How a quad must be drawn, from the texels its pixels can sample: a smooth look-up reaches the texel beyond
     /// the one a pixel centre falls in, a point look-up only that one.
     /// </summary>
-    private static Way Judge(in InterfaceSnapshot.Piece p, InterfaceSnapshot.TextureCopy? texture)
+    public static Way Judge(in InterfaceSnapshot.Piece p, InterfaceSnapshot.TextureCopy? texture)
     {
         if (p.Color.A == 0)
         {

@@ -7,6 +7,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Scenes;
 using Rotorfall.Game.Scenes.Dev;
+using Rotorfall.Game.Services;
 using Rotorfall.Game.State;
 
 namespace Rotorfall.Bench.Frames;
@@ -51,12 +52,16 @@ public sealed class SceneSnapshot
 
     /// <summary>The seeded scene run headless for <paramref name="frames"/> frames of 1/60 s, as the measured game run plays it.</summary>
     /// <param name="measure">Measures text for the interface's layout as the window does (null: the engine's estimate).</param>
-    public static World Run(string scene, int seed, int frames, int width, int height, Func<string, float, float>? measure = null)
+    /// <param name="eachFrame">Called after every frame, as the window draws after every frame.</param>
+    public static World Run(string scene, int seed, int frames, int width, int height, Func<string, float, float>? measure = null, Action<World>? eachFrame = null)
     {
-        var world = new World(new WorldServices { Seed = seed, Store = new MemoryStore(), Platform = new FakePlatform() }) { RethrowCallbackErrors = false };
+        var platform = new FakePlatform();
+        var world = new World(new WorldServices { Seed = seed, Store = new MemoryStore(), Platform = platform }) { RethrowCallbackErrors = false };
         world.Rendering.Screen.Resize(width, height);
         world.Ui.TextMeasurer = measure;
         GameScenes.Register(world);
+        // As the game's window has its reward videos: the menu shows whether one is ready.
+        platform.RewardVideo = ClipVideoService.Create(world);
         world.Scenes.LoadNow(SceneNames.StartUp);
         // As the game starts: one frame of no time, then the play and its crowd.
         world.Tick(0f);
@@ -72,6 +77,7 @@ public sealed class SceneSnapshot
         for (var i = 0; i < frames; i++)
         {
             FrameStep.Run(world, 1f / 60f);
+            eachFrame?.Invoke(world);
         }
         return world;
     }
