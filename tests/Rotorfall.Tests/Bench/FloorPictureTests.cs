@@ -47,10 +47,7 @@ public sealed class FloorPictureTests : IDisposable
         // The floor draws unlit, so a shape's pixels are its colour exactly (within rounding).
         foreach (var (name, least) in new[] { ("Field", 2000), ("Courtyard south wall west (seen)", 2000), ("Destination ring", 1000) })
         {
-            var colour = ColourOf(world, name);
-            var count = pixels.Count(p => Near(p, colour));
-            Assert.True(count >= least,
-                $"{name}: {count} pixels of its colour {colour:X6} in the floor's picture, fewer than {least}; most common there: {MostCommon(pixels)}");
+            AssertShows(pixels, "floor", name, ColourOf(world, name), least);
         }
     }
 
@@ -69,11 +66,7 @@ public sealed class FloorPictureTests : IDisposable
         var (_, _, pixels) = PngPixels.Read(picture);
         foreach (var (what, item, least) in cases)
         {
-            var c = item.Color;
-            var colour = (Byte(c.R) << 16) | (Byte(c.G) << 8) | Byte(c.B);
-            var count = pixels.Count(p => Near(p, colour));
-            Assert.True(count >= least,
-                $"{what}: {count} pixels of its colour {colour:X6} in the whole floor's picture, fewer than {least}; most common there: {MostCommon(pixels)}");
+            AssertShows(pixels, "whole floor", what, Rgb(item.Color), least);
         }
     }
 
@@ -134,13 +127,21 @@ public sealed class FloorPictureTests : IDisposable
         return most;
     }
 
+    private static void AssertShows(int[] pixels, string floor, string what, int colour, int least)
+    {
+        var count = pixels.Count(p => Near(p, colour));
+        Assert.True(count >= least,
+            $"{what}: {count} pixels of its colour {colour:X6} in the {floor}'s picture, fewer than {least}; most common there: {MostCommon(pixels)}");
+    }
+
     private static int ColourOf(World world, string name)
     {
         var renderer = world.Rendering.Renderers.FirstOrDefault(r => r.IsLive && r.Object.Name == name)
             ?? throw new InvalidOperationException($"the castle has no shape named \"{name}\"");
-        var c = renderer.Material.Color;
-        return (Byte(c.R) << 16) | (Byte(c.G) << 8) | Byte(c.B);
+        return Rgb(renderer.Material.Color);
     }
+
+    private static int Rgb(Rotorfall.Engine.Rendering.Color c) => (Byte(c.R) << 16) | (Byte(c.G) << 8) | Byte(c.B);
 
     private static int Byte(float v) => (int)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 
