@@ -150,7 +150,8 @@ internal static class DesktopProgram
         var attract = new AttractMode(
             () => BuildWorld(later, log, dataFolder, store, audio),
             () => BuildWorld(later, log, dataFolder, DemoStore.Create(), audio));
-        using var window = new WindowRunner(world, options, log, dataFolder, attract: attract);
+        using var window = new WindowRunner(world, options, log, dataFolder, attract: attract,
+            firstShown: () => DesktopServices.MakePicturesAside(log));
         return (window.Run(), window.World);
     }
 

@@ -78,6 +78,26 @@ internal static class DesktopServices
         thread.Start();
     }
 
+    /// <summary>
+    /// Makes the menu's pictures on a low-priority thread once the first frame is shown, in the time the start-up
+    /// scene's second leaves over; a picture the loop needs before its turn is made where it is needed.
+    /// </summary>
+    public static void MakePicturesAside(ILog log)
+    {
+        var thread = new Thread(() =>
+        {
+            var timer = System.Diagnostics.Stopwatch.StartNew();
+            LowPriority.ForThisThread();
+            var count = PicturesAhead.MakeAll();
+            log.Info($"pictures: {count} made in {timer.ElapsedMilliseconds} ms beside the frame loop");
+        })
+        {
+            IsBackground = true,
+            Name = "menu pictures",
+        };
+        thread.Start();
+    }
+
     /// <summary>True once the game has asked the platform to quit, or the process was asked to stop (Ctrl+C, a kill).</summary>
     public static bool QuitRequested(IPlatform platform) => platform is DesktopPlatform { QuitRequested: true } || StopRequest.Requested;
 }
