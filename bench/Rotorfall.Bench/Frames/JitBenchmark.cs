@@ -36,6 +36,9 @@ public sealed class JitBenchmark : IBenchmark
             var tiered = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "1" };
             var tieringOff = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
             var tieredNoPgo = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "0" };
+            // The runtime waits for 100 ms without new compiles before it counts calls; a game compiles now and then
+            // as it plays, so without this much of the hot code may stay at its first, quick compile.
+            var tieredAtOnce = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TC_CallCountingDelayMs"] = "0" };
             var asBuilt = new Dictionary<string, string>();
             var runs = new List<(string Build, string Dll, string Settings, Dictionary<string, string> Env)>();
             foreach (var (build, dll) in new[] { ("JIT", WindowBenchmark.GameDll), ("ReadyToRun", published) })
@@ -46,6 +49,7 @@ public sealed class JitBenchmark : IBenchmark
                 }
                 runs.Add((build, dll, "runtime defaults (tiered)", tiered));
                 runs.Add((build, dll, "tiered, TieredPGO=0", tieredNoPgo));
+                runs.Add((build, dll, "tiered, counting at once", tieredAtOnce));
                 runs.Add((build, dll, "TieredCompilation=0", tieringOff));
                 runs.Add((build, dll, "as in the project", asBuilt));
             }

@@ -151,7 +151,7 @@ internal static class DesktopProgram
             () => BuildWorld(later, log, dataFolder, store, audio),
             () => BuildWorld(later, log, dataFolder, DemoStore.Create(), audio));
         using var window = new WindowRunner(world, options, log, dataFolder, attract: attract,
-            firstShown: () => DesktopServices.MakePicturesAside(log));
+            firstShown: () => DesktopServices.PrepareMenuAside(log));
         return (window.Run(), window.World);
     }
 

@@ -79,21 +79,31 @@ internal static class DesktopServices
     }
 
     /// <summary>
-    /// Makes the menu's pictures on a low-priority thread once the first frame is shown, in the time the start-up
-    /// scene's second leaves over; a picture the loop needs before its turn is made where it is needed.
+    /// Makes the menu's pictures and compiles its code on a low-priority thread once the first frame is shown, in the
+    /// time the start-up scene's second leaves over; what the loop needs before its turn is made where it is needed.
     /// </summary>
-    public static void MakePicturesAside(ILog log)
+    public static void PrepareMenuAside(ILog log)
     {
         var thread = new Thread(() =>
         {
             var timer = System.Diagnostics.Stopwatch.StartNew();
             LowPriority.ForThisThread();
-            var count = PicturesAhead.MakeAll();
-            log.Info($"pictures: {count} made in {timer.ElapsedMilliseconds} ms beside the frame loop");
+            try
+            {
+                var pictures = PicturesAhead.MakeAll();
+                var made = timer.ElapsedMilliseconds;
+                var methods = MenuCodeAhead.Compile();
+                log.Info($"menu: {pictures} pictures made in {made} ms and {methods} methods compiled in {timer.ElapsedMilliseconds - made} ms beside the frame loop");
+            }
+            catch (Exception e)
+            {
+                // Only a head start is lost: a picture that failed here is made (and fails) where it is shown.
+                log.Warning($"menu: could not be prepared ahead: {e.Message}");
+            }
         })
         {
             IsBackground = true,
-            Name = "menu pictures",
+            Name = "menu ahead",
         };
         thread.Start();
     }
