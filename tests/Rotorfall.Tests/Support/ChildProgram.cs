@@ -73,6 +73,25 @@ internal static partial class ChildProgram
     /// <summary>Sends a signal (15 SIGTERM, 2 SIGINT, 1 SIGHUP) to a child this test started.</summary>
     public static void Signal(Process child, int signal) => Assert.Equal(0, Kill(child.Id, signal));
 
+    /// <summary>Whether this process ignores the signal, as its children then do from their start (Linux says so in /proc).</summary>
+    public static bool InheritsIgnored(int signal)
+    {
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status))
+        {
+            return false;
+        }
+        foreach (var line in File.ReadLines(Status))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+        }
+        return false;
+    }
+
     // The dotnet host that runs these tests, so the child runs on the same runtime.
     private static string DotnetHost()
     {

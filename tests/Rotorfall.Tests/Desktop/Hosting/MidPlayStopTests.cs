@@ -32,12 +32,14 @@ public sealed class MidPlayStopTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(15, 143)]
     [InlineData(2, 130)]
     [InlineData(1, 129)]
     public async Task A_signal_mid_play_stores_the_plays_kills_and_bank_and_exits_with_128_and_its_number(int signal, int exitCode)
     {
+        // A shell starts its background jobs with Ctrl+C ignored, and a child inherits that: it could not hear it.
+        Skip.If(ChildProgram.InheritsIgnored(signal), $"these tests were started with signal {signal} ignored (a background job?), which the child inherits");
         using var child = StartProbe("kills", "--play", "castle");
         try
         {
