@@ -56,10 +56,8 @@ internal static class DesktopServices
     private static void MakeSoundsAside(ILog log)
     {
         var bank = SoundBank.Default;
-        var thread = new Thread(() =>
+        Aside("sound bank", timer =>
         {
-            var timer = System.Diagnostics.Stopwatch.StartNew();
-            LowPriority.ForThisThread();
             try
             {
                 bank.MakeAll();
@@ -70,12 +68,7 @@ internal static class DesktopServices
                 // The clip that failed stays silent (the backend says which); the game goes on.
                 log.Warning($"audio: the sound bank could not be made: {e.Message}");
             }
-        })
-        {
-            IsBackground = true,
-            Name = "sound bank",
-        };
-        thread.Start();
+        });
     }
 
     /// <summary>
@@ -84,10 +77,8 @@ internal static class DesktopServices
     /// </summary>
     public static void PrepareMenuAside(ILog log)
     {
-        var thread = new Thread(() =>
+        Aside("menu ahead", timer =>
         {
-            var timer = System.Diagnostics.Stopwatch.StartNew();
-            LowPriority.ForThisThread();
             try
             {
                 var pictures = PicturesAhead.MakeAll();
@@ -100,10 +91,21 @@ internal static class DesktopServices
                 // Only a head start is lost: a picture that failed here is made (and fails) where it is shown.
                 log.Warning($"menu: could not be prepared ahead: {e.Message}");
             }
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a background thread of its own at low priority, handed a timer started with it.</summary>
+    private static void Aside(string name, Action<System.Diagnostics.Stopwatch> work)
+    {
+        var thread = new Thread(() =>
+        {
+            var timer = System.Diagnostics.Stopwatch.StartNew();
+            LowPriority.ForThisThread();
+            work(timer);
         })
         {
             IsBackground = true,
-            Name = "menu ahead",
+            Name = name,
         };
         thread.Start();
     }
