@@ -3,10 +3,19 @@ using Rotorfall.Bench;
 using Rotorfall.Bench.Frames;
 
 // The window benchmark starts this program again as its references: the floor (the plainest instanced drawing
-// of a scene) and the bare window (clear and swap).
+// of a scene), the whole floor (that, lit, with the interface of the same frame) and the bare window (clear and
+// swap); and to capture what a scene shows for them.
 if (args.Length > 0 && args[0] == FloorProgram.Command)
 {
     return FloorProgram.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == FloorProgram.WholeCommand)
+{
+    return FloorProgram.RunWhole(args[1..]);
+}
+if (args.Length > 0 && args[0] == CaptureProgram.Command)
+{
+    return CaptureProgram.Run(args[1..]);
 }
 if (args.Length > 0 && args[0] == BareWindow.Command)
 {

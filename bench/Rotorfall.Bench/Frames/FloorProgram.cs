@@ -11,12 +11,15 @@ namespace Rotorfall.Bench.Frames;
 /// The floor: a snapshot of the game's scene drawn the plainest fast way, the least a frame of that content can
 /// cost in this window. Each frame it leaves out what lies outside the view, draws the opaque shapes without
 /// blending, nearest first, each in its own colour, one instanced draw per mesh kind, then any see-through ones
-/// blended, farthest first; the frame begins with a full clear. No lighting, no haze, no interface, no game.
+/// blended, farthest first; the frame begins with a full clear. The 3D floor has no lighting, no haze, no
+/// interface, no game. The whole floor adds the game's light and haze (the game's own scene shader, so the same
+/// pixels) and the interface of the same frame (see <see cref="InterfaceFloor"/>): the game's whole content.
 /// Writes its frames in the game's report format, and a picture of its last frame if asked.
 /// </summary>
 public static class FloorProgram
 {
     public const string Command = "--floor-child";
+    public const string WholeCommand = "--whole-floor-child";
 
     /// <summary>args: snapshot file, frames file, frame count, and optionally a PNG to write after the frames.</summary>
     public static int Run(string[] args)
@@ -26,7 +29,25 @@ public static class FloorProgram
         return ReferenceWindow.Run("floor", args[1], frames, args.Length > 3 ? args[3] : null, () => new Drawer(snapshot));
     }
 
-    /// <summary>The floor's drawing of one snapshot in the open window: meshes uploaded once, the view's shapes gathered every frame.</summary>
+    /// <summary>args: snapshot file, interface snapshot file, "lit" or "unlit", frames file, frame count, and optionally a PNG.</summary>
+    public static int RunWhole(string[] args)
+    {
+        var snapshot = SceneSnapshot.Load(args[0]);
+        var ui = InterfaceSnapshot.Load(args[1]);
+        var lit = args[2] switch
+        {
+            "lit" => true,
+            "unlit" => false,
+            _ => throw new ArgumentException($"\"{args[2]}\": the whole floor is drawn lit or unlit"),
+        };
+        var frames = int.Parse(args[4], CultureInfo.InvariantCulture);
+        return ReferenceWindow.Run("whole floor", args[3], frames, args.Length > 5 ? args[5] : null, () => new Drawer(snapshot, ui, lit));
+    }
+
+    /// <summary>
+    /// The floor's drawing of one snapshot in the open window: meshes uploaded once, the view's shapes gathered every
+    /// frame; lit with the game's scene shader when asked, and the interface drawn over it when one is given.
+    /// </summary>
     public sealed class Drawer : IReferenceDrawing
     {
         private const string Vertex = """
@@ -57,33 +78,53 @@ public static class FloorProgram
         private readonly ViewFrustum frustum;
         private readonly Shader shader;
         private readonly Material material;
+        private readonly LitShader? litShader;
+        private readonly InterfaceFloor? ui;
+        private readonly CoverTint under = CoverTint.None;
         private readonly GpuMesh[] meshes;
         private readonly List<Group> groups;
         private readonly List<Group> opaque = new();
         private readonly List<Group> seeThrough = new();
         private readonly ScreenshotWriter pictures = new();
 
-        public Drawer(SceneSnapshot snapshot)
+        public Drawer(SceneSnapshot snapshot, InterfaceSnapshot? ui = null, bool lit = false)
         {
             this.snapshot = snapshot;
             frustum = new ViewFrustum(snapshot.View * snapshot.Projection);
-            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            int colorLocation;
+            if (lit)
             {
-                throw new InvalidOperationException("the floor's shader did not compile");
+                litShader = new LitShader();
+                shader = litShader.Shader;
+                material = litShader.Material;
+                colorLocation = litShader.InstanceColorLocation;
             }
-            unsafe
+            else
             {
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+                shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+                if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+                {
+                    throw new InvalidOperationException("the floor's shader did not compile");
+                }
+                unsafe
+                {
+                    shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+                }
+                colorLocation = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
+                material = Raylib.LoadMaterialDefault();
+                material.Shader = shader;
             }
-            var colorLocation = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
-            material = Raylib.LoadMaterialDefault();
-            material.Shader = shader;
+            if (ui is not null)
+            {
+                this.ui = new InterfaceFloor(ui);
+                under = new CoverTint(ui.UnderKeep, ui.UnderAdd);
+            }
             meshes = Enum.GetValues<MeshKind>().Select(k => new GpuMesh(MeshShapes.Build(k), colorLocation)).ToArray();
-            // A mirroring transform turns its triangles' winding around, so it is drawn with the other faces culled.
+            // A mirroring transform turns its triangles' winding around, so it is drawn with the other faces culled;
+            // unlit shapes (unless the whole floor is unlit) are a draw of their own.
             groups = snapshot.Shapes
-                .GroupBy(s => (s.Mesh, SeeThrough: s.Color.W < 0.999f, Mirrored: s.World.GetDeterminant() < 0f))
-                .Select(g => new Group(g.Key.Mesh, g.Key.SeeThrough, g.Key.Mirrored, g.Select(s => (s.World, s.Color)).ToList()))
+                .GroupBy(s => (s.Mesh, SeeThrough: s.Color.W < 0.999f, Mirrored: s.World.GetDeterminant() < 0f, Lit: s.Lit || !lit))
+                .Select(g => new Group(g.Key.Mesh, g.Key.SeeThrough, g.Key.Mirrored, g.Key.Lit, g.Select(s => (s.World, s.Color)).ToList()))
                 .ToList();
         }
 
@@ -111,9 +152,15 @@ public static class FloorProgram
         public void Dispose()
         {
             pictures.Dispose();
+            ui?.Dispose();
             foreach (var m in meshes)
             {
                 m.Dispose();
+            }
+            if (litShader is not null)
+            {
+                litShader.Dispose();
+                return;
             }
             // The material owns the shader: unloading it unloads both.
             Raylib.UnloadMaterial(material);
@@ -126,7 +173,7 @@ public static class FloorProgram
             Triangles = 0;
             Gather();
             var bg = snapshot.Background;
-            ReferenceWindow.Clear(new Raylib_cs.Color((byte)(bg.X * 255f + 0.5f), (byte)(bg.Y * 255f + 0.5f), (byte)(bg.Z * 255f + 0.5f), (byte)255));
+            ReferenceWindow.Clear(under.Apply(new Raylib_cs.Color((byte)(bg.X * 255f + 0.5f), (byte)(bg.Y * 255f + 0.5f), (byte)(bg.Z * 255f + 0.5f), (byte)255)));
             Rlgl.MatrixMode(MatrixMode.Projection);
             Rlgl.PushMatrix();
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(snapshot.Projection));
@@ -134,6 +181,12 @@ public static class FloorProgram
             Rlgl.LoadIdentity();
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(snapshot.View));
             Rlgl.EnableDepthTest();
+            if (litShader is not null)
+            {
+                litShader.SetLight(snapshot.LightDirection, snapshot.LightColor, snapshot.Ambient);
+                litShader.SetView(snapshot.Eye, new Vector3(bg.X, bg.Y, bg.Z), snapshot.HazeRange.X, snapshot.HazeRange.Y, SceneSnapshot.HazeAmount);
+                litShader.SetCover(under);
+            }
             Rlgl.DisableColorBlend();
             Draw(opaque);
             Rlgl.EnableColorBlend();
@@ -142,6 +195,11 @@ public static class FloorProgram
             Rlgl.EnableDepthMask();
             Rlgl.SetCullFace(CullBack);
             Raylib.EndMode3D();
+            if (ui is not null)
+            {
+                ui.Draw();
+                DrawCalls += ui.DrawCalls;
+            }
         }
 
         /// <summary>
@@ -170,6 +228,7 @@ public static class FloorProgram
             foreach (var g in draws)
             {
                 Rlgl.SetCullFace(g.Mirrored ? CullFront : CullBack);
+                litShader?.SetLit(g.Lit);
                 var mesh = meshes[(int)g.Mesh];
                 mesh.DrawInstanced(material, g.DrawTransforms, g.DrawColors, g.Count);
                 DrawCalls++;
@@ -189,9 +248,10 @@ public static class FloorProgram
         private readonly float[] keys;
         private readonly int[] order;
 
-        public Group(MeshKind mesh, bool seeThrough, bool mirrored, List<(Matrix4x4 World, Vector4 Color)> shapes)
+        public Group(MeshKind mesh, bool seeThrough, bool mirrored, bool lit, List<(Matrix4x4 World, Vector4 Color)> shapes)
         {
             Mesh = mesh;
+            Lit = lit;
             SeeThrough = seeThrough;
             Mirrored = mirrored;
             transforms = shapes.Select(s => Matrix4x4.Transpose(s.World)).ToArray();
@@ -206,6 +266,7 @@ public static class FloorProgram
         public MeshKind Mesh { get; }
         public bool SeeThrough { get; }
         public bool Mirrored { get; }
+        public bool Lit { get; }
 
         /// <summary>Transforms in raylib's layout (transposed).</summary>
         public Matrix4x4[] DrawTransforms { get; }

@@ -44,7 +44,7 @@ public sealed class GroundLayersBenchmark : IBenchmark
     /// <summary>The top face (four world corners) of every flat piece lying on the ground.</summary>
     public static IEnumerable<Vector3[]> GroundPieces(SceneSnapshot snapshot)
     {
-        foreach (var (mesh, world, color) in snapshot.Shapes)
+        foreach (var (mesh, world, color, _) in snapshot.Shapes)
         {
             var faceY = mesh switch
             {

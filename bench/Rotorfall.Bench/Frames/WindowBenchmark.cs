@@ -4,17 +4,20 @@ namespace Rotorfall.Bench.Frames;
 
 /// <summary>
 /// Runs the built game in a 1280×720 window on a virtual screen, pinned to 1 and to 3 of the cores this process
-/// was given, for each scene: a fixed-step run as fast as it goes (the frame cost), and beside it two references
-/// run the same way: the floor (the same scene's shapes drawn the plainest fast way, see <see cref="FloorProgram"/>)
-/// and the bare window (clear and swap). The three run interleaved, game, floor, bare, for several rounds, so a
-/// busy machine weighs on each alike. Prints whole-frame median, p95, p99 and worst over all rounds, the ratios
-/// game ÷ floor and game ÷ bare (median of the rounds' ratios, and their range), what a frame drew, and the cold
-/// start to the first frame and to the first menu frame. A "-crowd" scene starts its play with the largest crowd
+/// was given, for each scene: a fixed-step run as fast as it goes (the frame cost), and beside it three references
+/// run the same way: the 3D floor (the same scene's shapes drawn the plainest fast way, unlit, see
+/// <see cref="FloorProgram"/>), the whole floor (the same frame's whole content, the shapes lit as the game lights
+/// them and the interface over them, drawn the plainest fast way) and the bare window (clear and swap). The four run
+/// interleaved, game, 3D floor, whole floor, bare, for several rounds, so a busy machine weighs on each alike. Prints
+/// whole-frame median, p95, p99 and worst over all rounds, the ratios game ÷ 3D floor, game ÷ whole floor and
+/// game ÷ bare (median of the rounds' ratios, and their range), what a frame drew, and the cold start to the first
+/// frame and to the first menu frame. A "-crowd" scene starts its play with the largest crowd
 /// the spawner allows (--crowd).
 /// Settings (environment): ROTORFALL_BENCH_CORES (default "1,3"), ROTORFALL_BENCH_SCENES ("menu,castle,airport,castle-crowd,airport-crowd"),
 /// ROTORFALL_BENCH_SECONDS (game seconds a run, default 8), ROTORFALL_BENCH_ROUNDS (default 5),
-/// ROTORFALL_BENCH_GAME_ENV ("NAME=value;…" for the game), ROTORFALL_BENCH_PICTURES (a folder: the game's and the floor's
-/// last frame of each scene are written there, to see that the floor draws what the game shows).
+/// ROTORFALL_BENCH_GAME_ENV ("NAME=value;…" for the game), ROTORFALL_BENCH_PICTURES (a folder: the game's and the floors'
+/// last frame of each scene are written there, to see that the floors draw what the game shows),
+/// ROTORFALL_BENCH_WHOLE_LIGHT ("lit", or "unlit" to draw the whole floor's shapes in their flat colours).
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -26,7 +29,7 @@ public sealed class WindowBenchmark : IBenchmark
     private const int SkipFrames = 120;
 
     public string Name => "window";
-    public string Description => "whole frames in the window (1280x720, Xvfb) on 1 and 3 cores, interleaved with the floor and the bare window";
+    public string Description => "whole frames in the window (1280x720, Xvfb) on 1 and 3 cores, interleaved with the 3D floor, the whole floor and the bare window";
 
     public void Run(TextWriter output)
     {
@@ -35,17 +38,18 @@ public sealed class WindowBenchmark : IBenchmark
         var scenes = Setting("ROTORFALL_BENCH_SCENES", "menu,castle,airport,castle-crowd,airport-crowd").Split(',');
         var seconds = float.Parse(Setting("ROTORFALL_BENCH_SECONDS", "8"), inv);
         var rounds = int.Parse(Setting("ROTORFALL_BENCH_ROUNDS", "5"), inv);
+        var light = Setting("ROTORFALL_BENCH_WHOLE_LIGHT", "lit");
         var gameEnv = GameEnvironment();
         var frames = (int)Math.Round(seconds * 60f);
         var given = GivenCores.All();
         var pictures = Environment.GetEnvironmentVariable("ROTORFALL_BENCH_PICTURES") is { Length: > 0 } folder ? Directory.CreateDirectory(folder).FullName : null;
         var work = Directory.CreateTempSubdirectory("rotorfall-bench-").FullName;
         output.WriteLine($"machine: {Machine.Describe()}; cores given to this run: {GivenCores.List(given)}; game environment: {(gameEnv.Count == 0 ? "none" : string.Join(" ", gameEnv.Select(kv => kv.Key + "=" + kv.Value)))}");
-        output.WriteLine($"{rounds} rounds of game, floor, bare; {frames} frames of 1/60 s a run, uncapped; the first {SkipFrames} left out; times in ms over all rounds;");
+        output.WriteLine($"{rounds} rounds of game, 3D floor, whole floor ({light}), bare; {frames} frames of 1/60 s a run, uncapped; the first {SkipFrames} left out; times in ms over all rounds;");
         output.WriteLine("ratios: median of the rounds' ratios of median frames (lowest-highest round)");
         try
         {
-            var snapshots = new Dictionary<string, string>();
+            var snapshots = new Dictionary<string, (string Scene, string Interface)>();
             foreach (var n in counts)
             {
                 if (GivenCores.Pick(given, n) is not { } set)
@@ -54,36 +58,42 @@ public sealed class WindowBenchmark : IBenchmark
                     continue;
                 }
                 output.WriteLine($"-- {n} core{(n == 1 ? "" : "s")} (taskset -c {set}, the virtual screen too)");
-                output.WriteLine("scene          game: median    p95    p99  worst | floor: median    p95 | bare: median | game/floor        | game/bare           | game: draws inst  tris | floor: draws inst  tris");
+                output.WriteLine("scene          game: median    p95    p99  worst | 3D floor: median | whole: median    p95 | bare: median | game/3D floor     | game/whole floor  | game/bare           | game: draws inst  tris | whole: draws inst  tris");
                 foreach (var scene in scenes)
                 {
                     if (!snapshots.TryGetValue(scene, out var snapshot))
                     {
-                        snapshot = Path.Combine(work, $"{scene}.snapshot");
-                        SceneSnapshot.Take(scene, Seed, frames, Width, Height).Save(snapshot);
+                        snapshot = Capture(set, scene, frames, work);
                         snapshots[scene] = snapshot;
                     }
+                    string[] floorCommand = [FloorProgram.Command, snapshot.Scene];
+                    string[] wholeCommand = [FloorProgram.WholeCommand, snapshot.Scene, snapshot.Interface, light];
                     var game = new List<FrameLog>();
                     var floor = new List<FrameLog>();
+                    var whole = new List<FrameLog>();
                     var bare = new List<FrameLog>();
                     for (var r = 0; r < rounds; r++)
                     {
                         game.Add(RunGame(set, scene, frames, work, gameEnv));
-                        floor.Add(RunReference(set, work, $"{scene}-floor", [FloorProgram.Command, snapshot], frames));
+                        floor.Add(RunReference(set, work, $"{scene}-floor", floorCommand, frames));
+                        whole.Add(RunReference(set, work, $"{scene}-whole", wholeCommand, frames));
                         bare.Add(RunReference(set, work, $"{scene}-bare", [BareWindow.Command], frames));
                     }
                     if (pictures is not null)
                     {
                         File.Copy(Path.Combine(work, $"{scene}.png"), Path.Combine(pictures, $"{scene}-game.png"), overwrite: true);
-                        RunReference(set, work, $"{scene}-floor", [FloorProgram.Command, snapshot], 1, Path.Combine(pictures, $"{scene}-floor.png"));
+                        RunReference(set, work, $"{scene}-floor", floorCommand, 1, Path.Combine(pictures, $"{scene}-floor.png"));
+                        RunReference(set, work, $"{scene}-whole", wholeCommand, 1, Path.Combine(pictures, $"{scene}-whole.png"));
                     }
                     var g = new FrameTimes(game.SelectMany(l => l.Whole));
                     var f = new FrameTimes(floor.SelectMany(l => l.Whole));
+                    var w = new FrameTimes(whole.SelectMany(l => l.Whole));
                     var b = new FrameTimes(bare.SelectMany(l => l.Whole));
                     var toFloor = RoundRatio.Of(Medians(game), Medians(floor));
+                    var toWhole = RoundRatio.Of(Medians(game), Medians(whole));
                     var toBare = RoundRatio.Of(Medians(game), Medians(bare));
                     output.WriteLine(string.Create(inv,
-                        $"{scene,-14}       {g.Columns()} |        {f.Median,6:0.0} {f.P95,6:0.0} |       {b.Median,6:0.00} | {toFloor,-16} | {toBare,-19} | {game[^1].DrawCalls,11} {game[^1].Instances,4} {game[^1].Triangles,5} | {floor[^1].DrawCalls,12} {floor[^1].Instances,4} {floor[^1].Triangles,5}"));
+                        $"{scene,-14}       {g.Columns()} |           {f.Median,6:0.0} |        {w.Median,6:0.0} {w.P95,6:0.0} |       {b.Median,6:0.00} | {toFloor,-16} | {toWhole,-16} | {toBare,-19} | {game[^1].DrawCalls,11} {game[^1].Instances,4} {game[^1].Triangles,5} | {whole[^1].DrawCalls,12} {whole[^1].Instances,4} {whole[^1].Triangles,5}"));
                 }
                 SoundDevice(output, set, frames, rounds, work, gameEnv);
                 var cold = ColdStart(set, work, gameEnv);
@@ -191,7 +201,24 @@ public sealed class WindowBenchmark : IBenchmark
         return FrameLog.Read(framesFile, skip);
     }
 
-    /// <summary>One run of a reference program of this benchmark (the floor or the bare window) on the cores and its own virtual screen.</summary>
+    /// <summary>
+    /// What the floors draw of a scene, taken by the capture program in a window on the cores (untimed): the scene
+    /// as the measured game run shows it after <paramref name="frames"/> frames, and its interface.
+    /// </summary>
+    public static (string Scene, string Interface) Capture(string cores, string scene, int frames, string work)
+    {
+        var files = (Path.Combine(work, $"{scene}.snapshot"), Path.Combine(work, $"{scene}.interface"));
+        using var screen = VirtualScreen.Start(cores);
+        var (code, error) = Launcher.Run(cores, screen, Path.Combine(Launcher.BenchFolder, "Rotorfall.Bench.dll"),
+            [CaptureProgram.Command, scene, frames.ToString(CultureInfo.InvariantCulture), files.Item1, files.Item2]);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"the capture of {scene} exited with {code}: {error}");
+        }
+        return files;
+    }
+
+    /// <summary>One run of a reference program of this benchmark (a floor or the bare window) on the cores and its own virtual screen.</summary>
     private static FrameLog RunReference(string cores, string work, string name, string[] command, int frames, string? picture = null)
     {
         var framesFile = Path.Combine(work, $"{name}.txt");

@@ -66,7 +66,6 @@ internal sealed class OpenWindow : IDisposable
         try
         {
             MouseTaps.Install(log);
-            AppIcon.SetOnWindow();
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             // Escape is the game's back key, not a way out; the window's close button ends the loop.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -78,6 +77,9 @@ internal sealed class OpenWindow : IDisposable
             throw;
         }
     }
+
+    /// <summary>What the first frame does without, done once it is shown: the window's icon, drawn in code.</summary>
+    public static void AfterFirstFrame() => AppIcon.SetOnWindow();
 
     public static void ToggleFullscreen() =>
         // Borderless windowed covers the screen without a mode change, and behaves under a virtual screen too.

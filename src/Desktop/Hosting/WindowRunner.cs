@@ -28,6 +28,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly InputContext context = new();
     private readonly WindowStateWatch windowState = new();
     private readonly AttractMode? attract;
+    private readonly Action? firstShown;
     private DesktopControls controls;
     private DemoPlayer? demo;
     private int overlayVersion = -1;
@@ -35,8 +36,11 @@ internal sealed class WindowRunner : IDisposable
 
     /// <param name="demo">The game playing itself from the start (it never gives the window back to the devices).</param>
     /// <param name="attract">The menu's attract mode, which may replace the world while the game plays itself.</param>
-    public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder, DemoPlayer? demo = null, AttractMode? attract = null)
+    /// <param name="firstShown">Called once the first frame is in the window: work that may wait for it starts there.</param>
+    public WindowRunner(World world, DesktopOptions options, ILog log, string dataFolder, DemoPlayer? demo = null, AttractMode? attract = null,
+        Action? firstShown = null)
     {
+        this.firstShown = firstShown;
         World = world;
         this.options = options;
         this.log = log;
@@ -84,11 +88,17 @@ internal sealed class WindowRunner : IDisposable
             report.Counts(w.Scene.DrawCalls + w.Ui.DrawCalls, w.Scene.Instances, w.Scene.Triangles);
             Raylib.EndDrawing();
             report.MarkPresented();
-            pacer.AfterSwap();
+            // A scene is shown once its first frame is swapped in, not after the wait for the next frame.
             if (report.NoteScene(World.Scenes.ActiveScene) is { } firstOfScene)
             {
                 log.Info(firstOfScene);
             }
+            if (frame == 0)
+            {
+                OpenWindow.AfterFirstFrame();
+                firstShown?.Invoke();
+            }
+            pacer.AfterSwap();
             w.Textures.EndFrame();
             if (capture && shots.Save(w.Screenshots, frame))
             {

@@ -552,6 +552,30 @@ internal sealed class UiRenderer : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// The prepared interface quad by quad in drawing order, as <see cref="Draw(Rect?)"/> draws it: the texture (0: a
+    /// plain colour), whether it goes without blending, the clip in window pixels (y down) and what the cover tint adds.
+    /// For the benchmark that draws the same pieces its own way.
+    /// </summary>
+    internal void ReadPrepared(Action<UiQuad, uint, bool, Rect?, Vector3> read)
+    {
+        for (var b = 0; b < plan.BatchCount; b++)
+        {
+            var m = materials[plan.KeyOf(b)];
+            Rect? clip = m.Clip >= 0 ? Flip(clips[m.Clip], screenHeight) : null;
+            var add = m.Tint >= 0 ? tints[m.Tint].Add : Vector3.Zero;
+            foreach (var piece in plan.Members(b))
+            {
+                var span = spans[piece];
+                var trimmed = plan.IsTrimmed(piece);
+                for (var q = span.First; q < span.First + (trimmed ? 1 : span.Count); q++)
+                {
+                    read(trimmed ? Trimmed(quads[q], plan.BoundsOf(piece)) : quads[q], m.Texture, m.Opaque, clip, add);
+                }
+            }
+        }
+    }
+
     /// <summary>How a piece draws: its texture (0: a plain colour), whether it is opaque (no blending), its clip (−1: none), and the cover tint its texels get (−1: none).</summary>
     private readonly record struct Material(uint Texture, bool Opaque, int Clip, int Tint);
 

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Core;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Art;
 using Rotorfall.Game.Demo;
 using Rotorfall.Game.Play;
 using Rotorfall.Game.Scenes;
@@ -150,7 +151,7 @@ internal static class DesktopProgram
         var attract = new AttractMode(
             () => BuildWorld(later, log, dataFolder, store, audio),
             () => BuildWorld(later, log, dataFolder, DemoStore.Create(), audio));
-        using var window = new WindowRunner(world, options, log, dataFolder, attract: attract);
+        using var window = new WindowRunner(world, options, log, dataFolder, attract: attract, firstShown: MenuAhead(options, log));
         return (window.Run(), window.World);
     }
 
@@ -164,7 +165,7 @@ internal static class DesktopProgram
         var demo = new DemoPlayer(world, new DemoPlan());
         if (!options.Headless)
         {
-            using var window = new WindowRunner(world, options, log, dataFolder, demo);
+            using var window = new WindowRunner(world, options, log, dataFolder, demo, firstShown: MenuAhead(options, log));
             return window.Run();
         }
         var code = new HeadlessRunner(world, log, options.FramesFile, demo.BeforeFrame).Run(options.Seconds);
@@ -172,6 +173,20 @@ internal static class DesktopProgram
         log.Info($"demo: {plan.Completed} missions completed, {plan.Failed} failed; {plan.Shots} shots ({plan.SpecialShots} special), " +
             $"{plan.RefillsPaid} refills paid, {plan.BanksCollected} chip banks collected");
         return code;
+    }
+
+    /// <summary>
+    /// The start-up scene's second prepares the menu that follows it. A play started from the command line has no
+    /// such second: its pictures are made before its first frame, as every start made them, so no frame of play does.
+    /// </summary>
+    private static Action? MenuAhead(DesktopOptions options, ILog log)
+    {
+        if (options.PlayMap is null)
+        {
+            return () => DesktopServices.PrepareMenuAside(log);
+        }
+        PicturesAhead.MakeAll();
+        return null;
     }
 
     // The game plays itself on a store file of its own and checks its rules as it goes; one line says how it went.

@@ -56,10 +56,8 @@ internal static class DesktopServices
     private static void MakeSoundsAside(ILog log)
     {
         var bank = SoundBank.Default;
-        var thread = new Thread(() =>
+        Aside("sound bank", timer =>
         {
-            var timer = System.Diagnostics.Stopwatch.StartNew();
-            LowPriority.ForThisThread();
             try
             {
                 bank.MakeAll();
@@ -70,10 +68,44 @@ internal static class DesktopServices
                 // The clip that failed stays silent (the backend says which); the game goes on.
                 log.Warning($"audio: the sound bank could not be made: {e.Message}");
             }
+        });
+    }
+
+    /// <summary>
+    /// Makes the menu's pictures and compiles its code on a low-priority thread once the first frame is shown, in the
+    /// time the start-up scene's second leaves over; what the loop needs before its turn is made where it is needed.
+    /// </summary>
+    public static void PrepareMenuAside(ILog log)
+    {
+        Aside("menu ahead", timer =>
+        {
+            try
+            {
+                var pictures = PicturesAhead.MakeAll();
+                var made = timer.ElapsedMilliseconds;
+                var methods = MenuCodeAhead.Compile();
+                log.Info($"menu: {pictures} pictures made in {made} ms and {methods} methods compiled in {timer.ElapsedMilliseconds - made} ms beside the frame loop");
+            }
+            catch (Exception e)
+            {
+                // Only a head start is lost: a picture that failed here is made (and fails) where it is shown.
+                log.Warning($"menu: could not be prepared ahead: {e.Message}");
+            }
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a background thread of its own at low priority, handed a timer started with it.</summary>
+    private static void Aside(string name, Action<System.Diagnostics.Stopwatch> work)
+    {
+        var thread = new Thread(() =>
+        {
+            var timer = System.Diagnostics.Stopwatch.StartNew();
+            LowPriority.ForThisThread();
+            work(timer);
         })
         {
             IsBackground = true,
-            Name = "sound bank",
+            Name = name,
         };
         thread.Start();
     }

@@ -14,8 +14,9 @@ public static class GunPictures
     public const int BadgeSize = 128;
 
     private static readonly Color Outline = new(0.06f, 0.06f, 0.08f);
-    private static readonly Lazy<Picture[]> LargeSet = new(() => Draw(LargePicture));
-    private static readonly Lazy<Picture[]> BadgeSet = new(() => Draw(BadgePicture));
+    // Made when first shown (or ahead, while the start-up scene shows), not when the run's objects take them.
+    private static readonly Lazy<Picture[]> LargeSet = new(() => Later(LargeWidth, LargeHeight, LargeName, LargePicture));
+    private static readonly Lazy<Picture[]> BadgeSet = new(() => Later(BadgeSize, BadgeSize, BadgeName, BadgePicture));
 
     /// <summary>Guns 0 to 9 from the side on a clear background, 256 × 128.</summary>
     public static IReadOnlyList<Picture> Large => LargeSet.Value;
@@ -48,21 +49,26 @@ public static class GunPictures
         }
     }
 
-    private static Picture[] Draw(Func<int, Picture> draw)
+    private static Picture[] Later(int width, int height, Func<int, string> name, Func<int, Picture> draw)
     {
         var pictures = new Picture[GunBlueprints.All.Count];
         for (var i = 0; i < pictures.Length; i++)
         {
-            pictures[i] = draw(i);
+            var gun = i;
+            pictures[i] = new Picture(name(gun), width, height, () => draw(gun).Rgba);
         }
         return pictures;
     }
+
+    private static string LargeName(int gun) => $"gun {gun} ({GunBlueprints.All[gun].Name})";
+
+    private static string BadgeName(int gun) => $"gun button {gun} ({GunBlueprints.All[gun].Name})";
 
     private static Picture LargePicture(int gun)
     {
         var canvas = new PictureCanvas(LargeWidth, LargeHeight);
         DrawGun(canvas, GunBlueprints.All[gun], 10f, 10f, LargeWidth - 10f, LargeHeight - 10f);
-        return canvas.ToPicture($"gun {gun} ({GunBlueprints.All[gun].Name})");
+        return canvas.ToPicture(LargeName(gun));
     }
 
     private static Picture BadgePicture(int gun)
@@ -72,7 +78,7 @@ public static class GunPictures
         canvas.FillCircle(c, BadgeSize * 0.48f, new Color(0.24f, 0.27f, 0.33f), new Color(0.09f, 0.1f, 0.13f));
         canvas.Ring(c, BadgeSize * 0.455f, 3f, new Color(0.95f, 0.55f, 0.18f));
         DrawGun(canvas, GunBlueprints.All[gun], 11f, 22f, BadgeSize - 11f, BadgeSize - 22f);
-        return canvas.ToPicture($"gun button {gun} ({GunBlueprints.All[gun].Name})");
+        return canvas.ToPicture(BadgeName(gun));
     }
 
     private static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White, t) with { A = c.A };

@@ -13,10 +13,17 @@ public static class LevelPictures
     public const int Height = 270;
 
     private static readonly Color Ink = new(0.07f, 0.08f, 0.1f);
-    private static readonly Lazy<Picture[]> Set = new(() => new[] { Castle(), Airport(), Desert(), Harbour(), City() });
+    // Made when first shown (or ahead, while the start-up scene shows), not when the run's objects take them.
+    private static readonly Lazy<Picture[]> Set = new(() => new[]
+    {
+        Later("castle map", Castle), Later("airport map", Airport), Later("desert map", Desert),
+        Later("harbour map", Harbour), Later("city map", City),
+    });
 
     /// <summary>Maps 0 to 4 by level index.</summary>
     public static IReadOnlyList<Picture> All => Set.Value;
+
+    private static Picture Later(string name, Func<Picture> draw) => new(name, Width, Height, () => draw().Rgba);
 
     /// <summary>A fixed scatter in 0..1, so the pictures come out the same every run.</summary>
     private static float Scatter(int i, int salt)

@@ -20,8 +20,9 @@ public static class MenuPictures
     private static readonly Color Ink = new(0.07f, 0.08f, 0.1f);
     private static readonly Color Pale = new(0.95f, 0.93f, 0.88f);
 
-    private static readonly Lazy<Picture> Selected = new(() => Frame("selected cell frame", selected: true));
-    private static readonly Lazy<Picture> NotSelected = new(() => Frame("cell frame", selected: false));
+    // The run's objects take the cell frames at start; they are drawn when first shown, or ahead.
+    private static readonly Lazy<Picture> Selected = new(() => Later("selected cell frame", selected: true));
+    private static readonly Lazy<Picture> NotSelected = new(() => Later("cell frame", selected: false));
     private static readonly Lazy<Picture> SelectionRing = new(DrawRing);
     private static readonly Lazy<Picture> LockIcon = new(DrawLock);
     private static readonly Lazy<Picture> SkullIcon = new(DrawSkull);
@@ -51,6 +52,9 @@ public static class MenuPictures
     public static Picture Mail => MailIcon.Value;
     public static Picture ArrowLeft => LeftArrow.Value;
     public static Picture ArrowRight => RightArrow.Value;
+
+    private static Picture Later(string name, bool selected) =>
+        new(name, FrameWidth, FrameHeight, () => Frame(name, selected).Rgba);
 
     private static Picture Frame(string name, bool selected)
     {
