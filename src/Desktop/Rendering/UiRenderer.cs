@@ -567,17 +567,10 @@ internal sealed class UiRenderer : IDisposable
             foreach (var piece in plan.Members(b))
             {
                 var span = spans[piece];
-                if (plan.IsTrimmed(piece))
+                var trimmed = plan.IsTrimmed(piece);
+                for (var q = span.First; q < span.First + (trimmed ? 1 : span.Count); q++)
                 {
-                    foreach (var part in plan.PartsOf(piece))
-                    {
-                        read(Trimmed(quads[span.First], part), m.Texture, m.Opaque, clip, add);
-                    }
-                    continue;
-                }
-                for (var q = span.First; q < span.First + span.Count; q++)
-                {
-                    read(quads[q], m.Texture, m.Opaque, clip, add);
+                    read(trimmed ? Trimmed(quads[q], plan.BoundsOf(piece)) : quads[q], m.Texture, m.Opaque, clip, add);
                 }
             }
         }
