@@ -17,10 +17,8 @@ public sealed class UiDrawPlan
     // Smaller opaque pieces hide too little to be worth testing every earlier piece against.
     private const float MinOccluderArea = 400f;
 
-    // A trimmable piece is cut into at most this many boxes, and only round a cover this large: each box is a quad
-    // more for the rasteriser to set up, which a small cover does not pay back in pixels.
+    // A trimmable piece is cut into at most this many boxes: past that the cuts cost more quads than they save pixels.
     private const int MaxParts = 16;
-    public const float CutArea = 10000f;
 
     private readonly List<Piece> pieces = new();
     private readonly List<int> occluders = new();
@@ -28,11 +26,7 @@ public sealed class UiDrawPlan
     private readonly List<List<int>> spareMembers = new();
     private readonly List<PixelBox> parts = new();
     private readonly List<PixelBox> cut = new();
-    private readonly float minCutArea;
     private PixelBox screen;
-
-    /// <summary>A plan that cuts plain pieces round covers of at least <paramref name="minCutArea"/> square pixels.</summary>
-    public UiDrawPlan(float minCutArea = CutArea) => this.minCutArea = minCutArea;
 
     /// <summary>Pieces added since the last <see cref="Clear"/>.</summary>
     public int Count => pieces.Count;
@@ -170,10 +164,6 @@ public sealed class UiDrawPlan
             var trimmed = Trim(p.Bounds, cover);
             if (trimmed == p.Bounds)
             {
-                if (cover.Area < minCutArea)
-                {
-                    return;
-                }
                 // The cover lies inside or across a corner: the piece becomes the boxes round it.
                 Split(p.Bounds, cover, cut);
                 if (cut.Count > MaxParts)
@@ -194,8 +184,7 @@ public sealed class UiDrawPlan
             {
                 Split(part, cover, cut, keepWhole: true);
             }
-            // A small cover may still take a side off, as long as it adds no box.
-            if (cut.Count > MaxParts || (cover.Area < minCutArea && cut.Count > p.PartsCount))
+            if (cut.Count > MaxParts)
             {
                 return;
             }

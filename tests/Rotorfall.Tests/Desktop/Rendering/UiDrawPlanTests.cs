@@ -8,11 +8,9 @@ public sealed class UiDrawPlanTests
 
     private static readonly PixelBox Screen = new(0, 0, Size, Size);
 
-    private static UiDrawPlan Plan(params (int Key, PixelBox Box, bool Opaque, bool Trimmable)[] pieces) => Plan(UiDrawPlan.CutArea, pieces);
-
-    private static UiDrawPlan Plan(float minCutArea, params (int Key, PixelBox Box, bool Opaque, bool Trimmable)[] pieces)
+    private static UiDrawPlan Plan(params (int Key, PixelBox Box, bool Opaque, bool Trimmable)[] pieces)
     {
-        var plan = new UiDrawPlan(minCutArea);
+        var plan = new UiDrawPlan();
         plan.Clear(Size, Size);
         foreach (var p in pieces)
         {
@@ -74,8 +72,7 @@ public sealed class UiDrawPlanTests
     {
         var background = new PixelBox(0, 0, Size, Size);
         var card = new PixelBox(minX, minY, maxX, maxY);
-        // Boxes this small are cut only with a lower bound than the window's.
-        var plan = Plan(0f, (0, background, true, true), (1, card, true, false));
+        var plan = Plan((0, background, true, true), (1, card, true, false));
         Assert.True(plan.IsTrimmed(0));
         var parts = plan.PartsOf(0).ToArray();
         Assert.Equal(boxes, parts.Length);
@@ -94,19 +91,11 @@ public sealed class UiDrawPlanTests
     public void A_background_cut_by_two_cards_keeps_neither()
     {
         PixelBox first = new(2, 2, 22, 24), second = new(26, 10, 46, 40);
-        var plan = Plan(0f, (0, new PixelBox(0, 0, Size, Size), true, true), (1, first, true, false), (1, second, true, false));
+        var plan = Plan((0, new PixelBox(0, 0, Size, Size), true, true), (1, first, true, false), (1, second, true, false));
         var parts = plan.PartsOf(0).ToArray();
         Assert.DoesNotContain(parts, p => p.Overlaps(first) || p.Overlaps(second));
         Assert.Equal(Size * Size - first.Area - second.Area, parts.Sum(p => p.Area));
         Assert.True(plan.CoversScreen);
-    }
-
-    [Fact]
-    public void A_small_card_does_not_cut_the_panel_under_it()
-    {
-        // Four quads for a few hundred pixels cost the rasteriser more than it saves.
-        var plan = Plan((0, new PixelBox(0, 0, Size, Size), true, true), (1, new PixelBox(12, 12, 36, 36), true, false));
-        Assert.False(plan.IsTrimmed(0));
     }
 
     private static bool Holds(PixelBox box, int x, int y) => x + 0.5f >= box.MinX && x + 0.5f < box.MaxX && y + 0.5f >= box.MinY && y + 0.5f < box.MaxY;
@@ -178,34 +167,31 @@ public sealed class UiDrawPlanTests
             var opaque = random.Next(3) == 0;
             pieces.Add((random.Next(4), box, opaque, random.Next(2) == 0));
         }
+        var plan = Plan(pieces.ToArray());
+
         var expected = new int[Size, Size];
         for (var i = 0; i < pieces.Count; i++)
         {
             Paint(expected, pieces[i].Box, i, pieces[i].Opaque);
         }
-        // As the window plans, and with every cover cutting the plain pieces under it.
-        foreach (var cutArea in new[] { UiDrawPlan.CutArea, 0f })
+        var actual = new int[Size, Size];
+        foreach (var i in Order(plan))
         {
-            var plan = Plan(cutArea, pieces.ToArray());
-            var actual = new int[Size, Size];
-            foreach (var i in Order(plan))
+            Assert.True(plan.IsDrawn(i));
+            if (plan.IsTrimmed(i))
             {
-                Assert.True(plan.IsDrawn(i));
-                if (plan.IsTrimmed(i))
+                foreach (var part in plan.PartsOf(i).ToArray())
                 {
-                    foreach (var part in plan.PartsOf(i).ToArray())
-                    {
-                        Paint(actual, part, i, pieces[i].Opaque);
-                    }
-                }
-                else
-                {
-                    Paint(actual, pieces[i].Box, i, pieces[i].Opaque);
+                    Paint(actual, part, i, pieces[i].Opaque);
                 }
             }
-            Assert.Equal(expected, actual);
-            Assert.True(plan.BatchCount < pieces.Count, "pieces that draw alike should share batches");
+            else
+            {
+                Paint(actual, pieces[i].Box, i, pieces[i].Opaque);
+            }
         }
+        Assert.Equal(expected, actual);
+        Assert.True(plan.BatchCount < pieces.Count, "pieces that draw alike should share batches");
     }
 
     // An opaque piece replaces a pixel; a see-through one mixes itself in, so the order of any two shows.
