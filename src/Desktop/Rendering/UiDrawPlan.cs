@@ -3,7 +3,7 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// The order the interface's pieces are drawn in, worked out so the picture stays what drawing every piece in list
 /// order gives, with less work for a software rasteriser: a piece wholly under a later opaque one is left out, a
-/// trimmable piece partly under one loses the covered part (cut into the few boxes round it), and a piece moves back to join an earlier batch that
+/// trimmable piece partly under one loses the covered side, and a piece moves back to join an earlier batch that
 /// draws the same way when nothing drawn between them overlaps it, so a frame needs few draw calls.
 /// Boxes are window pixels; only their extent matters here.
 /// </summary>
@@ -17,15 +17,10 @@ public sealed class UiDrawPlan
     // Smaller opaque pieces hide too little to be worth testing every earlier piece against.
     private const float MinOccluderArea = 400f;
 
-    // A trimmable piece is cut into at most this many boxes: past that the cuts cost more quads than they save pixels.
-    private const int MaxParts = 16;
-
     private readonly List<Piece> pieces = new();
     private readonly List<int> occluders = new();
     private readonly List<Batch> batches = new();
     private readonly List<List<int>> spareMembers = new();
-    private readonly List<PixelBox> parts = new();
-    private readonly List<PixelBox> cut = new();
     private PixelBox screen;
 
     /// <summary>Pieces added since the last <see cref="Clear"/>.</summary>
@@ -41,7 +36,6 @@ public sealed class UiDrawPlan
     public void Clear(float width, float height)
     {
         pieces.Clear();
-        parts.Clear();
         foreach (var b in batches)
         {
             b.Members.Clear();
@@ -70,12 +64,8 @@ public sealed class UiDrawPlan
     /// <summary>The piece's bounds after trimming (its rectangle, for a trimmable piece).</summary>
     public PixelBox BoundsOf(int piece) => pieces[piece].Bounds;
 
-    /// <summary>True when a trimmable piece lost a covered part: draw its <see cref="PartsOf"/> instead of its rectangle.</summary>
+    /// <summary>True when a trimmable piece lost a covered side: draw its <see cref="BoundsOf"/> instead of its rectangle.</summary>
     public bool IsTrimmed(int piece) => pieces[piece].Trimmed;
-
-    /// <summary>The boxes a trimmed piece is drawn as, which never overlap; <see cref="BoundsOf"/> holds them all.</summary>
-    public ReadOnlySpan<PixelBox> PartsOf(int piece) =>
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts).Slice(pieces[piece].PartsStart, pieces[piece].PartsCount);
 
     public int KeyOf(int batch) => batches[batch].Key;
 
@@ -140,11 +130,9 @@ public sealed class UiDrawPlan
                 }
                 if (p.Trimmable && p.Bounds.Overlaps(cover))
                 {
-                    Cut(ref p, cover);
-                    if (p.Hidden)
-                    {
-                        break;
-                    }
+                    var trimmed = Trim(p.Bounds, cover);
+                    p.Trimmed |= trimmed != p.Bounds;
+                    p.Bounds = trimmed;
                 }
             }
             pieces[i] = p;
@@ -153,91 +141,6 @@ public sealed class UiDrawPlan
                 occluders.Add(i);
                 CoversScreen |= p.Bounds.Contains(screen);
             }
-        }
-    }
-
-    /// <summary>Takes what <paramref name="cover"/> hides off a trimmable piece: one side when that leaves one box, else the boxes round it.</summary>
-    private void Cut(ref Piece p, PixelBox cover)
-    {
-        if (!p.Trimmed)
-        {
-            var trimmed = Trim(p.Bounds, cover);
-            if (trimmed == p.Bounds)
-            {
-                // The cover lies inside or across a corner: the piece becomes the boxes round it.
-                Split(p.Bounds, cover, cut);
-                if (cut.Count > MaxParts)
-                {
-                    return;
-                }
-            }
-            else
-            {
-                cut.Clear();
-                cut.Add(trimmed);
-            }
-        }
-        else
-        {
-            cut.Clear();
-            foreach (var part in PartsOf(ref p))
-            {
-                Split(part, cover, cut, keepWhole: true);
-            }
-            if (cut.Count > MaxParts)
-            {
-                return;
-            }
-        }
-        p.Trimmed = true;
-        p.PartsStart = parts.Count;
-        p.PartsCount = cut.Count;
-        parts.AddRange(cut);
-        if (cut.Count == 0)
-        {
-            p.Hidden = true;
-            return;
-        }
-        var bounds = cut[0];
-        foreach (var b in cut)
-        {
-            bounds = bounds.Union(b);
-        }
-        p.Bounds = bounds;
-    }
-
-    private ReadOnlySpan<PixelBox> PartsOf(ref Piece p) =>
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts).Slice(p.PartsStart, p.PartsCount);
-
-    /// <summary>Adds the parts of <paramref name="r"/> outside <paramref name="cover"/>: bands above and below, and the sides between.</summary>
-    private static void Split(PixelBox r, PixelBox cover, List<PixelBox> into, bool keepWhole = false)
-    {
-        if (!keepWhole)
-        {
-            into.Clear();
-        }
-        if (!r.Overlaps(cover))
-        {
-            into.Add(r);
-            return;
-        }
-        var top = MathF.Max(r.MinY, cover.MinY);
-        var bottom = MathF.Min(r.MaxY, cover.MaxY);
-        if (cover.MinY > r.MinY)
-        {
-            into.Add(r with { MaxY = cover.MinY });
-        }
-        if (cover.MaxY < r.MaxY)
-        {
-            into.Add(r with { MinY = cover.MaxY });
-        }
-        if (cover.MinX > r.MinX)
-        {
-            into.Add(new PixelBox(r.MinX, top, cover.MinX, bottom));
-        }
-        if (cover.MaxX < r.MaxX)
-        {
-            into.Add(new PixelBox(cover.MaxX, top, r.MaxX, bottom));
         }
     }
 
@@ -291,8 +194,6 @@ public sealed class UiDrawPlan
         public bool Trimmable;
         public bool Trimmed;
         public bool Hidden;
-        public int PartsStart;
-        public int PartsCount;
     }
 
     private struct Batch

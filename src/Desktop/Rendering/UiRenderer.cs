@@ -244,10 +244,7 @@ internal sealed class UiRenderer : IDisposable
                 var span = spans[piece];
                 if (plan.IsTrimmed(piece))
                 {
-                    foreach (var part in plan.PartsOf(piece))
-                    {
-                        Emit(Trimmed(quads[span.First], part));
-                    }
+                    Emit(Trimmed(quads[span.First], plan.BoundsOf(piece)));
                     continue;
                 }
                 for (var q = span.First; q < span.First + span.Count; q++)

@@ -59,47 +59,6 @@ public sealed class UiDrawPlanTests
         Assert.False(plan.IsTrimmed(1));
     }
 
-    [Theory]
-    // A card in the middle of a background: the four boxes round it.
-    [InlineData(12f, 12f, 36f, 36f, 4)]
-    // Over a corner: a band and a side.
-    [InlineData(30f, 30f, 60f, 60f, 2)]
-    // Across the middle from side to side: two bands.
-    [InlineData(-5f, 20f, 60f, 30f, 2)]
-    // Over one side: one box, as before.
-    [InlineData(-5f, -5f, 60f, 25f, 1)]
-    public void A_background_under_a_later_opaque_card_is_drawn_only_round_it(float minX, float minY, float maxX, float maxY, int boxes)
-    {
-        var background = new PixelBox(0, 0, Size, Size);
-        var card = new PixelBox(minX, minY, maxX, maxY);
-        var plan = Plan((0, background, true, true), (1, card, true, false));
-        Assert.True(plan.IsTrimmed(0));
-        var parts = plan.PartsOf(0).ToArray();
-        Assert.Equal(boxes, parts.Length);
-        // Every pixel of the background is drawn once, by the card or by one part.
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var inCard = Holds(card, x, y) ? 1 : 0;
-                Assert.Equal(1, inCard + parts.Count(p => Holds(p, x, y)));
-            }
-        }
-    }
-
-    [Fact]
-    public void A_background_cut_by_two_cards_keeps_neither()
-    {
-        PixelBox first = new(2, 2, 22, 24), second = new(26, 10, 46, 40);
-        var plan = Plan((0, new PixelBox(0, 0, Size, Size), true, true), (1, first, true, false), (1, second, true, false));
-        var parts = plan.PartsOf(0).ToArray();
-        Assert.DoesNotContain(parts, p => p.Overlaps(first) || p.Overlaps(second));
-        Assert.Equal(Size * Size - first.Area - second.Area, parts.Sum(p => p.Area));
-        Assert.True(plan.CoversScreen);
-    }
-
-    private static bool Holds(PixelBox box, int x, int y) => x + 0.5f >= box.MinX && x + 0.5f < box.MaxX && y + 0.5f >= box.MinY && y + 0.5f < box.MaxY;
-
     [Fact]
     public void A_picture_is_never_trimmed()
     {
@@ -178,17 +137,7 @@ public sealed class UiDrawPlanTests
         foreach (var i in Order(plan))
         {
             Assert.True(plan.IsDrawn(i));
-            if (plan.IsTrimmed(i))
-            {
-                foreach (var part in plan.PartsOf(i).ToArray())
-                {
-                    Paint(actual, part, i, pieces[i].Opaque);
-                }
-            }
-            else
-            {
-                Paint(actual, pieces[i].Box, i, pieces[i].Opaque);
-            }
+            Paint(actual, plan.IsTrimmed(i) ? plan.BoundsOf(i) : pieces[i].Box, i, pieces[i].Opaque);
         }
         Assert.Equal(expected, actual);
         Assert.True(plan.BatchCount < pieces.Count, "pieces that draw alike should share batches");
