@@ -192,6 +192,12 @@ public sealed class WindowBenchmark : IBenchmark
             args.Add("--crowd");
         }
         args.AddRange(extra ?? []);
+        if (map is null && !env.ContainsKey("ROTORFALL_MENU_AHEAD"))
+        {
+            // Paced, the menu is prepared within the start-up second's idle time; uncapped, that second passes in a
+            // third of the time with none idle, so the preparation would still be running in the menu frames timed.
+            env = new Dictionary<string, string>(env) { ["ROTORFALL_MENU_AHEAD"] = "off" };
+        }
         using var screen = VirtualScreen.Start(cores);
         var (code, error) = Launcher.Run(cores, screen, dll ?? GameDll, args, env);
         if (code != 0)

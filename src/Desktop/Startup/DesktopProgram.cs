@@ -22,6 +22,9 @@ internal static class DesktopProgram
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The environment setting that turns off preparing the menu beside the start-up second.</summary>
+    public const string MenuAheadSetting = "ROTORFALL_MENU_AHEAD";
+
     // A failed write is tried again this often while the game goes on.
     private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
 
@@ -183,7 +186,9 @@ internal static class DesktopProgram
     {
         if (options.PlayMap is null)
         {
-            return () => DesktopServices.PrepareMenuAside(log);
+            // ROTORFALL_MENU_AHEAD=off leaves the menu to be made when it is first shown (a benchmark's uncapped
+            // start has no idle second for it, so the preparation would still run in the menu frames it times).
+            return Environment.GetEnvironmentVariable(MenuAheadSetting) == "off" ? null : () => DesktopServices.PrepareMenuAside(log);
         }
         PicturesAhead.MakeAll();
         return null;
