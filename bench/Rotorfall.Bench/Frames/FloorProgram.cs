@@ -174,12 +174,7 @@ public static class FloorProgram
             Gather();
             var bg = snapshot.Background;
             ReferenceWindow.Clear(under.Apply(new Raylib_cs.Color((byte)(bg.X * 255f + 0.5f), (byte)(bg.Y * 255f + 0.5f), (byte)(bg.Z * 255f + 0.5f), (byte)255)));
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(snapshot.Projection));
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(snapshot.View));
+            SceneRenderer.BeginView(snapshot.View, snapshot.Projection);
             Rlgl.EnableDepthTest();
             if (litShader is not null)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Rotorfall.Desktop.Rendering;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Bench.Frames;
@@ -75,12 +76,7 @@ public sealed class GroundLayersBenchmark : IBenchmark
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(snapshot.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(snapshot.View));
+        SceneRenderer.BeginView(snapshot.View, snapshot.Projection);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendFactors(1, 1, 0x8006);

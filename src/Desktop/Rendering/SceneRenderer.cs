@@ -110,6 +110,21 @@ internal sealed class SceneRenderer : IDisposable
         ClearAll(new Raylib_cs.Color(0, 0, 0, 255));
     }
 
+    /// <summary>
+    /// Draws what is batched, then sets the view and projection (row-vector form) for 3D drawing; raylib's end of 3D
+    /// mode takes the projection back.
+    /// </summary>
+    internal static void BeginView(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
+    }
+
     public void Dispose()
     {
         foreach (var m in meshes)
@@ -259,13 +274,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(ViewMath.ForRaylib(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(ViewMath.ForRaylib(view));
+        BeginView(view, projection);
         Rlgl.EnableDepthTest();
 
         SetLight(light);
